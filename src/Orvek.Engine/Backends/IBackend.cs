@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Orvek.Engine;
+
+/// <summary>Everything the engine needs from a platform: a window (or none), input, sound, fonts and a clock.</summary>
+public interface IBackend
+{
+    IRenderer Renderer { get; }
+    IInputSource Input { get; }
+    IAudioDevice Audio { get; }
+    IFontMetrics Fonts { get; }
+    IClock Clock { get; }
+    /// <summary>Window size in pixels (the canvas is letterboxed inside it).</summary>
+    Vector2 ScreenSize { get; }
+    /// <summary>Target frame rate; 0 = unlimited. Vertical sync is off.</summary>
+    int TargetFrameRate { get; set; }
+    /// <summary>Opens an address in the system browser.</summary>
+    void OpenUrl(string url);
+    /// <summary>Asks the program to end after this frame.</summary>
+    void RequestQuit();
+    bool QuitRequested { get; }
+}

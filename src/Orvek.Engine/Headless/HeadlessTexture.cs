@@ -1,0 +1,3 @@
+namespace Orvek.Engine;
+
+public sealed record HeadlessTexture(string Name, int Width, int Height) : ITexture;

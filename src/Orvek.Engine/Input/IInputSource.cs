@@ -1,0 +1,22 @@
+using System.Numerics;
+
+namespace Orvek.Engine;
+
+/// <summary>What the backend saw of the player since the last frame.</summary>
+public interface IInputSource
+{
+    /// <summary>Collects the state for this frame; called once at the start of each frame.</summary>
+    void Poll();
+
+    /// <summary>Pointer position in canvas units (may lie outside the canvas).</summary>
+    Vector2 PointerPosition { get; }
+    bool PointerDown { get; }
+    /// <summary>True when a pointer device is over the window.</summary>
+    bool PointerPresent { get; }
+    /// <summary>Wheel movement this frame; positive scrolls content up.</summary>
+    float Wheel { get; }
+    /// <summary>Characters typed this frame, in order.</summary>
+    IReadOnlyList<int> TypedChars { get; }
+    /// <summary>Keys pressed this frame, in order.</summary>
+    IReadOnlyList<Key> KeysPressed { get; }
+}

@@ -1,0 +1,138 @@
+using System.Diagnostics;
+using System.Numerics;
+
+namespace Orvek.Engine;
+
+/// <summary>
+/// The running engine: the canvas root, the clock, coroutines, tweens, input routing, assets and audio.
+/// One frame = input, updates, coroutines, tweens, layout, draw.
+/// </summary>
+public sealed class Stage
+{
+    public static readonly Vector2 ReferenceSize = new(1080, 1920);
+
+    private readonly List<Node> mUpdateBuffer = new();
+    private readonly DrawContext mDraw;
+    private readonly Stopwatch mWatch = new();
+
+    public Stage(IBackend backend, string assetsDir, string dataDir, int? seed = null)
+    {
+        Backend = backend;
+        Current = this;
+        CanvasSize = ReferenceSize;
+        Time = new GameTime();
+        Coroutines = new CoroutineRunner(Time);
+        Tweens = new TweenRunner(Time);
+        Input = new InputRouter(this);
+        Random = seed.HasValue ? new Random(seed.Value) : new Random();
+        Assets = new AssetStore(assetsDir, backend.Renderer, backend.Audio);
+        Audio = new AudioPlayer(Assets, backend.Audio, dataDir);
+        DrawList = new DrawList();
+        mDraw = new DrawContext(DrawList, backend.Fonts);
+        Root = new Node("Canvas");
+        Root.AttachAsRoot(this);
+        Root.Stretch();
+    }
+
+    /// <summary>The stage of the running program (or of the current test).</summary>
+    public static Stage? Current { get; private set; }
+
+    public IBackend Backend { get; }
+    public Vector2 CanvasSize { get; }
+    public Node Root { get; }
+    public GameTime Time { get; }
+    public CoroutineRunner Coroutines { get; }
+    public TweenRunner Tweens { get; }
+    public InputRouter Input { get; }
+    public AssetStore Assets { get; }
+    public AudioPlayer Audio { get; }
+    /// <summary>The engine's global random source (seeded by --seed).</summary>
+    public Random Random { get; set; }
+    public DrawList DrawList { get; }
+    public IFontMetrics Fonts => Backend.Fonts;
+
+    /// <summary>Milliseconds of our own work in the last frame (input, update, layout, building draw calls).</summary>
+    public double LastCpuMs { get; private set; }
+    /// <summary>Milliseconds the renderer took to present the last frame.</summary>
+    public double LastRenderMs { get; private set; }
+
+    public void MakeCurrent() => Current = this;
+
+    /// <summary>Runs one frame of dt unscaled seconds.</summary>
+    public void Frame(float dt, bool render = true)
+    {
+        Current = this;
+        mWatch.Restart();
+        Time.Advance(dt);
+        Backend.Input.Poll();
+        Root.RunLayout();
+        Input.Process(Backend.Input);
+        UpdateNodes();
+        Coroutines.Tick();
+        Tweens.Tick();
+        Audio.Update();
+        Root.RunLayout();
+        DrawList.Clear();
+        if (render) mDraw.DrawTree(Root);
+        LastCpuMs = mWatch.Elapsed.TotalMilliseconds;
+        if (!render) return;
+        mWatch.Restart();
+        Backend.Renderer.Render(DrawList);
+        LastRenderMs = mWatch.Elapsed.TotalMilliseconds;
+    }
+
+    private void UpdateNodes()
+    {
+        mUpdateBuffer.Clear();
+        Collect(Root);
+        var t = Time;
+        for (int i = 0; i < mUpdateBuffer.Count; i++)
+        {
+            var n = mUpdateBuffer[i];
+            if (n.IsDestroyed) continue;
+            try { n.Update(t); }
+            catch (Exception e) { Log.Error($"Update of {n.Name} failed: {e}"); }
+        }
+        mUpdateBuffer.Clear();
+    }
+
+    private void Collect(Node n)
+    {
+        if (!n.ActiveSelf || n.IsDestroyed) return;
+        mUpdateBuffer.Add(n);
+        var c = n.Children;
+        for (int i = 0; i < c.Count; i++) Collect(c[i]);
+    }
+
+    internal void OnNodeDestroyed(Node n)
+    {
+        Coroutines.OnNodeDestroyed(n);
+        Tweens.OnNodeDestroyed(n);
+    }
+
+    /// <summary>The first active node named nameOrPath ("a/b" for a path under the root, else a name anywhere).</summary>
+    public Node? FindActive(string nameOrPath)
+    {
+        if (nameOrPath.Contains('/'))
+        {
+            var n = Root.Find(nameOrPath);
+            if (n != null && n.ActiveInHierarchy) return n;
+        }
+        return FindActiveDeep(Root, nameOrPath);
+    }
+
+    private static Node? FindActiveDeep(Node n, string name)
+    {
+        // topmost first: later children are drawn above earlier ones
+        var c = n.Children;
+        for (int i = c.Count - 1; i >= 0; i--)
+        {
+            var child = c[i];
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            var r = FindActiveDeep(child, name);
+            if (r != null) return r;
+            if (child.Name == name) return child;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Collections;
+
+namespace Orvek.Engine;
+
+/// <summary>A running timed sequence. Yield null (next frame), WaitSeconds, WaitUntil, another Coroutine, a Tween or an IEnumerator.</summary>
+public sealed class Coroutine
+{
+    internal readonly Stack<IEnumerator> Frames = new();
+    internal double WaitUntilTime = double.NegativeInfinity;
+    internal bool WaitRealtime;
+    internal object? WaitingOn;
+
+    internal Coroutine(IEnumerator routine, Node? owner)
+    {
+        Frames.Push(routine);
+        Owner = owner;
+    }
+
+    public Node? Owner { get; }
+    public bool IsDone { get; internal set; }
+
+    public void Stop() => IsDone = true;
+}
