@@ -49,6 +49,10 @@ public sealed class Stage
     /// <summary>The engine's global random source (seeded by --seed).</summary>
     public Random Random { get; set; }
     public DrawList DrawList { get; }
+    /// <summary>What was shown in passing (toasts, notices).</summary>
+    public Journal Journal { get; } = new();
+    /// <summary>The name of the current scene, set by the game's scene switching.</summary>
+    public string SceneName { get; set; } = "";
     public IFontMetrics Fonts => Backend.Fonts;
 
     /// <summary>Milliseconds of our own work in the last frame (input, update, layout, building draw calls).</summary>
@@ -129,9 +133,9 @@ public sealed class Stage
         {
             var child = c[i];
             if (!child.ActiveSelf || child.IsDestroyed) continue;
+            if (child.Name == name) return child;
             var r = FindActiveDeep(child, name);
             if (r != null) return r;
-            if (child.Name == name) return child;
         }
         return null;
     }

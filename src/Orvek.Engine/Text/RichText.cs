@@ -1,0 +1,86 @@
+using System.Globalization;
+using System.Text;
+
+namespace Orvek.Engine;
+
+/// <summary>
+/// Parses the colour and size markup of the game's texts: &lt;color=#rrggbb&gt;…&lt;/color&gt;,
+/// &lt;size=N&gt;…&lt;/size&gt; and line breaks. Anything that is not a well-formed tag is shown as plain text.
+/// </summary>
+public static class RichText
+{
+    public static List<StyledChar> Parse(string text, bool markup = true)
+    {
+        var result = new List<StyledChar>(text.Length);
+        var colors = new Stack<Color32>();
+        var sizes = new Stack<float>();
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (markup && text[i] == '<' && TryTag(text, i, colors, sizes, out var len))
+            {
+                i += len;
+                continue;
+            }
+            int cp;
+            if (char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[i + 1]))
+            {
+                cp = char.ConvertToUtf32(text[i], text[i + 1]);
+                i += 2;
+            }
+            else
+            {
+                cp = text[i];
+                i++;
+            }
+            if (cp == '\r') continue;
+            result.Add(new StyledChar(cp, colors.Count > 0 ? colors.Peek() : null, sizes.Count > 0 ? sizes.Peek() : null));
+        }
+        return result;
+    }
+
+    /// <summary>The text without its markup (what a player reads).</summary>
+    public static string Strip(string text)
+    {
+        var sb = new StringBuilder(text.Length);
+        foreach (var c in Parse(text)) sb.Append(char.ConvertFromUtf32(c.Codepoint));
+        return sb.ToString();
+    }
+
+    private static bool TryTag(string s, int start, Stack<Color32> colors, Stack<float> sizes, out int length)
+    {
+        length = 0;
+        int end = s.IndexOf('>', start + 1);
+        if (end < 0) return false;
+        var inner = s.AsSpan(start + 1, end - start - 1);
+        if (inner.Length == 0 || inner.Length > 40) return false;
+        length = end - start + 1;
+        if (inner.SequenceEqual("/color"))
+        {
+            if (colors.Count == 0) return false;
+            colors.Pop();
+            return true;
+        }
+        if (inner.SequenceEqual("/size"))
+        {
+            if (sizes.Count == 0) return false;
+            sizes.Pop();
+            return true;
+        }
+        if (inner.StartsWith("color="))
+        {
+            var v = inner[6..].Trim('"').ToString();
+            if (!v.StartsWith('#') || !Color32.TryParseHex(v, out var c)) return false;
+            colors.Push(c);
+            return true;
+        }
+        if (inner.StartsWith("size="))
+        {
+            if (!float.TryParse(inner[5..].Trim('"'), NumberStyles.Float, CultureInfo.InvariantCulture, out var size) || size <= 0 || size > 1000)
+                return false;
+            sizes.Push(size);
+            return true;
+        }
+        return false;
+    }
+}

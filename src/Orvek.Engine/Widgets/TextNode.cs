@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Orvek.Engine;
+
+/// <summary>
+/// A text in its rect: colour and size markup, wrapping, alignment, optional shadow or outline, and
+/// shrinking to fit. The layout is cached until the text, size or width changes.
+/// </summary>
+public class TextNode : Node
+{
+    private string mText = "";
+    private float mFontSize = 36;
+    private bool mWrap = true;
+    private bool mRichText = true;
+    private float mLineSpacing = 1f;
+    private TextAlign mAlign = TextAlign.Left;
+    private float mMinFontSize = 24;
+    private bool mShrinkToFit;
+    private TextBlock? mBlock;
+    private float mBlockWidth = -1;
+    private float mBlockSize;
+    private IFontMetrics? mBlockFonts;
+    private string? mPlain;
+
+    public TextNode(string name = "Text", string text = "") : base(name)
+    {
+        mText = text;
+    }
+
+    public string Text
+    {
+        get => mText;
+        set
+        {
+            value ??= "";
+            if (mText == value) return;
+            mText = value;
+            Invalidate();
+        }
+    }
+
+    public float FontSize { get => mFontSize; set { if (mFontSize == value) return; mFontSize = value; Invalidate(); } }
+    public Color32 Color { get; set; } = Color32.White;
+    public TextAlign Align { get => mAlign; set { if (mAlign == value) return; mAlign = value; Invalidate(); } }
+    public VerticalAlign VAlign { get; set; } = VerticalAlign.Middle;
+    public bool Wrap { get => mWrap; set { if (mWrap == value) return; mWrap = value; Invalidate(); } }
+    public bool RichText { get => mRichText; set { if (mRichText == value) return; mRichText = value; Invalidate(); } }
+    public float LineSpacing { get => mLineSpacing; set { if (mLineSpacing == value) return; mLineSpacing = value; Invalidate(); } }
+    /// <summary>Shrinks the font (not below MinFontSize) until the text fits the rect.</summary>
+    public bool ShrinkToFit { get => mShrinkToFit; set { if (mShrinkToFit == value) return; mShrinkToFit = value; Invalidate(); } }
+    public float MinFontSize { get => mMinFontSize; set { mMinFontSize = value; Invalidate(); } }
+
+    public Color32? ShadowColor { get; set; }
+    public Vector2 ShadowOffset { get; set; } = new(0, 3);
+    /// <summary>A dark rim drawn around every glyph (big numbers read as bold).</summary>
+    public Color32? OutlineColor { get; set; }
+    public float OutlineWidth { get; set; } = 2f;
+
+    /// <summary>The text as a player reads it, without markup.</summary>
+    public string PlainText => mPlain ??= mRichText ? Engine.RichText.Strip(mText) : mText;
+
+    /// <summary>The size the text ends up with after shrinking.</summary>
+    public float EffectiveFontSize { get { EnsureLayout(Fonts); return mBlockSize; } }
+
+    public TextBlock Block { get { EnsureLayout(Fonts); return mBlock!; } }
+
+    /// <summary>The text's own size: its widest line and its height at the current width.</summary>
+    public override Vector2 PreferredSize
+    {
+        get
+        {
+            EnsureLayout(Fonts);
+            return new Vector2(mWrap ? Size.X : mBlock!.Width, mBlock!.Height);
+        }
+    }
+
+    private IFontMetrics Fonts => (Stage ?? Stage.Current)?.Fonts ?? FallbackFonts;
+    private static readonly IFontMetrics FallbackFonts = new HeadlessFontMetrics();
+
+    private void Invalidate()
+    {
+        mBlock = null;
+        mPlain = null;
+        MarkLayoutDirty();
+    }
+
+    private void EnsureLayout(IFontMetrics fonts)
+    {
+        var width = mWrap ? Size.X : 0;
+        if (mBlock != null && width == mBlockWidth && fonts == mBlockFonts) return;
+        var chars = Engine.RichText.Parse(mText, mRichText);
+        var size = mFontSize;
+        var block = TextLayout.Layout(chars, fonts, size, width, mLineSpacing, mAlign);
+        if (mShrinkToFit)
+        {
+            var h = Size.Y;
+            while (size > mMinFontSize && (block.Height > h + 0.5f || (!mWrap && block.Width > Size.X + 0.5f)))
+            {
+                size = MathF.Max(mMinFontSize, size - 2);
+                block = TextLayout.Layout(ScaleSizes(chars, size / mFontSize), fonts, size, width, mLineSpacing, mAlign);
+            }
+        }
+        mBlock = block;
+        mBlockWidth = width;
+        mBlockSize = size;
+        mBlockFonts = fonts;
+    }
+
+    private static List<StyledChar> ScaleSizes(List<StyledChar> chars, float k)
+    {
+        var r = new List<StyledChar>(chars.Count);
+        foreach (var c in chars) r.Add(c.Size.HasValue ? c with { Size = c.Size * k } : c);
+        return r;
+    }
+
+    public override void Draw(DrawContext ctx, float opacity)
+    {
+        if (mText.Length == 0) return;
+        EnsureLayout(ctx.Fonts);
+        var block = mBlock!;
+        var size = Size;
+        float dx = mWrap ? 0 : mAlign switch
+        {
+            TextAlign.Center => (size.X - block.Width) / 2,
+            TextAlign.Right => size.X - block.Width,
+            _ => 0,
+        };
+        float dy = VAlign switch
+        {
+            VerticalAlign.Middle => (size.Y - block.Height) / 2,
+            VerticalAlign.Bottom => size.Y - block.Height,
+            _ => 0,
+        };
+        var m = RectToCanvas;
+        if (OutlineColor is { } oc)
+        {
+            var w = OutlineWidth;
+            Span<Vector2> offsets = stackalloc Vector2[8]
+            {
+                new(-w, 0), new(w, 0), new(0, -w), new(0, w),
+                new(-w * 0.7f, -w * 0.7f), new(w * 0.7f, -w * 0.7f), new(-w * 0.7f, w * 0.7f), new(w * 0.7f, w * 0.7f),
+            };
+            foreach (var o in offsets) Emit(ctx, block, m, dx + o.X, dy + o.Y, oc.MultiplyAlpha(opacity), true);
+        }
+        if (ShadowColor is { } sc) Emit(ctx, block, m, dx + ShadowOffset.X, dy + ShadowOffset.Y, sc.MultiplyAlpha(opacity), true);
+        Emit(ctx, block, m, dx, dy, Color.MultiplyAlpha(opacity), false);
+    }
+
+    private static void Emit(DrawContext ctx, TextBlock block, in Matrix3x2 m, float dx, float dy, Color32 color, bool flat)
+    {
+        var glyphs = block.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (g.Codepoint == ' ' || g.Codepoint == 0x3000) continue;
+            var c = flat || g.Color == null ? color : g.Color.Value.MultiplyAlpha(color.A / 255f);
+            ctx.Glyph(Matrix3x2.CreateTranslation(g.X + dx, g.Y + dy) * m, g.Codepoint, g.Size, c);
+        }
+    }
+}
