@@ -55,6 +55,17 @@ public partial class Node
         return this;
     }
 
+    /// <summary>Anchors the node at a point of its parent, keeping its size and pivot.</summary>
+    public Node Place(float anchorX, float anchorY, float x, float y)
+    {
+        var size = Size;
+        mAnchorMin = mAnchorMax = new Vector2(anchorX, anchorY);
+        mAnchoredPosition = new Vector2(x, y);
+        mSizeDelta = size;
+        MarkTransformDirty(); MarkLayoutDirty();
+        return this;
+    }
+
     private Vector2 ParentSize => Parent?.Size ?? (mStage != null ? mStage.CanvasSize : Vector2.Zero);
 
     /// <summary>The local rect relative to the pivot, y up: (xMin, yMin, w, h).</summary>

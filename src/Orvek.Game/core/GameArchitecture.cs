@@ -1,0 +1,86 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// The application container: models by type, commands, queries and type-keyed events delivered
+/// synchronously in registration order. Created on first use; Reset gives tests a fresh one.
+/// </summary>
+public sealed class GameArchitecture
+{
+    private static GameArchitecture? mInterface;
+
+    private readonly Dictionary<Type, AbstractModel> mModels = new();
+    private readonly Dictionary<Type, List<Delegate>> mEvents = new();
+
+    private GameArchitecture() { }
+
+    public static GameArchitecture Interface
+    {
+        get
+        {
+            if (mInterface == null)
+            {
+                mInterface = new GameArchitecture();
+                mInterface.Init();
+            }
+            return mInterface;
+        }
+    }
+
+    public static bool IsCreated => mInterface != null;
+
+    /// <summary>Drops the container and everything registered on it (tests, sign-out to a clean state).</summary>
+    public static void Reset() => mInterface = null;
+
+    /// <summary>Models register here; later features add theirs in InitModel.</summary>
+    public static event Action<GameArchitecture>? ModelsRequested;
+
+    private void Init()
+    {
+        InitModel();
+        foreach (var m in mModels.Values.ToArray()) m.Init();
+    }
+
+    private void InitModel() => ModelsRequested?.Invoke(this);
+
+    public void RegisterModel<T>(T model) where T : AbstractModel
+    {
+        if (!mModels.TryAdd(typeof(T), model))
+            throw new InvalidOperationException($"model {typeof(T).Name} is already registered");
+    }
+
+    public T GetModel<T>() where T : AbstractModel =>
+        mModels.TryGetValue(typeof(T), out var m) ? (T)m : throw new InvalidOperationException($"model {typeof(T).Name} was never registered");
+
+    public void SendCommand(AbstractCommand command) => command.Execute();
+
+    public T SendQuery<T>(AbstractQuery<T> query) => query.Do();
+
+    public void RegisterEvent<T>(Action<T> handler)
+    {
+        if (!mEvents.TryGetValue(typeof(T), out var list)) mEvents[typeof(T)] = list = new List<Delegate>();
+        list.Add(handler);
+    }
+
+    public void UnRegisterEvent<T>(Action<T> handler)
+    {
+        if (mEvents.TryGetValue(typeof(T), out var list)) list.Remove(handler);
+    }
+
+    public void SendEvent<T>(T e)
+    {
+        if (!mEvents.TryGetValue(typeof(T), out var list) || list.Count == 0) return;
+        // a handler may unregister itself or others while the event is delivered
+        foreach (var d in list.ToArray())
+        {
+            if (!list.Contains(d)) continue;
+            try { ((Action<T>)d)(e); }
+            catch (Exception ex) { Log.Error($"handler of {typeof(T).Name} failed: {ex}"); }
+        }
+    }
+
+    public void SendEvent<T>() where T : new() => SendEvent(new T());
+
+    public int HandlerCount<T>() => mEvents.TryGetValue(typeof(T), out var l) ? l.Count : 0;
+}

@@ -1,0 +1,16 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>The one random source of the game: the stage's seeded generator (--seed reproduces a run).</summary>
+public static class GameRandom
+{
+    private static Random? mFallback;
+
+    public static Random Source => Stage.Current?.Random ?? (mFallback ??= new Random(0));
+
+    /// <summary>An integer in [min, max).</summary>
+    public static int Range(int min, int max) => Source.Next(min, max);
+
+    public static float Value => (float)Source.NextDouble();
+}

@@ -1,0 +1,7 @@
+namespace ORVEK;
+
+/// <summary>Anything that talks to the models reaches the container this way.</summary>
+public interface ICanGetArchitecture
+{
+    GameArchitecture GetArchitecture() => GameArchitecture.Interface;
+}

@@ -1,0 +1,3 @@
+namespace ORVEK;
+
+public enum ButtonStyle { Primary, Secondary, Danger, Positive, Ghost }

@@ -1,0 +1,83 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>The game's yes/no question dialog.</summary>
+public sealed class CommonQuestionTipPanel : UIPanel
+{
+    private CommonQuestionTipPanelData? mData;
+
+    public CommonQuestionTipPanel()
+    {
+        openAction = PanelOpenAction.Scale;
+        openAudio = true;
+        closeAudio = true;
+    }
+
+    public TextNode text_title { get; private set; } = null!;
+    public TextNode text_des { get; private set; } = null!;
+    public ScaleAniBtn btn_yes { get; private set; } = null!;
+    public ScaleAniBtn btn_no { get; private set; } = null!;
+    public ScaleAniBtn btn_close { get; private set; } = null!;
+
+    protected internal override void BuildView()
+    {
+        var dim = AddChild(new ImageNode("img_dim") { Color = Theme.Overlay });
+        dim.Stretch();
+        var box = AddChild(Theme.PanelBox("ctn_box"));
+        box.Place(0.5f, 0.5f, 0, 0, 880, 620);
+        scaleContainer = box;
+        var band = box.AddChild(new ImageNode("img_titleBand") { Color = Theme.Gold, GradientBottom = Theme.GoldDark, CornerRadius = 20, RaycastTarget = false });
+        band.Place(0.5f, 1f, 0, -12, 480, 96, 0.5f, 0.5f);
+        text_title = band.AddChild(Theme.Label("text_title", "提示", Theme.PanelTitleSize, Theme.TextDark, TextAlign.Center));
+        text_title.Stretch();
+        text_title.Wrap = false;
+        text_des = box.AddChild(Theme.Label("text_des", "", Theme.BodySize + 4, Theme.TextDark, TextAlign.Center));
+        text_des.Stretch(64, 200, 64, 110);
+        btn_no = box.AddChild(Theme.Button("btn_no", "取消", ButtonStyle.Secondary, 320, 112));
+        btn_no.AnchorMin = btn_no.AnchorMax = new System.Numerics.Vector2(0.5f, 0);
+        btn_no.AnchoredPosition = new System.Numerics.Vector2(-185, 110);
+        btn_yes = box.AddChild(Theme.Button("btn_yes", "确定", ButtonStyle.Primary, 320, 112));
+        btn_yes.AnchorMin = btn_yes.AnchorMax = new System.Numerics.Vector2(0.5f, 0);
+        btn_yes.AnchoredPosition = new System.Numerics.Vector2(185, 110);
+        btn_close = box.AddChild(Theme.CloseButton());
+        btn_close.Place(1, 1, -20, -20);
+        btn_yes.OnClick += OnYes;
+        btn_no.OnClick += OnNo;
+        btn_close.OnClick += OnCloseControl;
+    }
+
+    protected override void OnOpen(UIPanelData? uiData)
+    {
+        mData = uiData as CommonQuestionTipPanelData;
+        text_title.Text = mData?.title ?? "提示";
+        text_des.Text = mData?.des ?? "";
+        btn_yes.ActiveSelf = mData?.yesAction != null;
+        btn_no.ActiveSelf = mData?.noAction != null;
+        // a single button sits in the middle
+        bool both = btn_yes.ActiveSelf && btn_no.ActiveSelf;
+        btn_yes.AnchoredPosition = new System.Numerics.Vector2(both ? 185 : 0, 110);
+        btn_no.AnchoredPosition = new System.Numerics.Vector2(both ? -185 : 0, 110);
+    }
+
+    private void OnYes()
+    {
+        var a = mData?.yesAction;
+        CloseSelf();
+        a?.Invoke();
+    }
+
+    private void OnNo()
+    {
+        var a = mData?.noAction;
+        CloseSelf();
+        a?.Invoke();
+    }
+
+    private void OnCloseControl()
+    {
+        var a = mData?.noAction ?? mData?.yesAction;
+        CloseSelf();
+        a?.Invoke();
+    }
+}

@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>Sent after every click of a common button.</summary>
+public sealed class HaveBtnClickedEvent
+{
+}

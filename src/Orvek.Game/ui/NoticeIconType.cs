@@ -1,0 +1,3 @@
+namespace ORVEK;
+
+public enum NoticeIconType { Prop = 0 }

@@ -1,0 +1,3 @@
+namespace ORVEK;
+
+public enum PanelState { Opening = 0, Hide = 1, Closed = 2 }

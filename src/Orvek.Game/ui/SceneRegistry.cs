@@ -1,0 +1,18 @@
+namespace ORVEK;
+
+/// <summary>Scene names and the screens they build; features add theirs as they arrive.</summary>
+public static class SceneRegistry
+{
+    private static readonly Dictionary<string, Func<GameScene>> mFactories = new(StringComparer.OrdinalIgnoreCase)
+    {
+        [ResDef.Gallery] = () => new GalleryScene(),
+    };
+
+    public static void Register(string name, Func<GameScene> factory) => mFactories[name] = factory;
+
+    public static bool Exists(string name) => mFactories.ContainsKey(name);
+
+    public static IEnumerable<string> Names => mFactories.Keys;
+
+    public static GameScene? Create(string name) => mFactories.TryGetValue(name, out var f) ? f() : null;
+}

@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>Asks an open TransitionPanel to fade out and close.</summary>
+public sealed class TransitionFadeAndCloseEvent
+{
+}

@@ -1,0 +1,101 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// The layers panels live on, the object pool and the full-screen click blocker. Every change of the
+/// blocker count restarts a safety timer, so input is never blocked more than 10 s after the last change.
+/// </summary>
+public sealed class UIRoot
+{
+    private static UIRoot? mInstance;
+
+    private int mBlockClickCount;
+    private Coroutine? mReleaseTimer;
+
+    private UIRoot(Stage stage)
+    {
+        Stage = stage;
+        Node = stage.Root.AddChild(new Node("UIRoot"));
+        Node.Stretch();
+        Scene = Node.AddChild(new Node("Scene"));
+        Scene.Stretch();
+        Bg = AddLayer("Bg");
+        Common = AddLayer("Common");
+        Notice = AddLayer("Notice");
+        PopUI = AddLayer("PopUI");
+        CanvasPanel = AddLayer("CanvasPanel");
+        Guide = AddLayer("Guide");
+        AlwaysTop = AddLayer("AlwaysTop");
+        ObjectPool = AddLayer("ObjectPool");
+        ObjectPool.ActiveSelf = false;
+        Mask = Node.AddChild(new ImageNode("Mask") { Visible = false, RaycastTarget = true, ActiveSelf = false });
+        Mask.Stretch();
+    }
+
+    public static UIRoot Instance
+    {
+        get
+        {
+            var stage = Stage.Current ?? throw new InvalidOperationException("no stage");
+            if (mInstance == null || mInstance.Stage != stage || mInstance.Node.IsDestroyed) mInstance = new UIRoot(stage);
+            return mInstance;
+        }
+    }
+
+    public static void Reset() => mInstance = null;
+
+    public Stage Stage { get; }
+    public Node Node { get; }
+    /// <summary>Holds the current scene's root, below every panel layer.</summary>
+    public Node Scene { get; }
+    public Node Bg { get; }
+    public Node Common { get; }
+    public Node Notice { get; }
+    public Node PopUI { get; }
+    public Node CanvasPanel { get; }
+    public Node Guide { get; }
+    public Node AlwaysTop { get; }
+    public Node ObjectPool { get; }
+    public ImageNode Mask { get; }
+
+    public int BlockClickCount => mBlockClickCount;
+    public bool IsBlocking => Mask.ActiveSelf;
+
+    private Node AddLayer(string name)
+    {
+        var n = Node.AddChild(new Node(name));
+        n.Stretch();
+        return n;
+    }
+
+    /// <summary>The layer node for a level; null for levels that keep the panel where it is.</summary>
+    public Node? LayerFor(UILevel level) => level switch
+    {
+        UILevel.Bg => Bg,
+        UILevel.Common => Common,
+        UILevel.Notice => Notice,
+        UILevel.PopUI => PopUI,
+        UILevel.Guide => Guide,
+        UILevel.AlwayTop => AlwaysTop,
+        _ => null,
+    };
+
+    public void ChangeBlockClickCount(int delta, float duration)
+    {
+        mBlockClickCount = Math.Max(0, mBlockClickCount + delta);
+        Mask.ActiveSelf = mBlockClickCount > 0;
+        if (mReleaseTimer != null) { mReleaseTimer.Stop(); mReleaseTimer = null; }
+        if (mBlockClickCount >= 1) mReleaseTimer = Node.StartCoroutine(DelayInActiveBlock(duration));
+    }
+
+    private System.Collections.IEnumerator DelayInActiveBlock(float duration)
+    {
+        // real time: a time-scale change must not keep the player locked out
+        yield return new WaitSeconds(duration, realtime: true);
+        if (mBlockClickCount > 0) Log.Warn($"click blocker released by its safety timer (count was {mBlockClickCount})");
+        mBlockClickCount = 0;
+        Mask.ActiveSelf = false;
+        mReleaseTimer = null;
+    }
+}
