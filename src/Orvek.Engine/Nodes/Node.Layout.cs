@@ -3,9 +3,11 @@ namespace Orvek.Engine;
 public partial class Node
 {
     private bool mLayoutDirty = true;
+    private bool mIgnoreLayout;
+    private System.Numerics.Vector2 mArrangedSize = new(float.NaN, float.NaN);
 
     /// <summary>Layout groups skip children that ignore layout.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout { get => mIgnoreLayout; set { if (mIgnoreLayout == value) return; mIgnoreLayout = value; MarkLayoutDirty(); } }
 
     /// <summary>Asks the next layout pass to arrange this node (and the groups above it) again.</summary>
     public void MarkLayoutDirty()
@@ -20,8 +22,12 @@ public partial class Node
     /// <summary>Post-order layout: children are arranged before their parent so content sizes are known.</summary>
     internal void RunLayout()
     {
-        if (!mLayoutDirty || !mActiveSelf) return;
+        if (!mActiveSelf) return;
+        // a parent that changed size resizes its stretched children without marking them
+        var size = Size;
+        if (!mLayoutDirty && size == mArrangedSize) return;
         mLayoutDirty = false;
+        mArrangedSize = size;
         for (int i = 0; i < mChildren.Count; i++) mChildren[i].RunLayout();
         Arrange();
     }

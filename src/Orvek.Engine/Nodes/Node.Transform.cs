@@ -16,8 +16,8 @@ public partial class Node
     private Vector2 mSize;
 
     /// <summary>Anchors in the parent's rect, (0, 0) bottom-left to (1, 1) top-right.</summary>
-    public Vector2 AnchorMin { get => mAnchorMin; set { mAnchorMin = value; MarkTransformDirty(); } }
-    public Vector2 AnchorMax { get => mAnchorMax; set { mAnchorMax = value; MarkTransformDirty(); } }
+    public Vector2 AnchorMin { get => mAnchorMin; set { if (mAnchorMin == value) return; mAnchorMin = value; MarkTransformDirty(); MarkLayoutDirty(); } }
+    public Vector2 AnchorMax { get => mAnchorMax; set { if (mAnchorMax == value) return; mAnchorMax = value; MarkTransformDirty(); MarkLayoutDirty(); } }
     public Vector2 Pivot { get => mPivot; set { mPivot = value; MarkTransformDirty(); } }
     /// <summary>Offset of the pivot from its anchor reference point, y up.</summary>
     public Vector2 AnchoredPosition { get => mAnchoredPosition; set { if (mAnchoredPosition == value) return; mAnchoredPosition = value; MarkTransformDirty(); } }
