@@ -626,9 +626,9 @@ def main():
         ("card_draw", fx_card_draw),
         ("card_shake", fx_card_shake),
     ]
-    effects += [(f"effect_{i + 1}", (lambda i: lambda r: fx_revenue(i, r))(i)) for i in range(6)]
+    effects += [(f"card_effect_{i}", (lambda i: lambda r: fx_revenue(i, r))(i)) for i in range(6)]
     effects += [
-        ("no_effect", fx_no_effect),
+        ("card_effect_no_num", fx_no_effect),
         ("coin", fx_coin),
         ("toast", fx_toast),
         ("notice", fx_notice),
@@ -638,7 +638,7 @@ def main():
 
     # Clear our own earlier outputs in either format so a .wav and an .ogg of
     # the same name never sit side by side.
-    for d, name in [(OUT, n) for n, _ in effects] + [(MUSIC_OUT, "bgm_main")]:
+    for d, name in [(OUT, n) for n, _ in effects] + [(MUSIC_OUT, "bg_music")]:
         for ext in (".wav", ".ogg"):
             p = os.path.join(d, name + ext)
             if os.path.exists(p):
@@ -654,7 +654,7 @@ def main():
     # The loop must not be edge-faded: its last sample flows into its first.
     sig = normalise(music(rng), MUSIC_PEAK_DB)
     assert len(sig) == BAR * BARS
-    path = os.path.join(MUSIC_OUT, "bgm_main.wav")
+    path = os.path.join(MUSIC_OUT, "bg_music.wav")
     write_wav(path, sig)
     written.append((path, len(sig)))
 
