@@ -18,6 +18,7 @@ public class TextNode : Node
     private bool mShrinkToFit;
     private TextBlock? mBlock;
     private float mBlockWidth = -1;
+    private System.Numerics.Vector2 mBlockRect;
     private float mBlockSize;
     private IFontMetrics? mBlockFonts;
     private string? mPlain;
@@ -87,7 +88,9 @@ public class TextNode : Node
     private void EnsureLayout(IFontMetrics fonts)
     {
         var width = mWrap ? Size.X : 0;
-        if (mBlock != null && width == mBlockWidth && fonts == mBlockFonts) return;
+        // shrinking depends on the whole rect, plain layout only on the wrap width
+        var rect = mShrinkToFit ? Size : System.Numerics.Vector2.Zero;
+        if (mBlock != null && width == mBlockWidth && rect == mBlockRect && fonts == mBlockFonts) return;
         var chars = Engine.RichText.Parse(mText, mRichText);
         var size = mFontSize;
         var block = TextLayout.Layout(chars, fonts, size, width, mLineSpacing, mAlign);
@@ -102,6 +105,7 @@ public class TextNode : Node
         }
         mBlock = block;
         mBlockWidth = width;
+        mBlockRect = rect;
         mBlockSize = size;
         mBlockFonts = fonts;
     }

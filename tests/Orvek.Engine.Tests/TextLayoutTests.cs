@@ -1,0 +1,107 @@
+namespace Orvek.Engine.Tests;
+
+/// <summary>Line breaking, alignment and markup on the headless metrics (ideographs 1 em, Latin half, space a quarter).</summary>
+public sealed class TextLayoutTests
+{
+    private static readonly IFontMetrics Fonts = new HeadlessFontMetrics();
+
+    private static List<string> Lines(string text, float width, float size = 10) =>
+        TextLayout.Layout(RichText.Parse(text), Fonts, size, width, 1f, TextAlign.Left).Lines;
+
+    [Theory]
+    // ideographs break anywhere
+    [InlineData("一二三四五六", 40, new[] { "一二三四", "五六" })]
+    // closing punctuation never starts a line: it moves with the last ideograph
+    [InlineData("一二三四。五", 40, new[] { "一二三", "四。五" })]
+    // opening punctuation never ends a line
+    [InlineData("一二三（四）", 40, new[] { "一二三", "（四）" })]
+    // Latin words break at spaces, the space is dropped at the break
+    [InlineData("trade war wins", 50, new[] { "trade war", "wins" })]
+    // mixed: a Latin word stays whole next to ideographs
+    [InlineData("打出Trade卡牌", 50, new[] { "打出Trade", "卡牌" })]
+    [InlineData("打出Trade卡牌", 40, new[] { "打出", "Trade卡", "牌" })]
+    // a word wider than the line is split
+    [InlineData("abcdefghijkl", 30, new[] { "abcdef", "ghijkl" })]
+    // explicit breaks
+    [InlineData("一\n二\n\n三", 100, new[] { "一", "二", "", "三" })]
+    // no width: no wrapping
+    [InlineData("一二三四五六七八", 0, new[] { "一二三四五六七八" })]
+    public void Breaks_lines(string text, float width, string[] expected)
+    {
+        Assert.Equal(expected, Lines(text, width));
+    }
+
+    [Fact]
+    public void Lines_never_exceed_the_width_for_mixed_text()
+    {
+        var text = "本月开展 Trade War 商战：打出员工卡与策略卡，基础营收 × 倍率须达到对手目标 target revenue。";
+        foreach (var width in new[] { 60f, 97f, 150f, 333f })
+        {
+            var block = TextLayout.Layout(RichText.Parse(text), Fonts, 10, width, 1f, TextAlign.Left);
+            foreach (var line in block.Lines)
+            {
+                float w = 0;
+                foreach (var r in line.TrimEnd().EnumerateRunes()) w += Fonts.Advance(r.Value, 10);
+                Assert.True(w <= width + 0.01f, $"'{line}' is {w} wide at {width}");
+            }
+            Assert.Equal(text.Replace(" ", ""), string.Concat(block.Lines).Replace(" ", ""));
+        }
+    }
+
+    [Theory]
+    [InlineData(TextAlign.Left, 0f)]
+    [InlineData(TextAlign.Center, 30f)]
+    [InlineData(TextAlign.Right, 60f)]
+    public void Alignment_shifts_each_line_inside_the_width(TextAlign align, float firstX)
+    {
+        var block = TextLayout.Layout(RichText.Parse("一二三四"), Fonts, 10, 100, 1f, align);
+        Assert.Equal(firstX, block.Glyphs[0].X, 3);
+        Assert.Equal(40f, block.Width, 3);
+    }
+
+    [Fact]
+    public void Height_is_lines_times_the_line_advance()
+    {
+        var block = TextLayout.Layout(RichText.Parse("一\n二\n三"), Fonts, 20, 0, 1f, TextAlign.Left);
+        Assert.Equal(3 * 20 * TextLayout.LineAdvanceEm, block.Height, 3);
+        var spaced = TextLayout.Layout(RichText.Parse("一\n二"), Fonts, 20, 0, 1.5f, TextAlign.Left);
+        Assert.Equal(2 * 20 * TextLayout.LineAdvanceEm * 1.5f, spaced.Height, 3);
+    }
+
+    [Fact]
+    public void Markup_colours_and_sizes_the_characters_it_wraps()
+    {
+        var chars = RichText.Parse("a<color=#0000ff>b<size=40>c</size></color>d");
+        Assert.Equal("abcd", string.Concat(chars.Select(c => (char)c.Codepoint)));
+        Assert.Null(chars[0].Color);
+        Assert.Equal(Color32.FromHex("#0000ff"), chars[1].Color);
+        Assert.Equal(40f, chars[2].Size);
+        Assert.Equal(Color32.FromHex("#0000ff"), chars[2].Color);
+        Assert.Null(chars[3].Color);
+        Assert.Null(chars[3].Size);
+    }
+
+    [Theory]
+    [InlineData("<color=blue>x</color>", "<color=blue>x</color>")]
+    [InlineData("<color=#zzzzzz>x", "<color=#zzzzzz>x")]
+    [InlineData("a</color>b", "a</color>b")]
+    [InlineData("<size=abc>x</size>", "<size=abc>x</size>")]
+    [InlineData("<b>x</b>", "<b>x</b>")]
+    [InlineData("1 < 2 > 0", "1 < 2 > 0")]
+    [InlineData("<color=#ff0000>never closed", "never closed")]
+    [InlineData("<size=30>a</size></size>", "a</size>")]
+    [InlineData("tail <", "tail <")]
+    public void Malformed_tags_show_as_plain_text(string text, string shown)
+    {
+        Assert.Equal(shown, RichText.Strip(text));
+    }
+
+    [Fact]
+    public void A_bigger_run_makes_its_line_taller()
+    {
+        var plain = TextLayout.Layout(RichText.Parse("一二"), Fonts, 20, 0, 1f, TextAlign.Left);
+        var big = TextLayout.Layout(RichText.Parse("一<size=40>二</size>"), Fonts, 20, 0, 1f, TextAlign.Left);
+        Assert.Equal(2 * plain.Height, big.Height, 3);
+        Assert.Equal(60f, big.Width, 3);
+    }
+}
