@@ -9,6 +9,7 @@ public sealed class OrvekGame : IGame
     {
         ResetSingletons();
         stage.MakeCurrent();
+        AAResManager.DefineLabels(stage.Assets);
         _ = UIRoot.Instance;
         _ = GameFrameRateController.Instance;
         _ = GameNoticeController.Instance;
@@ -19,6 +20,9 @@ public sealed class OrvekGame : IGame
             if (!string.IsNullOrEmpty(scene)) Log.Error($"unknown scene {scene}; known: {string.Join(", ", SceneRegistry.Names)}");
             scene = ResDef.Gallery;
         }
+        // a screen opened directly skips the loading screen, so its resources are cached here
+        WarmUpNow(AAResManager.FontsLabel);
+        WarmUpNow(AAResManager.CacheResLabel);
         SceneFunc.Instance.LoadNow(scene);
         Log.Info(nameof(GameArchitecture) + ": initialized");
         _ = GameArchitecture.Interface;
@@ -32,6 +36,12 @@ public sealed class OrvekGame : IGame
         PanelKit.Instance.TopCommonPanel()?.CloseSelf();
     }
 
+    private static void WarmUpNow(string label)
+    {
+        var routine = AAResManager.Instance.LoadResourceCategory(label, null);
+        while (routine.MoveNext()) { }
+    }
+
     /// <summary>Every process-wide instance starts over (each test host boots a fresh game).</summary>
     public static void ResetSingletons()
     {
@@ -42,5 +52,6 @@ public sealed class OrvekGame : IGame
         SceneFunc.Reset();
         GameNoticeController.Reset();
         GameFrameRateController.Reset();
+        AAResManager.Reset();
     }
 }

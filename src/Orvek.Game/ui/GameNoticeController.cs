@@ -72,5 +72,5 @@ public sealed class GameNoticeController
 
     public void ShowToastTip(string msg) => mNoticePanel?.ShowToastTip(msg);
 
-    private static ITexture? Icon(string name) => Stage.Current?.Assets.GetTexture(name);
+    private static ITexture? Icon(string name) => AAResManager.Instance.GetCacheResource<ITexture>(name);
 }
