@@ -136,7 +136,7 @@ public sealed class GalleryScene : GameScene
 
     private void BuildCards(float y)
     {
-        var s = Section("ctn_cards", "卡牌边框与进度", y, 400);
+        var s = Section("ctn_cards", "卡牌、列表与进度", y, 370);
         (string Kind, string Title, Color32 Frame)[] cards =
         {
             ("员工", "市场专员", Theme.StaffFrame), ("策略", "价格战", Theme.StrategyFrame),
@@ -144,32 +144,48 @@ public sealed class GalleryScene : GameScene
         };
         for (int i = 0; i < cards.Length; i++)
         {
-            var frame = s.AddChild(new ImageNode("img_card" + i) { Color = cards[i].Frame, CornerRadius = 18, ShadowColor = new Color32(0, 0, 0, 90), ShadowBlur = 12, RaycastTarget = false });
-            frame.Place(0, 1, 40 + i * 176, -70, 160, 224, 0, 1);
+            var frame = s.AddChild(new ImageNode("img_card" + i) { Color = cards[i].Frame, CornerRadius = 16, ShadowColor = new Color32(0, 0, 0, 90), ShadowBlur = 12, RaycastTarget = false });
+            frame.Place(0, 1, 36 + i * 152, -78, 140, 196, 0, 1);
             frame.Rotation = (i - 1.5f) * -3f;
-            var body = frame.AddChild(new ImageNode("img_body") { Color = Theme.Cream, GradientBottom = Theme.CreamDeep, CornerRadius = 12, RaycastTarget = false });
-            body.Stretch(8, 8, 8, 52);
-            var title = frame.AddChild(Theme.Label("text_title", cards[i].Title, 26, Color32.White, TextAlign.Center));
-            title.Place(0.5f, 1, 0, -4, 150, 44, 0.5f, 1);
+            var body = frame.AddChild(new ImageNode("img_body") { Color = Theme.Cream, GradientBottom = Theme.CreamDeep, CornerRadius = 10, RaycastTarget = false });
+            body.Stretch(7, 7, 7, 46);
+            var title = frame.AddChild(Theme.Label("text_title", cards[i].Title, 24, Color32.White, TextAlign.Center));
+            title.Place(0.5f, 1, 0, -4, 132, 40, 0.5f, 1);
             title.Wrap = false;
-            var kind = body.AddChild(Theme.Label("text_kind", cards[i].Kind, 40, cards[i].Frame, TextAlign.Center));
-            kind.Stretch(0, 40, 0, 40);
-            var lv = frame.AddChild(new ImageNode("img_lv") { Color = Theme.Gold, CornerRadius = 14, RaycastTarget = false });
-            lv.Place(1, 0, -10, 14, 62, 30, 1, 0);
-            var lvText = lv.AddChild(Theme.Label("text_lv", "LV 1", 20, Theme.TextDark, TextAlign.Center));
+            var kind = body.AddChild(Theme.Label("text_kind", cards[i].Kind, 36, cards[i].Frame, TextAlign.Center));
+            kind.Stretch(0, 30, 0, 30);
+            var lv = frame.AddChild(new ImageNode("img_lv") { Color = Theme.Gold, CornerRadius = 12, RaycastTarget = false });
+            lv.Place(1, 0, -10, 12, 58, 28, 1, 0);
+            var lvText = lv.AddChild(Theme.Label("text_lv", "LV " + (i + 1), 18, Theme.TextDark, TextAlign.Center));
             lvText.Stretch();
             lvText.Wrap = false;
         }
-        var barBg = s.AddChild(new ImageNode("img_barBg") { Color = new Color32(0, 0, 0, 90), CornerRadius = 20, BorderWidth = 2, BorderColor = new Color32(255, 255, 255, 40), RaycastTarget = false });
-        barBg.Place(1, 0, -40, 44, 250, 40, 1, 0);
-        mBarFill = barBg.AddChild(new ImageNode("img_barFill") { Color = Theme.GoldLight, GradientBottom = Theme.Gold, CornerRadius = 16, RaycastTarget = false });
+        var hint = s.AddChild(Theme.Label("text_cardHint", "员工 · 策略 · 文化 · 对手", Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Center));
+        hint.Place(0, 0, 36 + 2 * 152 - 8, 22, 600, 40, 0.5f, 0);
+        hint.Wrap = false;
+
+        // a scrolling list of the run's months
+        var listBg = s.AddChild(new ImageNode("img_listBg") { Color = new Color32(0, 0, 0, 70), CornerRadius = 16, BorderWidth = 2, BorderColor = new Color32(255, 255, 255, 30), RaycastTarget = false });
+        listBg.Place(1, 1, -32, -70, 290, 190, 1, 1);
+        var scroll = listBg.AddChild(new ScrollRect("scroll_months"));
+        scroll.Stretch(6, 6, 6, 6);
+        var list = scroll.SetContent(new VerticalLayout("ctn_list") { Spacing = 8, Padding = new Padding(8), ControlChildWidth = true, FitContent = true });
+        string[] rows = { "第 1 月 · 商战胜利", "第 2 月 · 公司调整", "第 3 月 · 商战胜利", "第 4 月 · 投资", "第 5 月 · 商战胜利", "第 6 月 · 决战" };
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var row = list.AddChild(new ImageNode("img_row" + i) { Color = i % 2 == 0 ? new Color32(255, 255, 255, 26) : new Color32(255, 255, 255, 14), CornerRadius = 10, RaycastTarget = false });
+            row.SetSize(260, 56);
+            var t = row.AddChild(Theme.Label("text_row", rows[i], Theme.SmallSize, Color32.White));
+            t.Stretch(14, 0, 8, 0);
+            t.Wrap = false;
+        }
+        var barBg = s.AddChild(new ImageNode("img_barBg") { Color = new Color32(0, 0, 0, 90), CornerRadius = 18, BorderWidth = 2, BorderColor = new Color32(255, 255, 255, 40), RaycastTarget = false });
+        barBg.Place(1, 0, -32, 34, 290, 36, 1, 0);
+        mBarFill = barBg.AddChild(new ImageNode("img_barFill") { Color = Theme.GoldLight, GradientBottom = Theme.Gold, CornerRadius = 14, RaycastTarget = false });
         mBarFill.Stretch(4, 4, 4, 4);
         mBarText = s.AddChild(Theme.Label("text_bar", "0%", Theme.SmallSize, Color32.White, TextAlign.Center));
-        mBarText.Place(1, 0, -40, 92, 250, 40, 1, 0);
-        var listTitle = s.AddChild(Theme.Label("text_listTitle", "进度", Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Center));
-        listTitle.Place(1, 1, -40, -90, 250, 40, 1, 1);
-        var pct = s.AddChild(Theme.Label("text_pctHint", "资源加载", Theme.BodySize, Color32.White, TextAlign.Center));
-        pct.Place(1, 1, -40, -150, 250, 60, 1, 1);
+        mBarText.Place(1, 0, -32, 76, 290, 40, 1, 0);
+        mBarText.Wrap = false;
     }
 
     private System.Collections.IEnumerator AnimateBar()
