@@ -9,6 +9,8 @@ public sealed class Coroutine
     internal double WaitUntilTime = double.NegativeInfinity;
     internal bool WaitRealtime;
     internal object? WaitingOn;
+    /// <summary>The frame whose first step ran at start; that frame's tick must not step it again.</summary>
+    internal long StartedFrame;
 
     internal Coroutine(IEnumerator routine, Node? owner)
     {

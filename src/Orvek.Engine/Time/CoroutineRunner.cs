@@ -15,7 +15,7 @@ public sealed class CoroutineRunner
 
     public Coroutine Start(IEnumerator routine, Node? owner)
     {
-        var c = new Coroutine(routine, owner);
+        var c = new Coroutine(routine, owner) { StartedFrame = mTime.FrameCount };
         // run to the first yield at once, as callers expect the first step to happen immediately
         Step(c);
         if (!c.IsDone) mAdded.Add(c);
@@ -53,6 +53,8 @@ public sealed class CoroutineRunner
             if (c.IsDone) continue;
             if (c.Owner != null && (c.Owner.IsDestroyed)) { c.IsDone = true; continue; }
             if (c.Owner != null && !c.Owner.ActiveInHierarchy) continue;
+            // started from an update or a handler earlier in this frame: yield null means the next frame
+            if (c.StartedFrame == mTime.FrameCount) continue;
             Step(c);
         }
         mRunning.RemoveAll(c => c.IsDone);
