@@ -82,6 +82,19 @@ public sealed class LayoutGroupTests : IDisposable
     }
 
     [Fact]
+    public void ChangingAPivotLaterKeepsTheRectInItsSlot()
+    {
+        var g = AddGroup(new VerticalLayout());
+        var b = AddBlocks(g, (100, 50), (100, 50));
+        mStage.Frame();
+
+        b[1].Pivot = new Vector2(1, 1);
+        mStage.Frame();
+
+        AssertSlot(b[1], 0, 50, 100, 50);
+    }
+
+    [Fact]
     public void ControlledChildrenStretchAcrossAndTakeTheirPreferredLength()
     {
         var g = AddGroup(new VerticalLayout { Padding = new Padding(10, 20, 30, 40), Spacing = 5, ControlChildWidth = true, ControlChildHeight = true });
@@ -207,6 +220,22 @@ public sealed class LayoutGroupTests : IDisposable
         mStage.Frame();
         AssertSlot(b[2], 0, 0, 100, 50);
         AssertSlot(b[0], 0, 60, 100, 50);
+    }
+
+    [Fact]
+    public void MovingAChildToAnotherGroupRearrangesBoth()
+    {
+        var from = AddGroup(new VerticalLayout("From"));
+        var to = mStage.Add(new VerticalLayout("To")).Place(0.5f, 0.5f, 0, 0, 600, 800);
+        var b = AddBlocks(from, (100, 50), (100, 50));
+        AddBlocks(to, (100, 30));
+        mStage.Frame();
+
+        b[0].SetParent(to);
+        mStage.Frame();
+
+        AssertSlot(b[1], 0, 0, 100, 50);
+        AssertSlot(b[0], 0, 30, 100, 50);
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public partial class Node
     /// <summary>Anchors in the parent's rect, (0, 0) bottom-left to (1, 1) top-right.</summary>
     public Vector2 AnchorMin { get => mAnchorMin; set { if (mAnchorMin == value) return; mAnchorMin = value; MarkTransformDirty(); MarkLayoutDirty(); } }
     public Vector2 AnchorMax { get => mAnchorMax; set { if (mAnchorMax == value) return; mAnchorMax = value; MarkTransformDirty(); MarkLayoutDirty(); } }
-    public Vector2 Pivot { get => mPivot; set { mPivot = value; MarkTransformDirty(); } }
+    public Vector2 Pivot { get => mPivot; set { if (mPivot == value) return; mPivot = value; MarkTransformDirty(); MarkLayoutDirty(); } }
     /// <summary>Offset of the pivot from its anchor reference point, y up.</summary>
     public Vector2 AnchoredPosition { get => mAnchoredPosition; set { if (mAnchoredPosition == value) return; mAnchoredPosition = value; MarkTransformDirty(); } }
     public Vector2 SizeDelta { get => mSizeDelta; set { if (mSizeDelta == value) return; mSizeDelta = value; MarkTransformDirty(); MarkLayoutDirty(); } }

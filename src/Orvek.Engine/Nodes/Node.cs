@@ -63,7 +63,12 @@ public partial class Node
     public T AddChild<T>(T child) where T : Node
     {
         if (IsDestroyed) throw new InvalidOperationException($"cannot add to destroyed node {Name}");
-        child.Parent?.mChildren.Remove(child);
+        if (child.Parent != null)
+        {
+            // the group it leaves must close the gap
+            child.Parent.mChildren.Remove(child);
+            child.Parent.MarkLayoutDirty();
+        }
         child.Parent = this;
         mChildren.Add(child);
         child.MarkTransformDirty();
