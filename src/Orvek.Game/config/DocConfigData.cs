@@ -1,7 +1,7 @@
 namespace ORVEK;
 
 /// <summary>A hall document: one offer of a strategy card or a staff member for action points.</summary>
-public sealed class DocConfigData
+public sealed class DocConfigData : IConfigRecord
 {
     public int Id;
     /// <summary>0 none, 1 gain a strategy card, 2 recruit a staff member.</summary>
@@ -13,4 +13,12 @@ public sealed class DocConfigData
 
     /// <summary>Table records are shared; anything that edits a document edits its own copy.</summary>
     public DocConfigData Clone() => (DocConfigData)MemberwiseClone();
+
+    int IConfigRecord.RecordId { get => Id; set => Id = value; }
+
+    void IConfigRecord.OnLoaded(string tableName)
+    {
+        ActionTitle ??= string.Empty;
+        ActionDes ??= string.Empty;
+    }
 }

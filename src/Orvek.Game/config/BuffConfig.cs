@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>Strategy cards of one scope area and difficulty.</summary>
+public sealed class BuffConfig : ConfigTable<BuffConfigData>
+{
+}

@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>All company culture cards.</summary>
+public sealed class CultureConfig : ConfigTable<CultureConfigData>
+{
+}

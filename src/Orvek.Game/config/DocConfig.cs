@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>Hall documents, ids 1 to the number of documents.</summary>
+public sealed class DocConfig : ConfigTable<DocConfigData>
+{
+}

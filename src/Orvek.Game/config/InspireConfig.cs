@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>Inspiration items.</summary>
+public sealed class InspireConfig : ConfigTable<InspireConfigData>
+{
+}

@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>Reforms.</summary>
+public sealed class ReformConfig : ConfigTable<ReformConfigData>
+{
+}

@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>Trade-war opponents of one scope area, by month.</summary>
+public sealed class TaskConfig : ConfigTable<TaskConfigData>
+{
+}
