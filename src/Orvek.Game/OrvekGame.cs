@@ -53,5 +53,6 @@ public sealed class OrvekGame : IGame
         GameNoticeController.Reset();
         GameFrameRateController.Reset();
         AAResManager.Reset();
+        ConfigFunc.ResetAll();
     }
 }
