@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Orvek.Engine;
+using Raylib_cs;
+
+namespace Orvek.Desktop;
+
+/// <summary>--bench: a warm-up, then measured frames without any frame cap, printed as a table.</summary>
+internal static class BenchRunner
+{
+    public const int WarmupFrames = 60;
+    public const int MeasuredFrames = 600;
+
+    public static int Run(Stage stage, RaylibBackend backend, string scene)
+    {
+        var cpu = new List<double>(MeasuredFrames);
+        var render = new List<double>(MeasuredFrames);
+        var whole = new List<double>(MeasuredFrames);
+        var watch = Stopwatch.StartNew();
+        double last = 0;
+        for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
+        {
+            if (Raylib.WindowShouldClose() || backend.QuitRequested) break;
+            double start = watch.Elapsed.TotalSeconds;
+            stage.Frame((float)(start - last));
+            last = start;
+            if (i < WarmupFrames) continue;
+            cpu.Add(stage.LastCpuMs);
+            render.Add(stage.LastRenderMs);
+            whole.Add((watch.Elapsed.TotalSeconds - start) * 1000);
+        }
+        Console.Out.Write(Format(scene, backend, cpu, render, whole, stage.DrawList));
+        Console.Out.Flush();
+        return 0;
+    }
+
+    private static string Format(string scene, RaylibBackend backend, List<double> cpu, List<double> render, List<double> whole, DrawList list)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.AppendLine(inv, $"bench: scene {scene}, {WarmupFrames} warm-up + {cpu.Count} measured frames, uncapped, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        sb.AppendLine(inv, $"{"",-16}{"min",9}{"median",9}{"p95",9}{"max",9}   (ms)");
+        Row(sb, "cpu (ours)", cpu);
+        Row(sb, "render", render);
+        Row(sb, "frame (whole)", whole);
+        int glyphs = 0, boxes = 0, textures = 0;
+        foreach (ref readonly var c in list.Items)
+        {
+            if (c.Kind == DrawKind.Glyph) glyphs++;
+            else if (c.Kind == DrawKind.Box) boxes++;
+            else if (c.Kind == DrawKind.Texture) textures++;
+        }
+        sb.AppendLine(inv, $"frames {cpu.Count}; last frame: {glyphs} glyphs, {boxes} boxes, {textures} textures, {list.Count} commands, " +
+                           $"{backend.RaylibRenderer.LastDrawCalls} draw calls");
+        return sb.ToString();
+    }
+
+    private static void Row(StringBuilder sb, string label, List<double> values)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        if (values.Count == 0)
+        {
+            sb.AppendLine(inv, $"{label,-16}{"-",9}{"-",9}{"-",9}{"-",9}");
+            return;
+        }
+        var v = values.Order().ToArray();
+        double Pick(double q) => v[Math.Clamp((int)Math.Ceiling(q * v.Length) - 1, 0, v.Length - 1)];
+        sb.AppendLine(inv, $"{label,-16}{v[0],9:0.000}{Pick(0.5),9:0.000}{Pick(0.95),9:0.000}{v[^1],9:0.000}");
+    }
+}

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Orvek.Engine;
+using Raylib_cs;
+
+namespace Orvek.Desktop;
+
+/// <summary>
+/// Collects the frame's quads into one vertex buffer and draws them in as few calls as the picture and
+/// clip changes allow. Boxes and glyphs never break a run: the glyph atlas stays bound on its own slot.
+/// </summary>
+internal sealed unsafe class CanvasBatch : IDisposable
+{
+    // ushort indices: 65536 vertices = 16384 quads per upload
+    private const int MaxQuads = 16384;
+    private const int GlFloat = 0x1406;
+    private const int GlUnsignedByte = 0x1401;
+
+    private readonly CanvasVertex[] mVertices = new CanvasVertex[MaxQuads * 4];
+    private readonly List<Run> mRuns = new();
+    private readonly Shader mShader;
+    private readonly uint mVao, mVbo, mEbo;
+    private readonly float mCanvasW, mCanvasH;
+    private int mQuads;
+    private readonly uint[] mGlyphPages = new uint[GlyphAtlas.MaxPages];
+    private uint mImageTexture;
+    private Scissor mScissor;
+
+    private struct Run
+    {
+        public int FirstQuad, QuadCount;
+        public uint ImageTexture;
+        public Scissor Scissor;
+    }
+
+    private struct Scissor
+    {
+        public bool On;
+        public int X, Y, W, H;
+    }
+
+    public CanvasBatch(float canvasW, float canvasH)
+    {
+        mCanvasW = canvasW;
+        mCanvasH = canvasH;
+        mShader = Raylib.LoadShaderFromMemory(CanvasShader.Vertex, CanvasShader.Fragment);
+        if (mShader.Id == 0 || mShader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException("canvas shader failed to compile");
+        Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texImage"), 0, ShaderUniformDataType.Int);
+        for (int i = 0; i < GlyphAtlas.MaxPages; i++)
+            Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, $"texGlyphs{i}"), 1 + i, ShaderUniformDataType.Int);
+
+        mVao = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(mVao);
+        mVbo = Rlgl.LoadVertexBuffer(null, mVertices.Length * CanvasVertex.Stride, true);
+        int s = CanvasVertex.Stride;
+        Attribute(0, 2, GlFloat, false, s, 0);
+        Attribute(1, 2, GlFloat, false, s, 8);
+        Attribute(2, 4, GlFloat, false, s, 16);
+        Attribute(3, 3, GlFloat, false, s, 32);
+        Attribute(4, 4, GlUnsignedByte, true, s, 44);
+        Attribute(5, 4, GlUnsignedByte, true, s, 48);
+        Attribute(6, 4, GlUnsignedByte, true, s, 52);
+        var indices = new ushort[MaxQuads * 6];
+        for (int q = 0; q < MaxQuads; q++)
+        {
+            int v = q * 4, i = q * 6;
+            indices[i] = (ushort)v; indices[i + 1] = (ushort)(v + 1); indices[i + 2] = (ushort)(v + 2);
+            indices[i + 3] = (ushort)v; indices[i + 4] = (ushort)(v + 2); indices[i + 5] = (ushort)(v + 3);
+        }
+        fixed (ushort* p = indices) mEbo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+    }
+
+    /// <summary>Quads and draw calls of the last frame (for the overlay and the bench).</summary>
+    public int LastQuads { get; private set; }
+    public int LastDrawCalls { get; private set; }
+    private int mQuadsThisFrame, mCallsThisFrame;
+
+    private static void Attribute(uint index, int size, int type, bool normalized, int stride, int offset)
+    {
+        Rlgl.SetVertexAttribute(index, size, type, normalized, stride, offset);
+        Rlgl.EnableVertexAttribute(index);
+    }
+
+    public void Begin(IReadOnlyList<Texture2D> glyphPages, uint whiteTexture)
+    {
+        for (int i = 0; i < mGlyphPages.Length; i++) mGlyphPages[i] = i < glyphPages.Count ? glyphPages[i].Id : whiteTexture;
+        mImageTexture = whiteTexture;
+        mScissor = default;
+        mQuads = 0;
+        mRuns.Clear();
+        mQuadsThisFrame = mCallsThisFrame = 0;
+    }
+
+    public void End()
+    {
+        Flush();
+        Rlgl.DisableScissorTest();
+        LastQuads = mQuadsThisFrame;
+        LastDrawCalls = mCallsThisFrame;
+    }
+
+    /// <summary>Scissors the following quads to a canvas rectangle, or stops clipping when null.</summary>
+    public void SetClip(RectF? clip)
+    {
+        var s = new Scissor();
+        if (clip is { } r)
+        {
+            int x0 = (int)MathF.Floor(Math.Clamp(r.X, 0, mCanvasW)), y0 = (int)MathF.Floor(Math.Clamp(r.Y, 0, mCanvasH));
+            int x1 = (int)MathF.Ceiling(Math.Clamp(r.Right, 0, mCanvasW)), y1 = (int)MathF.Ceiling(Math.Clamp(r.Bottom, 0, mCanvasH));
+            // the canvas is drawn bottom-up like any GL framebuffer
+            s = new Scissor { On = true, X = x0, Y = (int)mCanvasH - y1, W = Math.Max(0, x1 - x0), H = Math.Max(0, y1 - y0) };
+        }
+        mScissor = s;
+    }
+
+    public void Box(in DrawCommand c)
+    {
+        var m = c.Transform;
+        float sx = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12), sy = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        if (sx < 1e-5f || sy < 1e-5f || c.W <= 0 || c.H <= 0) return;
+        float hx = c.W * 0.5f, hy = c.H * 0.5f;
+        float soft = MathF.Max(0, c.Softness);
+        // room for the anti-aliased edge (1.5 px) and the part of a soft edge outside the rect
+        float mx = soft * 0.5f + 1.5f / sx, my = soft * 0.5f + 1.5f / sy;
+        float radius = Math.Clamp(c.Radius, 0, MathF.Min(hx, hy));
+        float border = c.BorderWidth > 0 && c.BorderColor.A > 0 ? MathF.Min(c.BorderWidth, MathF.Min(hx, hy)) : 0;
+        if (c.Color.A == 0 && c.Color2.A == 0 && border == 0) return;
+
+        ref var v = ref NextQuad(0);
+        var proto = new CanvasVertex
+        {
+            HalfW = hx, HalfH = hy, Radius = radius, Border = border, Softness = soft, Mode = CanvasShader.ModeBox,
+            // one canvas pixel in local units, for the anti-aliased edge
+            Pixel = 2f / (sx + sy),
+            Color = Pack(c.Color), Color2 = Pack(c.Color2), BorderColor = Pack(c.BorderColor),
+        };
+        Corner(ref v, proto, m, -mx, -my, -hx - mx, -hy - my, 0);
+        Corner(ref v, proto, m, c.W + mx, -my, hx + mx, -hy - my, 1);
+        Corner(ref v, proto, m, c.W + mx, c.H + my, hx + mx, hy + my, 2);
+        Corner(ref v, proto, m, -mx, c.H + my, -hx - mx, hy + my, 3);
+    }
+
+    /// <summary>A picture quad: the local rect (0,0)–(w,h) under the transform, sampling uv0–uv1.</summary>
+    public void Image(in Matrix3x2 m, float w, float h, uint texture, Vector2 uv0, Vector2 uv1, Color32 tint)
+    {
+        if (tint.A == 0 || texture == 0) return;
+        ref var v = ref NextQuad(texture);
+        var proto = new CanvasVertex { Mode = CanvasShader.ModeImage, Color = Pack(tint) };
+        Corner(ref v, proto, m, 0, 0, uv0.X, uv0.Y, 0);
+        Corner(ref v, proto, m, w, 0, uv1.X, uv0.Y, 1);
+        Corner(ref v, proto, m, w, h, uv1.X, uv1.Y, 2);
+        Corner(ref v, proto, m, 0, h, uv0.X, uv1.Y, 3);
+    }
+
+    /// <summary>A glyph quad from the atlas: the local rect (x0,y0)–(x1,y1) of the line cell under the transform.</summary>
+    public void Glyph(in Matrix3x2 m, float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1, int page, Color32 color)
+    {
+        ref var v = ref NextQuad(0);
+        var proto = new CanvasVertex { Mode = CanvasShader.ModeGlyph + page, Color = Pack(color) };
+        Corner(ref v, proto, m, x0, y0, uv0.X, uv0.Y, 0);
+        Corner(ref v, proto, m, x1, y0, uv1.X, uv0.Y, 1);
+        Corner(ref v, proto, m, x1, y1, uv1.X, uv1.Y, 2);
+        Corner(ref v, proto, m, x0, y1, uv0.X, uv1.Y, 3);
+    }
+
+    private void Corner(ref CanvasVertex first, in CanvasVertex proto, in Matrix3x2 m, float lx, float ly, float u, float v, int index)
+    {
+        ref var dst = ref System.Runtime.CompilerServices.Unsafe.Add(ref first, index);
+        dst = proto;
+        float x = lx * m.M11 + ly * m.M21 + m.M31;
+        float y = lx * m.M12 + ly * m.M22 + m.M32;
+        // canvas units straight to clip space, y down, as raylib's texture mode sets it up
+        dst.X = x * (2f / mCanvasW) - 1f;
+        dst.Y = 1f - y * (2f / mCanvasH);
+        dst.U = u;
+        dst.V = v;
+    }
+
+    /// <summary>Reserves a quad; imageTexture 0 means "any picture" (boxes and glyphs).</summary>
+    private ref CanvasVertex NextQuad(uint imageTexture)
+    {
+        if (mQuads == MaxQuads) Flush();
+        bool newRun = mRuns.Count == 0;
+        if (!newRun)
+        {
+            var last = mRuns[^1];
+            if (!SameScissor(last.Scissor, mScissor)) newRun = true;
+            else if (imageTexture != 0 && imageTexture != last.ImageTexture)
+            {
+                // a run without pictures so far can adopt this one
+                if (last.ImageTexture == 0) { last.ImageTexture = imageTexture; mRuns[^1] = last; }
+                else newRun = true;
+            }
+        }
+        if (newRun)
+        {
+            mRuns.Add(new Run { FirstQuad = mQuads, QuadCount = 0, ImageTexture = imageTexture, Scissor = mScissor });
+        }
+        var run = mRuns[^1];
+        run.QuadCount++;
+        mRuns[^1] = run;
+        return ref mVertices[mQuads++ * 4];
+    }
+
+    private static bool SameScissor(Scissor a, Scissor b) =>
+        a.On == b.On && (!a.On || (a.X == b.X && a.Y == b.Y && a.W == b.W && a.H == b.H));
+
+    private void Flush()
+    {
+        if (mQuads == 0) { mRuns.Clear(); return; }
+        Rlgl.DrawRenderBatchActive();
+        // mirrored transforms flip the winding; nothing on the canvas has a back side
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableShader(mShader.Id);
+        Rlgl.EnableVertexArray(mVao);
+        fixed (CanvasVertex* p = mVertices) Rlgl.UpdateVertexBuffer(mVbo, p, mQuads * 4 * CanvasVertex.Stride, 0);
+        for (int i = 0; i < mGlyphPages.Length; i++)
+        {
+            Rlgl.ActiveTextureSlot(1 + i);
+            Rlgl.EnableTexture(mGlyphPages[i]);
+        }
+        bool scissorOn = false;
+        foreach (var run in mRuns)
+        {
+            if (run.QuadCount == 0) continue;
+            if (run.Scissor.On)
+            {
+                if (run.Scissor.W == 0 || run.Scissor.H == 0) continue;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(run.Scissor.X, run.Scissor.Y, run.Scissor.W, run.Scissor.H);
+                scissorOn = true;
+            }
+            else if (scissorOn)
+            {
+                Rlgl.DisableScissorTest();
+                scissorOn = false;
+            }
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(run.ImageTexture != 0 ? run.ImageTexture : mImageTexture);
+            Rlgl.DrawVertexArrayElements(run.FirstQuad * 6, run.QuadCount * 6, null);
+            mCallsThisFrame++;
+        }
+        if (scissorOn) Rlgl.DisableScissorTest();
+        Rlgl.DisableVertexArray();
+        for (int i = mGlyphPages.Length; i >= 1; i--)
+        {
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        Rlgl.EnableBackfaceCulling();
+        mQuadsThisFrame += mQuads;
+        mQuads = 0;
+        // the clip carries over into the next upload
+        mRuns.Clear();
+    }
+
+    private static uint Pack(Color32 c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
+
+    public void Dispose()
+    {
+        Rlgl.UnloadVertexArray(mVao);
+        Rlgl.UnloadVertexBuffer(mVbo);
+        Rlgl.UnloadVertexBuffer(mEbo);
+        Raylib.UnloadShader(mShader);
+    }
+}

@@ -1,0 +1,110 @@
+namespace Orvek.Desktop;
+
+/// <summary>
+/// One program for everything on the canvas (boxes, pictures, glyphs), so the batch only breaks when the
+/// picture or the clip changes. Colours leave the shader premultiplied.
+/// </summary>
+internal static class CanvasShader
+{
+    public const int ModeBox = 0;
+    public const int ModeImage = 1;
+    /// <summary>Glyphs use ModeGlyph + their atlas page.</summary>
+    public const int ModeGlyph = 2;
+
+    public const string Vertex = """
+        #version 330
+        layout(location = 0) in vec2 aPos;
+        layout(location = 1) in vec2 aUv;
+        layout(location = 2) in vec4 aShape;
+        layout(location = 3) in vec3 aExtra;
+        layout(location = 4) in vec4 aColor;
+        layout(location = 5) in vec4 aColor2;
+        layout(location = 6) in vec4 aBorder;
+        out vec2 vUv;
+        flat out vec4 vShape;
+        flat out vec3 vExtra;
+        flat out vec4 vColor;
+        flat out vec4 vColor2;
+        flat out vec4 vBorder;
+        void main()
+        {
+            vUv = aUv;
+            vShape = aShape;
+            vExtra = aExtra;
+            vColor = aColor;
+            vColor2 = aColor2;
+            vBorder = aBorder;
+            // positions arrive in clip space already
+            gl_Position = vec4(aPos, 0.0, 1.0);
+        }
+        """;
+
+    public const string Fragment = """
+        #version 330
+        in vec2 vUv;
+        flat in vec4 vShape;   // half width, half height, radius, border width
+        flat in vec3 vExtra;   // softness, mode, units per pixel
+        flat in vec4 vColor;
+        flat in vec4 vColor2;
+        flat in vec4 vBorder;
+        uniform sampler2D texImage;
+        uniform sampler2D texGlyphs0;
+        uniform sampler2D texGlyphs1;
+        uniform sampler2D texGlyphs2;
+        uniform sampler2D texGlyphs3;
+        out vec4 finalColor;
+
+        float roundBox(vec2 p, vec2 halfSize, float r)
+        {
+            vec2 q = abs(p) - halfSize + vec2(r);
+            return min(max(q.x, q.y), 0.0) + length(max(q, vec2(0.0))) - r;
+        }
+
+        void main()
+        {
+            int mode = int(vExtra.y + 0.5);
+            if (mode == 0)
+            {
+                vec2 halfSize = vShape.xy;
+                float d = roundBox(vUv, halfSize, vShape.z);
+                float t = clamp((vUv.y + halfSize.y) / max(2.0 * halfSize.y, 1e-4), 0.0, 1.0);
+                vec4 fill = mix(vColor, vColor2, t);
+                fill.rgb *= fill.a;
+                float aa = vExtra.z;
+                float soft = vExtra.x;
+                float border = vShape.w;
+                // most of a box is interior: plain fill
+                if (d < -(border + aa) && d < -0.5 * soft)
+                {
+                    finalColor = fill;
+                    return;
+                }
+                float cover = soft > 0.0
+                    ? 1.0 - smoothstep(-0.5 * soft, 0.5 * soft, d)
+                    : clamp(0.5 - d / aa, 0.0, 1.0);
+                vec4 c = fill;
+                if (border > 0.0)
+                {
+                    vec4 b = vec4(vBorder.rgb * vBorder.a, vBorder.a);
+                    c = mix(b, fill, clamp(0.5 - (d + border) / aa, 0.0, 1.0));
+                }
+                finalColor = c * cover;
+            }
+            else if (mode == 1)
+            {
+                // pictures are premultiplied when they are loaded
+                finalColor = texture(texImage, vUv) * vec4(vColor.rgb, 1.0) * vColor.a;
+            }
+            else
+            {
+                // GLSL 3.30 cannot index a sampler array with a varying
+                float cover;
+                if (mode == 2) cover = texture(texGlyphs0, vUv).r;
+                else if (mode == 3) cover = texture(texGlyphs1, vUv).r;
+                else if (mode == 4) cover = texture(texGlyphs2, vUv).r;
+                else cover = texture(texGlyphs3, vUv).r;
+                finalColor = vec4(vColor.rgb * vColor.a, vColor.a) * cover;
+            }
+        }
+        """;
+}

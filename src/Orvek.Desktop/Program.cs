@@ -1,0 +1,107 @@
+using Orvek.Engine;
+using ORVEK;
+
+namespace Orvek.Desktop;
+
+internal static class Program
+{
+    private const string DefaultBenchScene = "gallery";
+
+    public static int Main(string[] args)
+    {
+        var options = OptionsParser.Parse(args, out var error);
+        if (error != null)
+        {
+            Console.Error.WriteLine($"error: {error}");
+            Console.Error.WriteLine(OptionsParser.Usage);
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.Out.WriteLine(OptionsParser.Usage);
+            return 0;
+        }
+        if (!DesktopPaths.HasDisplay())
+        {
+            Console.Error.WriteLine(DesktopPaths.NoDisplayMessage);
+            return 2;
+        }
+
+        // a bad script should fail before a window opens
+        List<ScriptStep>? steps = null;
+        if (options.Script != null)
+        {
+            try
+            {
+                steps = ScriptParser.Parse(File.ReadAllLines(options.Script));
+            }
+            catch (ScriptException e)
+            {
+                Console.Error.WriteLine($"script {options.Script} line {e.Line}: {e.Message}");
+                return 3;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"script {options.Script}: cannot read it: {e.Message}");
+                return 3;
+            }
+        }
+
+        var dataDir = DesktopPaths.DataDir(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"data dir unusable ({dataDir}): {e.Message}");
+            return 1;
+        }
+        Log.OpenFile(Path.Combine(dataDir, "logs"));
+        var assetsDir = DesktopPaths.AssetsDir();
+        if (options.Bench && options.Scene == null) options.Scene = DefaultBenchScene;
+        Log.Info($"ORVEK starting: data {dataDir}, assets {assetsDir}, scene {options.Scene ?? "(default)"}");
+
+        try
+        {
+            return Run(options, dataDir, assetsDir, steps);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"fatal: {e}");
+            return 1;
+        }
+        finally
+        {
+            Log.CloseFile();
+        }
+    }
+
+    private static int Run(DesktopOptions options, string dataDir, string assetsDir, List<ScriptStep>? steps)
+    {
+        using var backend = new RaylibBackend(options, assetsDir);
+        var stage = new Stage(backend, assetsDir, dataDir, options.Seed);
+        backend.TargetFrameRate = 120;
+        if (options.Scene is RenderTestScene.SceneName or RenderTestScene.StressSceneName)
+        {
+            stage.Root.AddChild(new RenderTestScene(backend.RaylibRenderer, options.Scene == RenderTestScene.StressSceneName)).Stretch();
+        }
+        else
+        {
+            var launch = new LaunchOptions { DataDir = dataDir, AssetsDir = assetsDir, Seed = options.Seed, Scene = options.Scene };
+            foreach (var (k, v) in options.Extra) launch.Extra[k] = v;
+            new OrvekGame().Start(stage, launch);
+        }
+
+        if (options.Bench) return BenchRunner.Run(stage, backend, options.Scene ?? DefaultBenchScene);
+
+        FrameOverlay? overlay = null;
+        if (options.Fps)
+        {
+            overlay = new FrameOverlay();
+            backend.RaylibRenderer.Overlay = overlay.Draw;
+        }
+        using var script = steps != null ? new ScriptRunner(options.Script!, steps, stage, backend) : null;
+        return new GameLoop(backend, stage, options, script, overlay).Run();
+    }
+}

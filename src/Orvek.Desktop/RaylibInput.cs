@@ -1,0 +1,70 @@
+using System.Numerics;
+using Orvek.Engine;
+using Raylib_cs;
+
+namespace Orvek.Desktop;
+
+/// <summary>
+/// Mouse and keyboard of the window, with the pointer mapped into canvas units through the letterbox.
+/// A script can take over the pointer and queue characters and keys.
+/// </summary>
+internal sealed class RaylibInput : IInputSource
+{
+    private readonly Letterbox mLetterbox;
+    private readonly List<int> mChars = new();
+    private readonly List<Key> mKeys = new();
+    private readonly List<int> mQueuedChars = new();
+    private readonly List<Key> mQueuedKeys = new();
+
+    public RaylibInput(Letterbox letterbox) => mLetterbox = letterbox;
+
+    public Vector2 PointerPosition { get; private set; } = new(-1000, -1000);
+    public bool PointerDown { get; private set; }
+    public bool PointerPresent { get; private set; }
+    public float Wheel { get; private set; }
+    public IReadOnlyList<int> TypedChars => mChars;
+    public IReadOnlyList<Key> KeysPressed => mKeys;
+
+    /// <summary>While set, the pointer is this canvas point and the real mouse is ignored.</summary>
+    public Vector2? SyntheticPointer { get; set; }
+    public bool SyntheticDown { get; set; }
+
+    public void QueueText(string text)
+    {
+        foreach (var r in text.EnumerateRunes()) mQueuedChars.Add(r.Value);
+    }
+
+    public void QueueKey(Key key) => mQueuedKeys.Add(key);
+
+    public void Poll()
+    {
+        mLetterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        mChars.Clear();
+        mKeys.Clear();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) mChars.Add(c);
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var key = KeyMap.From((KeyboardKey)k);
+            if (key != Key.None) mKeys.Add(key);
+        }
+        foreach (var k in KeyMap.Repeating)
+            if (Raylib.IsKeyPressedRepeat(k)) mKeys.Add(KeyMap.From(k));
+        mChars.AddRange(mQueuedChars);
+        mQueuedChars.Clear();
+        mKeys.AddRange(mQueuedKeys);
+        mQueuedKeys.Clear();
+
+        if (SyntheticPointer is { } p)
+        {
+            PointerPosition = p;
+            PointerDown = SyntheticDown;
+            PointerPresent = true;
+            Wheel = 0;
+            return;
+        }
+        PointerPosition = mLetterbox.WindowToCanvas(Raylib.GetMousePosition());
+        PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        PointerPresent = Raylib.IsCursorOnScreen();
+        Wheel = Raylib.GetMouseWheelMove();
+    }
+}

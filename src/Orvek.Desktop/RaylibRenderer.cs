@@ -1,0 +1,180 @@
+using System.Numerics;
+using Orvek.Engine;
+using Raylib_cs;
+
+namespace Orvek.Desktop;
+
+/// <summary>
+/// Draws the frame's list into the 1080×1920 canvas texture and presents it letterboxed in the window.
+/// </summary>
+internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
+{
+    private const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+
+    private readonly Letterbox mLetterbox;
+    private readonly GlyphAtlas mAtlas;
+    private readonly CanvasBatch mBatch;
+    private readonly RenderTexture2D mCanvas;
+    private readonly List<RaylibTexture> mTextures = new();
+    private readonly int mCanvasW, mCanvasH;
+    private readonly float mGlyphScale;
+
+    public RaylibRenderer(Letterbox letterbox, GlyphAtlas atlas)
+    {
+        mLetterbox = letterbox;
+        mAtlas = atlas;
+        mCanvasW = (int)letterbox.CanvasSize.X;
+        mCanvasH = (int)letterbox.CanvasSize.Y;
+        mCanvas = Raylib.LoadRenderTexture(mCanvasW, mCanvasH);
+        Raylib.SetTextureFilter(mCanvas.Texture, TextureFilter.Bilinear);
+        mBatch = new CanvasBatch(mCanvasW, mCanvasH);
+        // atlas pixels per em unit of the font's own line cell
+        mGlyphScale = atlas.LineRatio;
+    }
+
+    /// <summary>Drawn on top of the presented canvas, in window pixels (the frame-time overlay).</summary>
+    public Action? Overlay { get; set; }
+
+    public int LastGlyphs { get; private set; }
+    public int LastBoxes { get; private set; }
+    public int LastQuads => mBatch.LastQuads;
+    public int LastDrawCalls => mBatch.LastDrawCalls;
+
+    public void Render(DrawList list)
+    {
+        mLetterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        if (Raylib.IsWindowMinimized() || mLetterbox.IsEmpty)
+        {
+            // nothing to show, but the window still needs its events pumped
+            Raylib.BeginDrawing();
+            Raylib.EndDrawing();
+            return;
+        }
+        DrawCanvas(list);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        var dest = new Rectangle(mLetterbox.Offset.X, mLetterbox.Offset.Y, mCanvasW * mLetterbox.Scale, mCanvasH * mLetterbox.Scale);
+        // the canvas texture is stored bottom-up
+        Raylib.DrawTexturePro(mCanvas.Texture, new Rectangle(0, 0, mCanvasW, -mCanvasH), dest, Vector2.Zero, 0, Color.White);
+        Raylib.EndBlendMode();
+        Overlay?.Invoke();
+        Raylib.EndDrawing();
+    }
+
+    private void DrawCanvas(DrawList list)
+    {
+        Raylib.BeginTextureMode(mCanvas);
+        var cc = list.ClearColor;
+        Raylib.ClearBackground(new Color(cc.R, cc.G, cc.B, cc.A));
+        // premultiplied output, alpha blended separately so the canvas alpha stays right
+        Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        mBatch.Begin(mAtlas.Pages, Rlgl.GetTextureIdDefault());
+        int glyphs = 0, boxes = 0;
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            switch (c.Kind)
+            {
+                case DrawKind.Box:
+                    mBatch.Box(c);
+                    boxes++;
+                    break;
+                case DrawKind.Texture:
+                    DrawTexture(c);
+                    break;
+                case DrawKind.Glyph:
+                    if (DrawGlyph(c)) glyphs++;
+                    break;
+                case DrawKind.PushClip:
+                    mBatch.SetClip(c.Clip);
+                    break;
+                case DrawKind.PopClip:
+                    var r = c.Clip;
+                    mBatch.SetClip(r.X == 0 && r.Y == 0 && r.W == 0 && r.H == 0 ? null : r);
+                    break;
+            }
+        }
+        mBatch.End();
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        LastGlyphs = glyphs;
+        LastBoxes = boxes;
+    }
+
+    private void DrawTexture(in DrawCommand c)
+    {
+        if (c.Texture is not RaylibTexture t || t.Width <= 0 || t.Height <= 0) return;
+        var s = c.Source;
+        if (s.W == 0 && s.H == 0) s = new RectF(0, 0, t.Width, t.Height);
+        var uv0 = new Vector2(s.X / t.Width, s.Y / t.Height);
+        var uv1 = new Vector2(s.Right / t.Width, s.Bottom / t.Height);
+        mBatch.Image(c.Transform, c.W, c.H, t.Texture.Id, uv0, uv1, c.Color);
+    }
+
+    private bool DrawGlyph(in DrawCommand c)
+    {
+        if (c.Color.A == 0 || c.FontSize <= 0) return false;
+        if (!mAtlas.TryGet(c.Codepoint, c.FontSize, out var e) || e.Page < 0) return false;
+        // atlas pixels to canvas units: the tier's line cell onto this size's line cell
+        float k = c.FontSize * mGlyphScale / e.LinePx;
+        mBatch.Glyph(c.Transform, e.X0 * k, e.Y0 * k, e.X1 * k, e.Y1 * k, new Vector2(e.U0, e.V0), new Vector2(e.U1, e.V1), e.Page, c.Color);
+        return true;
+    }
+
+    public ITexture? LoadTexture(string path)
+    {
+        var img = Raylib.LoadImage(path);
+        if (img.Data == null) return null;
+        var tex = CreateTexture(Path.GetFileNameWithoutExtension(path), img);
+        Raylib.UnloadImage(img);
+        return tex;
+    }
+
+    /// <summary>Uploads an image (premultiplying it); the caller keeps the image.</summary>
+    public RaylibTexture CreateTexture(string name, Image source)
+    {
+        var img = Raylib.ImageCopy(source);
+        Raylib.ImageAlphaPremultiply(ref img);
+        var t = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        var r = new RaylibTexture(name, t);
+        mTextures.Add(r);
+        return r;
+    }
+
+    /// <summary>Writes the canvas exactly (1080×1920) as a PNG; false with a reason when it cannot.</summary>
+    public bool SaveCanvas(string path, out string error)
+    {
+        error = "";
+        try
+        {
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var img = Raylib.LoadImageFromTexture(mCanvas.Texture);
+            Raylib.ImageFlipVertical(ref img);
+            bool ok = Raylib.ExportImage(img, full);
+            Raylib.UnloadImage(img);
+            if (!ok) error = $"could not write {full}";
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = $"could not write {path}: {e.Message}";
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in mTextures) Raylib.UnloadTexture(t.Texture);
+        mTextures.Clear();
+        mBatch.Dispose();
+        Raylib.UnloadRenderTexture(mCanvas);
+    }
+}
