@@ -59,9 +59,9 @@ internal static class FontLoader
 
         var atlas = GlyphAtlas.Build(font, metrics, new[]
         {
-            new GlyphAtlas.TierSpec(SmallLinePx, SmallMaxEm, all),
-            new GlyphAtlas.TierSpec(LargeLinePx, LargeMaxEm, all),
-            new GlyphAtlas.TierSpec(HugeLinePx, float.MaxValue, ascii),
+            new GlyphAtlas.TierPlan(SmallLinePx, SmallMaxEm, all),
+            new GlyphAtlas.TierPlan(LargeLinePx, LargeMaxEm, all),
+            new GlyphAtlas.TierPlan(HugeLinePx, float.MaxValue, ascii),
         });
         var ratio = ReadLineRatio(Path.Combine(assetsDir, MetricsFile), metrics);
         return new Result(atlas, new DesktopFontMetrics(metrics, atlas, ratio), sw.Elapsed.TotalMilliseconds);

@@ -37,7 +37,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>A tier to rasterise: its line height in pixels, the largest em size it serves, and its codepoints.</summary>
-    public readonly record struct TierSpec(int LinePx, float MaxEm, IReadOnlyList<int> Codepoints);
+    public readonly record struct TierPlan(int LinePx, float MaxEm, IReadOnlyList<int> Codepoints);
 
     /// <summary>The rasteriser's line cell over the em (hhea ascent − descent over units per em).</summary>
     public float LineRatio { get; private set; } = FontLoader.DefaultLineRatio;
@@ -57,7 +57,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public static GlyphAtlas Empty() => new();
 
     /// <summary>Rasterises every tier (on worker threads; the stb rasteriser has no shared state) and packs the pages.</summary>
-    public static GlyphAtlas Build(byte[] font, OpenTypeMetrics metrics, IReadOnlyList<TierSpec> specs)
+    public static GlyphAtlas Build(byte[] font, OpenTypeMetrics metrics, IReadOnlyList<TierPlan> plans)
     {
         var atlas = new GlyphAtlas();
         if (metrics.UnitsPerEm > 0 && metrics.Ascender > metrics.Descender)
@@ -65,25 +65,25 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         var sw = Stopwatch.StartNew();
         // jobs: (tier, first codepoint, count) small enough to spread over the cores
         var jobs = new List<(int tier, int start, int count)>();
-        for (int t = 0; t < specs.Count; t++)
+        for (int t = 0; t < plans.Count; t++)
         {
-            int n = specs[t].Codepoints.Count, chunk = Math.Max(64, n / Math.Max(1, Environment.ProcessorCount));
+            int n = plans[t].Codepoints.Count, chunk = Math.Max(64, n / Math.Max(1, Environment.ProcessorCount));
             for (int s = 0; s < n; s += chunk) jobs.Add((t, s, Math.Min(chunk, n - s)));
         }
         var results = new nint[jobs.Count];
-        var cps = specs.Select(s => s.Codepoints.ToArray()).ToArray();
+        var cps = plans.Select(s => s.Codepoints.ToArray()).ToArray();
         Parallel.For(0, jobs.Count, j =>
         {
             var (t, start, count) = jobs[j];
             fixed (byte* f = font)
             fixed (int* c = &cps[t][start])
-                results[j] = (nint)Raylib.LoadFontData(f, font.Length, specs[t].LinePx, c, count, FontType.Default);
+                results[j] = (nint)Raylib.LoadFontData(f, font.Length, plans[t].LinePx, c, count, FontType.Default);
         });
         atlas.RasterMs = sw.Elapsed.TotalMilliseconds;
         sw.Restart();
 
         var placed = new List<(int tier, int cp, nint job, int i)>();
-        foreach (var spec in specs) atlas.mTiers.Add(new Tier { LinePx = spec.LinePx, MaxEm = spec.MaxEm });
+        foreach (var plan in plans) atlas.mTiers.Add(new Tier { LinePx = plan.LinePx, MaxEm = plan.MaxEm });
         for (int j = 0; j < jobs.Count; j++)
         {
             if (results[j] == 0) continue;
