@@ -1,0 +1,53 @@
+namespace ORVEK;
+
+/// <summary>
+/// Whole-file writes that never leave a torn file behind: the bytes go to a temporary file that is
+/// flushed and then renamed over the target, optionally keeping the replaced copy as a backup.
+/// </summary>
+internal static class AtomicFile
+{
+    public const string TempSuffix = ".tmp";
+
+    public static void Write(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
+    {
+        var dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var tmp = path + TempSuffix;
+        try
+        {
+            using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None, 4096, FileOptions.None))
+            {
+                fs.Write(bytes);
+                fs.Flush(flushToDisk: SaveStore.FlushToDisk);
+            }
+            if (File.Exists(path))
+            {
+                // a read-only target would refuse the rename on some systems
+                File.SetAttributes(path, FileAttributes.Normal);
+                if (backupPath != null) File.Replace(tmp, path, backupPath, ignoreMetadataErrors: true);
+                else File.Move(tmp, path, overwrite: true);
+            }
+            else
+            {
+                File.Move(tmp, path, overwrite: true);
+            }
+        }
+        catch
+        {
+            try { File.Delete(tmp); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>Moves a file out of the way under "name.bad-yyyyMMdd-HHmmss" and returns the new path.</summary>
+    public static string MoveAside(string path, bool copy = false)
+    {
+        // the stamp only names a diagnostic file; it is not part of any game rule
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        var target = path + ".bad-" + stamp;
+        for (int i = 1; File.Exists(target); i++) target = path + ".bad-" + stamp + "-" + i;
+        if (copy) File.Copy(path, target);
+        else File.Move(path, target);
+        return target;
+    }
+}

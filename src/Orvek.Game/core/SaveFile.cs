@@ -1,0 +1,188 @@
+using System.Buffers;
+using System.Text.Json;
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// One save file held in memory: read once (with recovery from a bad copy), then every change is
+/// written through as a whole new file, the previous copy becoming the backup.
+/// </summary>
+internal sealed class SaveFile
+{
+    public const string BackupSuffix = ".bak";
+
+    private static readonly JsonWriterOptions WriterOptions = new()
+    {
+        Indented = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private readonly SortedDictionary<string, JsonElement> mValues = new(StringComparer.Ordinal);
+    private readonly ArrayBufferWriter<byte> mBuffer = new(4096);
+    private bool mKeptBadValueCopy;
+    private bool mWriteFailed;
+
+    private SaveFile(string path, bool persistent)
+    {
+        FullPath = path;
+        IsPersistent = persistent;
+    }
+
+    public string FullPath { get; }
+    public string BackupPath => FullPath + BackupSuffix;
+    /// <summary>False when the store has no data directory: values live in memory only.</summary>
+    public bool IsPersistent { get; }
+    public int Count => mValues.Count;
+
+    public static SaveFile Open(string path, bool persistent)
+    {
+        var file = new SaveFile(path, persistent);
+        if (persistent) file.LoadWithRecovery();
+        return file;
+    }
+
+    public bool TryGet(string key, out JsonElement value) => mValues.TryGetValue(key, out value);
+
+    public bool Contains(string key) => mValues.ContainsKey(key);
+
+    public void Set(string key, JsonElement value)
+    {
+        // an unchanged value costs nothing, unless the disk still lacks an earlier change
+        if (!mWriteFailed && mValues.TryGetValue(key, out var old) && JsonElement.DeepEquals(old, value)) return;
+        mValues[key] = value;
+        SaveStore.Changed(this);
+    }
+
+    public bool Remove(string key)
+    {
+        if (!mValues.Remove(key)) return false;
+        SaveStore.Changed(this);
+        return true;
+    }
+
+    /// <summary>
+    /// A key whose value cannot be read as the asked type: the rest of the file is fine, so it stays,
+    /// but a copy is kept aside once so the odd value is not lost when the key is written again.
+    /// </summary>
+    public void ReportBadValue(string key, Type wanted, string reason)
+    {
+        var kept = "";
+        if (IsPersistent && !mKeptBadValueCopy && File.Exists(FullPath))
+        {
+            try
+            {
+                kept = "; a copy of the file is kept as " + AtomicFile.MoveAside(FullPath, copy: true);
+                mKeptBadValueCopy = true;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                kept = "; could not keep a copy: " + e.Message;
+            }
+        }
+        Log.Warn($"save file {FullPath}: key {key} does not hold a {wanted.Name} ({reason}); using the default{kept}");
+    }
+
+    /// <summary>Writes the whole file now; false when the disk refused it (the values stay in memory).</summary>
+    public bool Write()
+    {
+        if (!IsPersistent) return true;
+        mBuffer.Clear();
+        using (var writer = new Utf8JsonWriter(mBuffer, WriterOptions))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in mValues)
+            {
+                writer.WritePropertyName(key);
+                value.WriteTo(writer);
+            }
+            writer.WriteEndObject();
+        }
+        try
+        {
+            AtomicFile.Write(FullPath, mBuffer.WrittenSpan, BackupPath);
+            mWriteFailed = false;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // the value stays in memory and the next change writes the whole file again
+            Log.Error($"save file {FullPath} could not be written: {e.Message}");
+            mWriteFailed = true;
+            return false;
+        }
+    }
+
+    private void LoadWithRecovery()
+    {
+        bool mainExists = File.Exists(FullPath);
+        if (mainExists)
+        {
+            if (TryRead(FullPath, out var reason)) return;
+            Log.Error($"save file {FullPath} is unreadable ({reason}); moved aside to {MoveAsideSafely(FullPath)}");
+        }
+        if (!File.Exists(BackupPath))
+        {
+            if (mainExists) Log.Warn($"save file {FullPath}: no backup, starting from the defaults");
+            return;
+        }
+        if (TryRead(BackupPath, out var backupReason))
+        {
+            Log.Warn($"save file {FullPath} restored from its backup {BackupPath}");
+            // put a good copy back in place at once, so that the file on disk is one we trust
+            try { AtomicFile.Write(FullPath, File.ReadAllBytes(BackupPath)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error($"save file {FullPath} could not be restored on disk: {e.Message}");
+            }
+            return;
+        }
+        Log.Error($"backup {BackupPath} is unreadable too ({backupReason}); moved aside to {MoveAsideSafely(BackupPath)}; starting from the defaults");
+    }
+
+    private bool TryRead(string path, out string reason)
+    {
+        mValues.Clear();
+        byte[] bytes;
+        try { bytes = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            reason = e.Message;
+            return false;
+        }
+        if (bytes.Length == 0)
+        {
+            reason = "the file is empty";
+            return false;
+        }
+        // an editor may have added a byte-order mark
+        int start = bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF ? 3 : 0;
+        try
+        {
+            using var doc = JsonDocument.Parse(bytes.AsMemory(start));
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                reason = $"holds a JSON {doc.RootElement.ValueKind}, not an object of keys";
+                return false;
+            }
+            foreach (var p in doc.RootElement.EnumerateObject()) mValues[p.Name] = p.Value.Clone();
+            reason = "";
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            mValues.Clear();
+            reason = e.Message;
+            return false;
+        }
+    }
+
+    private static string MoveAsideSafely(string path)
+    {
+        try { return AtomicFile.MoveAside(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return "(could not move it: " + e.Message + ")";
+        }
+    }
+}

@@ -1,0 +1,200 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// The key-value store behind DataSaveUtils. Each file of the data directory is one JSON object of
+/// keys; a file is read once and kept in memory, and every change is written straight through
+/// (temporary file, flush, rename) with the previous copy kept as "name.bak". A file that cannot be
+/// trusted is moved aside and the backup or the defaults are used.
+/// </summary>
+public static class SaveStore
+{
+    public const string Extension = ".json";
+    /// <summary>
+    /// The default file before a record slot is chosen: slot 0's own file, so that what start-up
+    /// reads, writes or downloads before the switch is what slot 0 (the slot in use) loads after it.
+    /// </summary>
+    public const string StartFileName = "Record0" + Extension;
+
+    private static readonly Dictionary<string, SaveFile> mFiles = new(StringComparer.Ordinal);
+    private static readonly List<SaveFile> mDirty = new();
+    private static int mBatchDepth;
+    private static string mDataDir = "";
+    private static string mDefaultFile = StartFileName;
+    private static bool mWarnedNoDir;
+
+    /// <summary>Fields by name, strict types: a value of the wrong shape is refused rather than guessed.</summary>
+    internal static readonly JsonSerializerOptions Options = new()
+    {
+        IncludeFields = true,
+        RespectNullableAnnotations = true,
+        Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        NumberHandling = JsonNumberHandling.Strict,
+        TypeInfoResolver = new System.Text.Json.Serialization.Metadata.DefaultJsonTypeInfoResolver(),
+    };
+
+    /// <summary>Whether each write waits for the disk (off only where speed matters more than a power cut).</summary>
+    public static bool FlushToDisk { get; set; } = true;
+
+    /// <summary>Whole files written since the last Reset (tests and diagnostics).</summary>
+    public static long WriteCount { get; private set; }
+
+    /// <summary>The data directory, or "" before Configure (then nothing reaches the disk).</summary>
+    public static string DataDir => mDataDir;
+
+    public static bool IsConfigured => mDataDir.Length > 0;
+
+    /// <summary>Name of the file that keys without a file name go to.</summary>
+    public static string DefaultFile => mDefaultFile;
+
+    /// <summary>Points the store at the game's data directory; called once by the game's start.</summary>
+    public static void Configure(string dataDir)
+    {
+        Reset();
+        if (string.IsNullOrWhiteSpace(dataDir)) return;
+        mDataDir = Path.GetFullPath(dataDir);
+        try { Directory.CreateDirectory(mDataDir); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"save directory {mDataDir} cannot be created: {e.Message}");
+        }
+    }
+
+    /// <summary>Forgets the directory, the default file and every cached file (tests, a fresh start).</summary>
+    public static void Reset()
+    {
+        mFiles.Clear();
+        mDirty.Clear();
+        mBatchDepth = 0;
+        WriteCount = 0;
+        mDataDir = "";
+        mDefaultFile = StartFileName;
+        mWarnedNoDir = false;
+        FlushToDisk = true;
+    }
+
+    public static void SetDefaultFile(string fileName)
+    {
+        mDefaultFile = string.IsNullOrEmpty(fileName) ? StartFileName : fileName;
+    }
+
+    /// <summary>Full path of a store file; null or "" means the current default file.</summary>
+    public static string GetFullPath(string? file)
+    {
+        if (string.IsNullOrEmpty(file)) file = mDefaultFile;
+        if (Path.IsPathRooted(file)) return Path.GetFullPath(file);
+        return mDataDir.Length == 0 ? file : Path.GetFullPath(Path.Combine(mDataDir, file));
+    }
+
+    public static string DefaultFilePath => GetFullPath(null);
+
+    public static bool HasKey(string key, string? file = null) => Open(file).Contains(key);
+
+    /// <summary>The stored value, or false when the key is absent or holds something else.</summary>
+    public static bool TryLoad<T>(string key, string? file, out T value)
+    {
+        var f = Open(file);
+        value = default!;
+        if (!f.TryGet(key, out var element)) return false;
+        try
+        {
+            var v = element.Deserialize<T>(Options);
+            if (v == null && typeof(T) != typeof(string))
+            {
+                f.ReportBadValue(key, typeof(T), "it is null");
+                return false;
+            }
+            value = v!;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException or ArgumentException)
+        {
+            f.ReportBadValue(key, typeof(T), e.Message);
+            return false;
+        }
+    }
+
+    /// <summary>Stores a snapshot of the value: later changes to the object are not seen until saved again.</summary>
+    public static void Save<T>(string key, T value, string? file = null)
+    {
+        JsonElement element;
+        try
+        {
+            element = JsonSerializer.SerializeToElement(value, Options);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"save key {key}: a {typeof(T).Name} cannot be stored ({e.Message})");
+            return;
+        }
+        Open(file).Set(key, element);
+    }
+
+    public static bool DeleteKey(string key, string? file = null) => Open(file).Remove(key);
+
+    /// <summary>Drops the cached copy of a file that was replaced from outside (a downloaded record).</summary>
+    public static void Forget(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return;
+        var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : GetFullPath(path);
+        if (mFiles.Remove(full, out var f)) mDirty.Remove(f);
+    }
+
+    /// <summary>
+    /// Holds the writes of everything up to the matching EndBatch and then writes each changed file
+    /// once. Every command runs in a batch, so a command reaches the disk whole or not at all and a
+    /// command that changes ten values costs one write. Batches nest.
+    /// </summary>
+    public static void BeginBatch() => mBatchDepth++;
+
+    public static void EndBatch()
+    {
+        if (mBatchDepth == 0) return;
+        if (--mBatchDepth > 0) return;
+        FlushDirty();
+    }
+
+    internal static void Changed(SaveFile file)
+    {
+        if (mBatchDepth > 0)
+        {
+            if (!mDirty.Contains(file)) mDirty.Add(file);
+            return;
+        }
+        WriteNow(file);
+    }
+
+    private static void FlushDirty()
+    {
+        // a write may not add files, but copy anyway so nothing is skipped
+        var files = mDirty.ToArray();
+        mDirty.Clear();
+        foreach (var f in files) WriteNow(f);
+    }
+
+    private static void WriteNow(SaveFile file)
+    {
+        if (!file.IsPersistent) return;
+        // a file dropped by Forget was replaced from outside; writing the old copy would undo that
+        if (!mFiles.TryGetValue(file.FullPath, out var live) || live != file) return;
+        file.Write();
+        WriteCount++;
+    }
+
+    private static SaveFile Open(string? file)
+    {
+        var path = GetFullPath(file);
+        if (mFiles.TryGetValue(path, out var f)) return f;
+        if (!IsConfigured && !mWarnedNoDir)
+        {
+            mWarnedNoDir = true;
+            Log.Warn("save store has no data directory yet: values are kept in memory only");
+        }
+        f = SaveFile.Open(path, IsConfigured);
+        mFiles[path] = f;
+        return f;
+    }
+}
