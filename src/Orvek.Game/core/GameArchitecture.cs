@@ -11,6 +11,7 @@ public sealed class GameArchitecture
     private static GameArchitecture? mInterface;
 
     private readonly Dictionary<Type, AbstractModel> mModels = new();
+    private readonly List<AbstractModel> mModelOrder = new();
     private readonly Dictionary<Type, List<Delegate>> mEvents = new();
 
     private GameArchitecture() { }
@@ -39,21 +40,52 @@ public sealed class GameArchitecture
     private void Init()
     {
         InitModel();
-        foreach (var m in mModels.Values.ToArray()) m.Init();
+        // models read their saved values in the order they were registered
+        foreach (var m in mModelOrder.ToArray()) m.Init();
     }
 
-    private void InitModel() => ModelsRequested?.Invoke(this);
+    private void InitModel()
+    {
+        RegisterModel(new GameRecordModel());
+        RegisterModel(new GameGlobalModel());
+        RegisterModel(new GameUserModel());
+        RegisterModel(new GameStatisticModel());
+        RegisterModel(new GameLocalModel());
+        ModelsRequested?.Invoke(this);
+    }
+
+    /// <summary>Every model back to its first-start values (the account's data was wiped).</summary>
+    public void ResetModelData()
+    {
+        SaveStore.BeginBatch();
+        try
+        {
+            GetModel<GameRecordModel>().Reset();
+            GetModel<GameGlobalModel>().Reset();
+            GetModel<GameUserModel>().Reset();
+            GetModel<GameStatisticModel>().Reset();
+            GetModel<GameLocalModel>().Reset();
+        }
+        finally { SaveStore.EndBatch(); }
+    }
 
     public void RegisterModel<T>(T model) where T : AbstractModel
     {
         if (!mModels.TryAdd(typeof(T), model))
             throw new InvalidOperationException($"model {typeof(T).Name} is already registered");
+        mModelOrder.Add(model);
     }
 
     public T GetModel<T>() where T : AbstractModel =>
         mModels.TryGetValue(typeof(T), out var m) ? (T)m : throw new InvalidOperationException($"model {typeof(T).Name} was never registered");
 
-    public void SendCommand(AbstractCommand command) => command.Execute();
+    /// <summary>Runs the command; its save writes reach the disk together when it returns.</summary>
+    public void SendCommand(AbstractCommand command)
+    {
+        SaveStore.BeginBatch();
+        try { command.Execute(); }
+        finally { SaveStore.EndBatch(); }
+    }
 
     public T SendQuery<T>(AbstractQuery<T> query) => query.Do();
 

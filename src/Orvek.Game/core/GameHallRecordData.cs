@@ -1,0 +1,10 @@
+namespace ORVEK;
+
+/// <summary>This month's drawn documents and branch choices.</summary>
+public sealed class GameHallRecordData
+{
+    public List<GameDocItemData> DocItemDataList = new();
+    public List<BranchNodeData> BranchNodeDataList = new();
+    /// <summary>-1 while nothing is selected.</summary>
+    public int UserSelectBranchNodeKey = -1;
+}

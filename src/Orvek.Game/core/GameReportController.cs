@@ -1,0 +1,19 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// Analytics reports of the core commands. Only this stand-in exists so far: it logs each report;
+/// the analytics service completes the class (it is partial) and sends them on through SendOutPropChange.
+/// </summary>
+public partial class GameReportController
+{
+    /// <summary>An out-of-run currency went up (count &gt; 0) or down.</summary>
+    public static void ReportOutPropChange(GameOutPropId gameOutPropId, long count, GameOutPropChangeType changeType)
+    {
+        Log.Info($"report game_out_prop_change: prop {(int)gameOutPropId}, change {count}, type {(int)changeType}");
+        SendOutPropChange(gameOutPropId, count, changeType);
+    }
+
+    static partial void SendOutPropChange(GameOutPropId gameOutPropId, long count, GameOutPropChangeType changeType);
+}

@@ -1,0 +1,220 @@
+using System.Text;
+using ORVEK;
+
+namespace Orvek.Game.Tests;
+
+public sealed class SaveStoreTests : CoreFixture
+{
+    private string Main => DefaultPath;
+    private string Backup => Main + ".bak";
+
+    [Fact]
+    public void Every_write_replaces_the_file_whole_and_keeps_the_previous_copy_as_backup()
+    {
+        DataSaveUtils.Save("a", 1);
+        Assert.Equal(1, OnDisk(Main)["a"].GetInt32());
+        Assert.False(File.Exists(Backup), "nothing to back up before the first file existed");
+
+        DataSaveUtils.Save("a", 2);
+        Assert.Equal(2, OnDisk(Main)["a"].GetInt32());
+        Assert.Equal(1, OnDisk(Backup)["a"].GetInt32());
+        Assert.Empty(Directory.GetFiles(DataDir, "*.tmp"));
+        Assert.Empty(Problems);
+    }
+
+    private static byte[] BadContent(string kind) => kind switch
+    {
+        "truncated" => Encoding.UTF8.GetBytes("{\"a\": 5, \"b\": [1, 2"),
+        "garbage" => new byte[] { 0x00, 0xFF, 0x13, 0x88, 0x7B, 0x01, 0xFE },
+        "empty" => Array.Empty<byte>(),
+        "array" => Encoding.UTF8.GetBytes("[1, 2, 3]"),
+        "number" => Encoding.UTF8.GetBytes("42"),
+        _ => throw new ArgumentOutOfRangeException(nameof(kind)),
+    };
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    [InlineData("array")]
+    [InlineData("number")]
+    public void A_bad_file_is_moved_aside_and_the_backup_is_used(string kind)
+    {
+        var content = BadContent(kind);
+        DataSaveUtils.Save("a", 1);
+        DataSaveUtils.Save("a", 2);
+        File.WriteAllBytes(Main, content);
+        Restart();
+
+        Assert.Equal(1, DataSaveUtils.Load("a", -1));
+        var aside = Assert.Single(FilesAside(Main));
+        Assert.Equal(content, File.ReadAllBytes(aside));
+        Assert.Equal(1, OnDisk(Main)["a"].GetInt32());
+        Assert.Contains(Problems, m => m.Contains(Main) && m.Contains("unreadable"));
+        Assert.Contains(Problems, m => m.Contains("restored from its backup"));
+    }
+
+    [Theory]
+    [InlineData("truncated")]
+    [InlineData("garbage")]
+    [InlineData("empty")]
+    [InlineData("array")]
+    [InlineData("number")]
+    public void A_bad_file_without_a_good_backup_gives_the_defaults(string kind)
+    {
+        File.WriteAllBytes(Main, BadContent(kind));
+        File.WriteAllText(Backup, "{ not json");
+
+        Assert.Equal(-1, DataSaveUtils.Load("a", -1));
+        Assert.Single(FilesAside(Main));
+        Assert.Single(FilesAside(Backup));
+        Assert.Contains(Problems, m => m.Contains(Backup) && m.Contains("defaults"));
+
+        // the game goes on and writes a good file again
+        DataSaveUtils.Save("a", 3);
+        Restart();
+        Assert.Equal(3, DataSaveUtils.Load("a", -1));
+    }
+
+    [Fact]
+    public void A_missing_file_gives_the_defaults_quietly_and_reading_creates_nothing()
+    {
+        Assert.Equal(10, DataSaveUtils.Load("k", 10));
+        Assert.Equal("x", DataSaveUtils.LoadString("s", "x"));
+        Assert.False(File.Exists(Main));
+        Assert.Empty(Problems);
+    }
+
+    [Fact]
+    public void A_missing_file_next_to_its_backup_comes_back_from_the_backup()
+    {
+        DataSaveUtils.Save("a", 1);
+        DataSaveUtils.Save("a", 2);
+        File.Delete(Main);
+        Restart();
+
+        Assert.Equal(1, DataSaveUtils.Load("a", -1));
+        Assert.True(File.Exists(Main));
+    }
+
+    [Theory]
+    [InlineData("\"seven\"")]
+    [InlineData("3.5")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("9999999999")]
+    public void A_key_of_the_wrong_type_gives_its_default_and_the_other_keys_still_read(string badValue)
+    {
+        File.WriteAllText(Main, "{\"good\": [4, 5], \"bad\": " + badValue + "}");
+
+        Assert.Equal(10, DataSaveUtils.Load("bad", 10));
+        Assert.Equal(new List<int> { 4, 5 }, DataSaveUtils.Load("good", new List<int>()));
+        Assert.Contains(Problems, m => m.Contains(Main) && m.Contains("bad") && m.Contains("Int32"));
+        // the odd value is kept in a copy before it can be overwritten
+        var copy = Assert.Single(FilesAside(Main));
+        Assert.Contains(badValue, File.ReadAllText(copy));
+
+        DataSaveUtils.Save("bad", 11);
+        Assert.Equal(11, DataSaveUtils.Load("bad", 10));
+    }
+
+    [Fact]
+    public void A_record_of_the_wrong_shape_gives_a_fresh_record()
+    {
+        File.WriteAllText(Main, "{\"hall\": {\"DocItemDataList\": 5}, \"pool\": {\"InitMultiAdd\": \"x\"}, \"list\": {\"a\": 1}, \"apple\": {\"UserId\": null}}");
+
+        var hall = DataSaveUtils.Load("hall", new GameHallRecordData());
+        Assert.Empty(hall.DocItemDataList);
+        Assert.Equal(-1, hall.UserSelectBranchNodeKey);
+        Assert.Equal(0, DataSaveUtils.Load("pool", new CultureBuffPool()).InitMultiAdd);
+        Assert.Empty(DataSaveUtils.Load("list", new List<int>()));
+        Assert.Equal("", DataSaveUtils.Load("apple", new AppleAccountInfo()).UserId);
+        Assert.Equal(4, Problems.Count());
+    }
+
+    [Fact]
+    public void A_file_is_read_once_and_then_served_from_memory()
+    {
+        DataSaveUtils.Save("a", 1);
+        File.WriteAllText(Main, "{\"a\": 99}");
+
+        Assert.Equal(1, DataSaveUtils.Load("a", -1));
+    }
+
+    [Fact]
+    public void A_file_replaced_through_FileFunc_is_read_again()
+    {
+        DataSaveUtils.Save("a", 1);
+        Assert.True(FileFunc.Instance.WriteAllBytes(DataSaveUtils.GetDefaultFilePath(), Encoding.UTF8.GetBytes("{\"a\": 99}")));
+
+        Assert.Equal(99, DataSaveUtils.Load("a", -1));
+    }
+
+    [Fact]
+    public void Writes_inside_a_command_reach_the_disk_together_once_it_returns()
+    {
+        var record = Model<GameRecordModel>();
+        record.CurGameTimeMonth.Value = 2;
+        long before = SaveStore.WriteCount;
+        int monthOnDiskMeanwhile = 0;
+        Send(new ProbeCommand(() =>
+        {
+            record.CurGameTimeMonth.Value = 4;
+            record.TradeCount.Value = 2;
+            DataSaveUtils.Save("extra", 1);
+            monthOnDiskMeanwhile = OnDisk(DefaultPath)[KeyDef.CurGameTimeMonth].GetInt32();
+        }));
+
+        Assert.Equal(2, monthOnDiskMeanwhile);
+        Assert.Equal(before + 1, SaveStore.WriteCount);
+        var disk = OnDisk(DefaultPath);
+        Assert.Equal(4, disk[KeyDef.CurGameTimeMonth].GetInt32());
+        Assert.Equal(2, disk[KeyDef.TradeCount].GetInt32());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_written_is_logged_and_written_again_once_the_disk_takes_it()
+    {
+        Directory.CreateDirectory(Main);
+
+        DataSaveUtils.Save("a", 5);
+
+        Assert.Equal(5, DataSaveUtils.Load("a", -1));
+        Assert.Contains(Problems, m => m.Contains(Main) && m.Contains("could not be written"));
+
+        Directory.Delete(Main);
+        DataSaveUtils.Save("a", 5);
+        Assert.Equal(5, OnDisk(Main)["a"].GetInt32());
+    }
+
+    [Fact]
+    public void Before_it_is_configured_the_store_keeps_values_in_memory_only()
+    {
+        SaveStore.Reset();
+        DataSaveUtils.Save("a", 5);
+
+        Assert.Equal(5, DataSaveUtils.Load("a", -1));
+        Assert.Empty(Directory.Exists(DataDir) ? Directory.GetFiles(DataDir) : Array.Empty<string>());
+        Assert.Contains(Problems, m => m.Contains("memory only"));
+    }
+
+    [Fact]
+    public void Deleting_a_key_removes_it_from_the_file()
+    {
+        DataSaveUtils.Save("a", 1);
+        DataSaveUtils.Save("b", 2);
+        DataSaveUtils.DeleteKey("a");
+
+        Assert.False(DataSaveUtils.KeyExists("a"));
+        Assert.Equal(new[] { "b" }, OnDisk(Main).Keys);
+    }
+
+    private sealed class ProbeCommand : AbstractCommand
+    {
+        private readonly Action mBody;
+
+        public ProbeCommand(Action body) => mBody = body;
+
+        protected override void OnExecute() => mBody();
+    }
+}
