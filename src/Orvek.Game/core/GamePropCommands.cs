@@ -99,7 +99,7 @@ public sealed class SendPropChangeEventCommand : AbstractCommand
             if (mIsShowReason)
             {
                 var msg = mReason + (after < before ? " " : " +") + change.ToString(CultureInfo.InvariantCulture);
-                var icon = Stage.Current?.Assets.GetTexture(((int)mPropId).ToString(CultureInfo.InvariantCulture));
+                var icon = AAResManager.Instance.GetCacheResource<ITexture>(((int)mPropId).ToString(CultureInfo.InvariantCulture));
                 GameNoticeController.Instance.AddNotice(new NoticeInfo { Msg = msg, IconTexture = icon });
             }
         }

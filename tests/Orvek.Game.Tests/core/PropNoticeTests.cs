@@ -34,6 +34,7 @@ public sealed class PropNoticeTests : CoreFixture
         Assert.Equal(new[] { " -3" }, mHost.Notices());
         var banner = Assert.Single(mHost.Stage.Root.Descendants().OfType<WidgetNotice>());
         Assert.True(banner.img_icon.ActiveSelf, "the coin icon is shown");
+        Assert.DoesNotContain(Problems, m => m.StartsWith("GetResource failed"));
     }
 
     [Theory]
