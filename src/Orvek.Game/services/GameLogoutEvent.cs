@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>The player signed out.</summary>
+public sealed class GameLogoutEvent
+{
+}

@@ -1,0 +1,45 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// Set-up of the platform services for the game's start: reads the build settings, configures the
+/// local platform for the data folder, registers the re-login screen. Reset gives tests a clean slate.
+/// </summary>
+public static class PlatformServices
+{
+    private static PlatformServicesNode? mNode;
+
+    /// <summary>Called once by the game's start, after the stage exists.</summary>
+    public static void Setup(LaunchOptions options) => Setup(options.DataDir, BuildSettings.Load(options.AssetsDir));
+
+    public static void Setup(string dataDir, BuildSettings settings)
+    {
+        LocalPlatform.Configure(dataDir, settings);
+        SceneRegistry.Register(ResDef.GameStart, () => new GameStartScene());
+        _ = Node;
+    }
+
+    /// <summary>The node that pumps callbacks and runs the services' timers; re-made with a new stage.</summary>
+    public static PlatformServicesNode Node
+    {
+        get
+        {
+            var root = UIRoot.Instance.Node;
+            if (mNode == null || mNode.IsDestroyed || mNode.Parent != root) mNode = root.AddChild(new PlatformServicesNode());
+            return mNode;
+        }
+    }
+
+    /// <summary>Drops every platform service instance (each test host boots a fresh game).</summary>
+    public static void Reset()
+    {
+        MainThreadDispatcher.Reset();
+        SDKManager.Reset();
+        LoginManager.Reset();
+        SyncManager.Reset();
+        GameTickController.Reset();
+        LocalPlatform.Reset();
+        mNode = null;
+    }
+}

@@ -1,0 +1,100 @@
+using ORVEK;
+
+namespace Orvek.Game.Tests;
+
+/// <summary>The platform's sign-in screen: choose or create a local account, confirm, or close to cancel.</summary>
+public sealed class SignInScreenTests : PlatformFixture
+{
+    private readonly List<object> mResults = new();
+
+    private PlatformSignInPanel OpenLogin()
+    {
+        Sdk.Login(a => mResults.Add(a), e => mResults.Add(e));
+        Host.WaitFor("btn_signInConfirm");
+        Host.Advance(0.5f);
+        return Host.Panel<PlatformSignInPanel>()!;
+    }
+
+    [Fact]
+    public void A_new_account_is_created_on_the_screen_and_signs_in_with_a_working_token()
+    {
+        var panel = OpenLogin();
+        Assert.True(Host.IsTextVisible("本机还没有账号"));
+        Assert.False(panel.btn_signInConfirm.Interactable);
+
+        Host.Click("input_nickname");
+        Host.Type("老王");
+        Host.Click("btn_createAccount");
+        Assert.Equal("老王", Assert.Single(panel.Items).text_name.Text);
+        Assert.True(panel.Items[0].IsSelected);
+        Host.Click("btn_signInConfirm");
+        Host.Advance(0.5f);
+
+        var account = Assert.IsType<TapTapAccount>(Assert.Single(mResults));
+        Assert.Equal("老王", account.name);
+        Assert.Null(Host.Panel<PlatformSignInPanel>());
+        Assert.Equal(account.openId, TapSDK.CurrentAccount()?.openId);
+        Assert.Equal(account.accessToken.kid, LocalPlatform.Accounts.FindToken(account.accessToken.kid)?.Token.Kid);
+    }
+
+    [Fact]
+    public void Closing_the_screen_cancels_with_its_own_exception_exactly_once()
+    {
+        OpenLogin();
+        Host.Click("btn_close");
+        Host.Advance(0.5f);
+
+        Assert.IsType<TapLoginCancelledException>(Assert.Single(mResults));
+        Assert.Null(TapSDK.CurrentAccount());
+    }
+
+    [Fact]
+    public void The_account_used_last_is_preselected_and_a_new_sign_in_ends_the_old_session()
+    {
+        var a = LocalPlatform.Accounts.Create("甲", 1);
+        var b = LocalPlatform.Accounts.Create("乙", 1);
+        var panel = OpenLogin();
+        Host.Click(panel.Items.First(i => i.OpenId == b.OpenId));
+        Host.Click("btn_signInConfirm");
+        Host.Advance(0.5f);
+        var first = Assert.IsType<TapTapAccount>(mResults[0]);
+
+        panel = OpenLogin();
+        Assert.Equal(b.OpenId, panel.SelectedOpenId);
+        Assert.True(Host.IsTextVisible("上次使用"));
+        Host.Click(panel.Items.First(i => i.OpenId == a.OpenId));
+        Host.Click("btn_signInConfirm");
+        Host.Advance(0.5f);
+
+        Assert.Equal(a.OpenId, Assert.IsType<TapTapAccount>(mResults[1]).openId);
+        Assert.Null(LocalPlatform.Accounts.FindToken(first.accessToken.kid));
+    }
+
+    [Fact]
+    public void The_current_account_survives_a_restart_and_is_gone_after_sign_out()
+    {
+        var account = SignInDirectly("常驻");
+        TapTapAccount? found = null;
+        Sdk.GetCurrentTapAccountInfo(a => found = a, e => throw e);
+        Assert.Null(found);
+        PumpUntil(() => found != null);
+        Assert.Equal(account.openId, found!.openId);
+
+        Sdk.Logout();
+        bool answered = false;
+        Sdk.GetCurrentTapAccountInfo(a => { found = a; answered = true; }, e => throw e);
+        PumpUntil(() => answered);
+        Assert.Null(found);
+        Assert.Null(LocalPlatform.Accounts.FindToken(account.accessToken.kid));
+    }
+
+    [Fact]
+    public void Nicknames_are_trimmed_to_printable_characters_and_shown_without_markup()
+    {
+        Assert.Equal("玩家001", LocalPlatform.Accounts.Create("   ", 1).Nickname);
+        var marked = LocalPlatform.Accounts.Create("<color=#ff0000>红</color>超长的名字啊啊啊", 1);
+        Assert.Equal(LocalAccountStore.MaxNicknameLength, marked.Nickname.Length);
+        var panel = OpenLogin();
+        Assert.False(panel.Items[1].text_name.RichText);
+    }
+}
