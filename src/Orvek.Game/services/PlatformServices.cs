@@ -9,6 +9,7 @@ namespace ORVEK;
 public static class PlatformServices
 {
     private static PlatformServicesNode? mNode;
+    private static bool mHookedControllers;
 
     /// <summary>Called once by the game's start, after the stage exists.</summary>
     public static void Setup(LaunchOptions options) => Setup(options.DataDir, BuildSettings.Load(options.AssetsDir));
@@ -17,6 +18,12 @@ public static class PlatformServices
     {
         LocalPlatform.Configure(dataDir, settings);
         SceneRegistry.Register(ResDef.GameStart, () => new GameStartScene());
+        if (!mHookedControllers)
+        {
+            mHookedControllers = true;
+            // the tick is one of the long-lived controllers the start-up creates
+            ControllerManager.Loading += () => _ = GameTickController.Instance;
+        }
         _ = Node;
     }
 
