@@ -19,11 +19,11 @@ public sealed class GalleryScene : GameScene
     {
         AddChild(Theme.Background());
         BuildHeader();
-        BuildButtons(200);
-        BuildInputs(470);
-        BuildTexts(760);
-        BuildIcons(1110);
-        BuildCards(1330);
+        BuildButtons(196);
+        BuildInputs(512);
+        BuildTexts(798);
+        BuildIcons(1104);
+        BuildCards(1320);
         BuildBottomBar();
         StartCoroutine(AnimateBar());
     }
@@ -54,12 +54,12 @@ public sealed class GalleryScene : GameScene
 
     private void BuildButtons(float y)
     {
-        var s = Section("ctn_buttons", "按钮", y, 250);
-        AddButton(s, "btn_primary", "主要按钮", ButtonStyle.Primary, -320, 95);
-        AddButton(s, "btn_secondary", "次要按钮", ButtonStyle.Secondary, 0, 95);
-        AddButton(s, "btn_danger", "删除卡牌", ButtonStyle.Danger, 320, 95);
-        var pos = AddButton(s, "btn_positive", "确认升级", ButtonStyle.Positive, -160, -40, 280, 96);
-        var disabled = AddButton(s, "btn_disabled", "金币不足", ButtonStyle.Secondary, 160, -40, 280, 96);
+        var s = Section("ctn_buttons", "按钮", y, 300);
+        AddButton(s, "btn_primary", "主要按钮", ButtonStyle.Primary, -320, 40);
+        AddButton(s, "btn_secondary", "次要按钮", ButtonStyle.Secondary, 0, 40);
+        AddButton(s, "btn_danger", "删除卡牌", ButtonStyle.Danger, 320, 40);
+        var pos = AddButton(s, "btn_positive", "确认升级", ButtonStyle.Positive, -160, -82, 280, 96);
+        var disabled = AddButton(s, "btn_disabled", "金币不足", ButtonStyle.Secondary, 160, -82, 280, 96);
         disabled.Interactable = false;
         disabled.Opacity = 0.5f;
         _ = pos;
@@ -95,23 +95,23 @@ public sealed class GalleryScene : GameScene
 
     private void BuildTexts(float y)
     {
-        var s = Section("ctn_texts", "文字", y, 330);
+        var s = Section("ctn_texts", "文字", y, 286);
         var card = s.AddChild(new ImageNode("img_textCard") { Color = Theme.Cream, GradientBottom = Theme.CreamDeep, CornerRadius = 20, BorderWidth = 2, BorderColor = Theme.CreamBorder, RaycastTarget = false });
-        card.Place(0, 1, 32, -70, 600, 236, 0, 1);
+        card.Place(0, 1, 32, -70, 600, 190, 0, 1);
         var rich = card.AddChild(Theme.Label("text_rich",
             "基础营收 " + ColorExtension.Blue(120) + "，倍率 ×<size=40><color=#B8860B>1.5</color></size>\n本月开展 Trade War 商战：打出员工卡与策略卡，营收须达到对手目标。",
             28, Theme.TextDark));
         rich.Stretch(22, 14, 22, 14);
         rich.VAlign = VerticalAlign.Top;
         var label = s.AddChild(Theme.Label("text_numberLabel", "总营收", Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Center));
-        label.Place(1, 1, -32, -84, 300, 40, 1, 1);
+        label.Place(1, 1, -32, -24, 300, 40, 1, 1);
         mNumber = s.AddChild(Theme.Label("text_number", "0", 88, Theme.NumberOnDark, TextAlign.Center));
-        mNumber.Place(1, 1, -32, -124, 300, 110, 1, 1);
+        mNumber.Place(1, 1, -32, -66, 300, 110, 1, 1);
         mNumber.Wrap = false;
         mNumber.OutlineColor = new Color32(60, 30, 0, 200);
         TweenExtensions.To(mNumber, () => 0L, v => mNumber.Text = v.ToString("N0"), 12580L, 1.2f).SetEase(Ease.OutCubic);
         var warn = s.AddChild(Theme.Label("text_warn", "<color=#D9534F>行动点不足</color> · <color=#3FB07F>+30 金币</color>", Theme.SmallSize + 2, Color32.White, TextAlign.Center));
-        warn.Place(1, 0, -32, 30, 300, 60, 1, 0);
+        warn.Place(1, 0, -32, 20, 300, 60, 1, 0);
     }
 
     private void BuildIcons(float y)
@@ -127,16 +127,16 @@ public sealed class GalleryScene : GameScene
         {
             float x = 40 + step * (i + 0.5f);
             var icon = s.AddChild(Theme.Icon("img_" + icons[i].Sprite, icons[i].Sprite, 84));
-            icon.Place(0, 0.5f, x, 6, 84, 84);
+            icon.Place(0, 0.5f, x, -6, 84, 84);
             var t = s.AddChild(Theme.Label("text_" + icons[i].Sprite, icons[i].Label, Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Center));
-            t.Place(0, 0.5f, x, -62, step, 36);
+            t.Place(0, 0.5f, x, -70, step, 36);
             t.Wrap = false;
         }
     }
 
     private void BuildCards(float y)
     {
-        var s = Section("ctn_cards", "卡牌、列表与进度", y, 370);
+        var s = Section("ctn_cards", "卡牌、列表与进度", y, 380);
         (string Kind, string Title, Color32 Frame)[] cards =
         {
             ("员工", "市场专员", Theme.StaffFrame), ("策略", "价格战", Theme.StrategyFrame),
