@@ -1,0 +1,36 @@
+namespace Orvek.Desktop.Tests;
+
+/// <summary>What the executable says before it ever opens a window.</summary>
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void WithoutADisplayItSaysHowToRunAndExits2()
+    {
+        using var data = new TempDir();
+        var r = DesktopApp.Run(new[] { "--data-dir", data.Path, "--scene", "gallery" }, display: null);
+
+        Assert.False(r.TimedOut, r.ToString());
+        Assert.Equal(2, r.ExitCode);
+        Assert.Equal("no display: run under xvfb-run or set DISPLAY", r.Stderr.TrimEnd('\r', '\n'));
+    }
+
+    [Fact]
+    public void AnUnknownFlagPrintsUsageAndExits2()
+    {
+        var r = DesktopApp.Run(new[] { "--frobnicate" }, display: null);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("unknown option --frobnicate", r.Stderr);
+        Assert.Contains("usage:", r.Stderr);
+    }
+
+    [Fact]
+    public void ABadValuePrintsUsageAndExits2()
+    {
+        var r = DesktopApp.Run(new[] { "--windowed", "wide" }, display: null);
+
+        Assert.Equal(2, r.ExitCode);
+        Assert.Contains("--windowed", r.Stderr);
+        Assert.Contains("usage:", r.Stderr);
+    }
+}
