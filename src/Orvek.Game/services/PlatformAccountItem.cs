@@ -12,6 +12,8 @@ public sealed class PlatformAccountItem : ScaleAniBtn
     private static readonly Color32 RowColor = Color32.FromHex("#FFFDF8");
     private static readonly Color32 RowSelected = Color32.FromHex("#FFF3D1");
 
+    private readonly TextNode mTick;
+
     public PlatformAccountItem(string name, LocalAccount account, bool lastUsed) : base(name)
     {
         OpenId = account.OpenId;
@@ -59,8 +61,6 @@ public sealed class PlatformAccountItem : ScaleAniBtn
         mTick.Stretch(0, 2, 0, 0);
         SetSelected(false);
     }
-
-    private readonly TextNode mTick;
 
     public string OpenId { get; }
     public ImageNode img_bg { get; }

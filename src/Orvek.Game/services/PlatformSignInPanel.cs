@@ -11,8 +11,8 @@ public sealed class PlatformSignInPanel : UIPanel
 {
     // layout, from the top of the box
     private const float BoxWidth = 920;
-    private const float BoxHeight = 1340;
-    private const float ListTop = 344;
+    private const float BoxHeight = 1400;
+    private const float ListTop = 364;
     private const float ListHeight = 520;
 
     private readonly List<PlatformAccountItem> mItems = new();
@@ -56,10 +56,10 @@ public sealed class PlatformSignInPanel : UIPanel
         mark.Stretch(0, 4, 0, 0);
         var title = Top(Theme.Label("text_title", "TapTap 登录", Theme.PanelTitleSize, Theme.TextDark, TextAlign.Center), 0, 170, 800, 68);
         title.Wrap = false;
-        var sub = Top(Theme.Label("text_subtitle", "选择本机账号，或新建一个账号", Theme.SmallSize, Theme.TextMuted, TextAlign.Center), 0, 240, 800, 40);
+        var sub = Top(Theme.Label("text_subtitle", "选择本机账号，或新建一个账号", Theme.SmallSize, Theme.TextMuted, TextAlign.Center), 0, 252, 800, 40);
         sub.Wrap = false;
 
-        var listTitle = Top(Theme.Label("text_listTitle", "本机账号", 30, Theme.NumberOnCream), -BoxWidth / 2 + 48 + 300, 292, 600, 44);
+        var listTitle = Top(Theme.Label("text_listTitle", "本机账号", 30, Theme.NumberOnCream), -BoxWidth / 2 + 48 + 300, ListTop - 52, 600, 44);
         listTitle.Wrap = false;
         var listBg = Top(new ImageNode("img_listBg") { Color = Theme.CreamDeep, CornerRadius = 22, BorderWidth = 2, BorderColor = Theme.CreamBorder, RaycastTarget = false }, 0, ListTop, 824, ListHeight);
         scroll_accounts = listBg.AddChild(new ScrollRect("scroll_accounts"));
@@ -69,8 +69,7 @@ public sealed class PlatformSignInPanel : UIPanel
         text_empty = listBg.AddChild(Theme.Label("text_empty", "本机还没有账号，请在下方新建一个", Theme.BodySize - 4, Theme.TextMuted, TextAlign.Center));
         text_empty.Stretch(40, 0, 40, 0);
 
-        var line = Top(new ImageNode("img_divider") { Color = Theme.CreamBorder, RaycastTarget = false }, 0, ListTop + ListHeight + 36, 824, 2);
-        _ = line;
+        Top(new ImageNode("img_divider") { Color = Theme.CreamBorder, RaycastTarget = false }, 0, ListTop + ListHeight + 36, 824, 2);
         var newTitle = Top(Theme.Label("text_newTitle", "新建账号", 30, Theme.NumberOnCream), -BoxWidth / 2 + 48 + 300, ListTop + ListHeight + 64, 600, 44);
         newTitle.Wrap = false;
         input_nickname = Top(new InputField("input_nickname", 544, 100) { MaxLength = LocalAccountStore.MaxNicknameLength }, -BoxWidth / 2 + 48 + 272, ListTop + ListHeight + 120, 544, 100);
@@ -80,7 +79,7 @@ public sealed class PlatformSignInPanel : UIPanel
         var scope = Top(Theme.Label("text_scope", "登录后游戏将获得你的公开信息（昵称、头像）", Theme.SmallSize, Theme.TextMuted, TextAlign.Center), 0, ListTop + ListHeight + 256, 824, 40);
         scope.Wrap = false;
         btn_signInConfirm = ctn_box.AddChild(Theme.Button("btn_signInConfirm", "确认登录", ButtonStyle.Primary, 600, 120));
-        btn_signInConfirm.Place(0.5f, 0, 0, 56, 600, 120, 0.5f, 0);
+        btn_signInConfirm.Place(0.5f, 0, 0, 60, 600, 120, 0.5f, 0);
         btn_close = ctn_box.AddChild(Theme.CloseButton());
         btn_close.Place(1, 1, -20, -20);
 

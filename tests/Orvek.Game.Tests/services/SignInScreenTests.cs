@@ -1,3 +1,4 @@
+using Orvek.Engine;
 using ORVEK;
 
 namespace Orvek.Game.Tests;
@@ -96,5 +97,16 @@ public sealed class SignInScreenTests : PlatformFixture
         Assert.Equal(LocalAccountStore.MaxNicknameLength, marked.Nickname.Length);
         var panel = OpenLogin();
         Assert.False(panel.Items[1].text_name.RichText);
+    }
+
+    [Fact]
+    public void Files_that_hold_tokens_are_readable_by_their_owner_only()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        SignInDirectly();
+        var owner = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        Assert.Equal(owner, File.GetUnixFileMode(Path.Combine(CloudDir, LocalAccountStore.FileName)));
+        Assert.Equal(owner, File.GetUnixFileMode(Path.Combine(Host.DataDir, LocalPlatform.PlatformDirName, LocalDevice.SessionFile)));
+        Assert.DoesNotContain(Log.Recent, l => l.Contains(TapSDK.CurrentAccount()!.accessToken.macKey));
     }
 }

@@ -142,4 +142,20 @@ public sealed class SyncManagerTests : PlatformFixture
         Sync();
         Assert.Equal(10, Global.InspirationPoint.Value);
     }
+
+    [Fact]
+    public void A_download_that_cannot_be_written_is_not_counted_as_taken()
+    {
+        PutArchive("another-device", mAccount.openId);
+        // the slot file cannot be replaced: a folder sits where its temporary copy would go
+        var blocker = RecordPath + ".tmp";
+        Directory.CreateDirectory(blocker);
+        var localBefore = File.ReadAllBytes(RecordPath);
+
+        Assert.Equal(1, Sync());
+
+        Assert.False(Arch.SendQuery(new IsHaveSyncedRecordQuery()));
+        Assert.DoesNotContain(Log.Recent, l => l.Contains("下载数据成功"));
+        Assert.Equal(localBefore, File.ReadAllBytes(RecordPath));
+    }
 }
