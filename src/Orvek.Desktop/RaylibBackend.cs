@@ -23,6 +23,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         // rasterising the font needs no window, so it runs while the window opens
         var fontTask = Task.Run(() => FontLoader.Load(assetsDir));
 
+        SwapInterval.PreferNoVsync();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(540, 960, WindowTitle);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
