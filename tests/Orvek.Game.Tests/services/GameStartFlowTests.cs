@@ -8,6 +8,7 @@ public sealed class GameStartFlowTests : PlatformFixture
 {
     private readonly List<int> mSwitchedTo = new();
     private readonly Action<int> mOriginalSwitch = GameStartScene.SwitchRecordFile;
+    private readonly Action<string>? mOriginalReportUser = SetTapTapAccountCommand.SetReportUser;
 
     public GameStartFlowTests()
     {
@@ -41,12 +42,15 @@ public sealed class GameStartFlowTests : PlatformFixture
     public override void Dispose()
     {
         GameStartScene.SwitchRecordFile = mOriginalSwitch;
+        SetTapTapAccountCommand.SetReportUser = mOriginalReportUser;
         base.Dispose();
     }
 
     [Fact]
     public void Signing_in_passes_compliance_syncs_and_switches_to_the_saved_slot()
     {
+        var reportedUsers = new List<string>();
+        SetTapTapAccountCommand.SetReportUser = reportedUsers.Add;
         Assert.True(Screen.WidgetLogin.IsShown);
         Assert.False(Screen.WidgetLogin.btn_appleLogin.ActiveSelf);
         Assert.True(Host.IsTextVisible("请选择登录方式"));
@@ -60,6 +64,7 @@ public sealed class GameStartFlowTests : PlatformFixture
         Assert.Contains(Log.Recent, l => l.Contains("登录成功，当前用户 ID："));
         Assert.Contains(Log.Recent, l => l.Contains("存档创建成功"));
         Assert.Null(PanelFunc.Instance.GetPanel(ResDef.WaitingPanel));
+        Assert.Equal(new[] { Arch.SendQuery(new GetUserTapTapAccountQuery())!.openId }, reportedUsers);
     }
 
     [Fact]
