@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Orvek.Desktop;
@@ -15,7 +16,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private const int Padding = 2;
 
     private readonly List<Tier> mTiers = new();
-    private readonly List<byte[]> mPagePixels = new();
+    private readonly List<nint> mPagePixels = new();
     private readonly List<int> mPageHeights = new();
     private readonly List<Texture2D> mPages = new();
 
@@ -93,7 +94,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         // tallest first packs shelves tightly
         placed.Sort((a, b) => ((GlyphInfo*)b.job)[b.i].Image.Height.CompareTo(((GlyphInfo*)a.job)[a.i].Image.Height));
         int page = -1, shelfY = 0, shelfH = 0, x = 0;
-        byte[]? pixels = null;
+        byte* pixels = null;
         foreach (var (tierIndex, cp, job, i) in placed)
         {
             ref var gi = ref ((GlyphInfo*)job)[i];
@@ -111,8 +112,9 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 {
                     if (pixels != null) atlas.mPageHeights[page] = PageSize;
                     if (atlas.mPagePixels.Count == MaxPages) throw new InvalidOperationException("glyph atlas is full");
-                    pixels = new byte[PageSize * PageSize];
-                    atlas.mPagePixels.Add(pixels);
+                    // native, so the pages are really gone once they are on the GPU
+                    pixels = (byte*)NativeMemory.AllocZeroed((nuint)PageSize * PageSize);
+                    atlas.mPagePixels.Add((nint)pixels);
                     atlas.mPageHeights.Add(0);
                     page++;
                     shelfY = 0; shelfH = 0; x = 0;
@@ -120,7 +122,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 int px = x + Padding, py = shelfY + Padding;
                 var src = (byte*)gi.Image.Data;
                 for (int row = 0; row < h; row++)
-                    new ReadOnlySpan<byte>(src + row * w, w).CopyTo(pixels.AsSpan((py + row) * PageSize + px, w));
+                    new ReadOnlySpan<byte>(src + row * w, w).CopyTo(new Span<byte>(pixels + (long)(py + row) * PageSize + px, w));
                 x += w + Padding * 2;
                 shelfH = Math.Max(shelfH, h + Padding * 2);
                 atlas.mPageHeights[page] = Math.Max(atlas.mPageHeights[page], shelfY + shelfH);
@@ -166,13 +168,18 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         for (int p = 0; p < mPagePixels.Count; p++)
         {
             int h = Math.Max(16, mPageHeights[p]);
-            uint id;
-            fixed (byte* px = mPagePixels[p]) id = Rlgl.LoadTexture(px, PageSize, h, PixelFormat.UncompressedGrayscale, 1);
+            uint id = Rlgl.LoadTexture((void*)mPagePixels[p], PageSize, h, PixelFormat.UncompressedGrayscale, 1);
             var tex = new Texture2D { Id = id, Width = PageSize, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
             Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
             Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
             mPages.Add(tex);
         }
+        FreePixels();
+    }
+
+    private void FreePixels()
+    {
+        foreach (var p in mPagePixels) NativeMemory.Free((void*)p);
         mPagePixels.Clear();
     }
 
@@ -196,6 +203,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public void Dispose()
     {
+        FreePixels();
         foreach (var p in mPages) Rlgl.UnloadTexture(p.Id);
         mPages.Clear();
     }

@@ -37,6 +37,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Fonts = font.Metrics;
         var up = Stopwatch.StartNew();
         mAtlas.Upload();
+        // the rasteriser's scratch bitmaps were freed on many worker threads
+        GlibcHeap.Trim();
         Log.Info($"font: {mAtlas.GlyphCount} glyphs rasterised in {mAtlas.RasterMs:0} ms, packed in {mAtlas.PackMs:0} ms, " +
                  $"uploaded in {up.Elapsed.TotalMilliseconds:0} ms; {mAtlas.Describe()}");
 
