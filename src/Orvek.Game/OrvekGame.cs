@@ -10,22 +10,32 @@ public sealed class OrvekGame : IGame
         ResetSingletons();
         stage.MakeCurrent();
         AAResManager.DefineLabels(stage.Assets);
+        SaveStore.Configure(options.DataDir);
         _ = UIRoot.Instance;
         _ = GameFrameRateController.Instance;
         _ = GameNoticeController.Instance;
         stage.Input.KeyPressed += OnKey;
+        PlatformServices.Setup(options);
         var scene = options.Scene;
-        if (string.IsNullOrEmpty(scene) || !SceneRegistry.Exists(scene))
+        if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))
         {
-            if (!string.IsNullOrEmpty(scene)) Log.Error($"unknown scene {scene}; known: {string.Join(", ", SceneRegistry.Names)}");
-            scene = ResDef.Gallery;
+            Log.Error($"unknown scene {scene}; known: {string.Join(", ", SceneRegistry.Names)}");
+            scene = null;
         }
-        // a screen opened directly skips the loading screen, so its resources are cached here
-        WarmUpNow(AAResManager.FontsLabel);
-        WarmUpNow(AAResManager.CacheResLabel);
-        SceneFunc.Instance.LoadNow(scene);
-        Log.Info(nameof(GameArchitecture) + ": initialized");
+        if (string.IsNullOrEmpty(scene))
+        {
+            SceneFunc.Instance.LoadNow(LoadingScene.SceneName);
+        }
+        else
+        {
+            // a screen opened directly skips the loading screen: cache its resources and start the controllers here
+            WarmUpNow(AAResManager.FontsLabel);
+            WarmUpNow(AAResManager.CacheResLabel);
+            ControllerManager.Instance.Load();
+            SceneFunc.Instance.LoadNow(scene);
+        }
         _ = GameArchitecture.Interface;
+        Log.Info(nameof(GameArchitecture) + ": initialized");
     }
 
     /// <summary>Escape works as "back": it closes the topmost ordinary panel.</summary>
@@ -54,5 +64,9 @@ public sealed class OrvekGame : IGame
         GameFrameRateController.Reset();
         AAResManager.Reset();
         ConfigFunc.ResetAll();
+        SaveStore.Reset();
+        GamePropController.Reset();
+        PoolController.Reset();
+        ControllerManager.Reset();
     }
 }

@@ -6,6 +6,8 @@ public static class SceneRegistry
     private static readonly Dictionary<string, Func<GameScene>> mFactories = new(StringComparer.OrdinalIgnoreCase)
     {
         [ResDef.Gallery] = () => new GalleryScene(),
+        [LoadingScene.SceneName] = () => new LoadingScene(),
+        [ResDef.PlanOffice] = () => new PlanOfficeScene(),
     };
 
     public static void Register(string name, Func<GameScene> factory) => mFactories[name] = factory;
