@@ -1,0 +1,16 @@
+using System.Text;
+
+namespace ORVEK;
+
+/// <summary>Pieces of card descriptions: numbers in the blue highlight, "+n" when positive.</summary>
+public static class CardDesFunc
+{
+    public static string Signed(long n) => n > 0 ? "+" + n : n.ToString();
+
+    /// <summary>Appends label and number, or nothing when the number is 0.</summary>
+    public static StringBuilder AppendNumber(this StringBuilder sb, string label, long n, bool percent = false)
+    {
+        if (n == 0) return sb;
+        return sb.Append(label).Append(ColorExtension.Blue(Signed(n) + (percent ? "%" : "")));
+    }
+}
