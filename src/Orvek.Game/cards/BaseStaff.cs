@@ -1,0 +1,201 @@
+using System.Numerics;
+using System.Text;
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// A staff card: profile, salary and the numbers it brings to a trade war, grown by its level. Special
+/// staff derive from it and replace what they change.
+/// </summary>
+public abstract class BaseStaff : BaseCard
+{
+    private int mId;
+    private CardType mCardType;
+
+    /// <summary>The staff member's name, shown as the title. It hides the node's name: reach that through a Node reference.</summary>
+    public new string Name = string.Empty;
+    public int Age;
+    public GenderType Gender;
+    public EducationType Education;
+    public ExperienceType Experience;
+    /// <summary>Coin price when hired in the hall.</summary>
+    public int Salary;
+    public AbilityType AbilityType;
+    /// <summary>The description last built; special staff append to it.</summary>
+    public StringBuilder Des = new();
+    public long BaseAdd;
+    /// <summary>Counts only while <see cref="IsHaveExtraAbility"/>.</summary>
+    public long ExtraAdd;
+    /// <summary>Multiplier share in percent (100 = +1.0).</summary>
+    public long BasePercent;
+    /// <summary>Counts only while <see cref="IsHaveExtraAbility"/>.</summary>
+    public long ExtraPercent;
+    public int Compliance;
+    public bool IsHaveExtraAbility;
+    /// <summary>Used by the actor: its copy has been made.</summary>
+    public bool IsSkillEffected;
+
+    protected BaseStaff(string name = ResDef.BaseStaff) : base(name, Theme.StaffFrame)
+    {
+        mCardType = CardType.Staff;
+        text_salary = AddChild(Theme.Label("text_salary", "", 26, Theme.NumberOnCream, TextAlign.Center));
+        text_salary.Place(0.5f, 0, 0, BodyInset + 2, ViewWidth - 2 * (BodyInset + 8), FooterHeight, 0.5f, 0);
+        text_salary.Wrap = false;
+        text_salary.ShrinkToFit = true;
+        text_salary.ActiveSelf = false;
+        text_salary.SetSiblingIndex(FooterText.SiblingIndex + 1);
+    }
+
+    public override int Id { get => mId; set => mId = value; }
+    public override CardType CardType { get => mCardType; set => mCardType = value; }
+
+    public TextNode text_salary { get; }
+
+    /// <summary>The configuration record of this card; null before InitData or for an unknown id.</summary>
+    public StaffConfigData? Config { get; private set; }
+
+    public void SetData()
+    {
+        Config = StaffConfigFunc.Instance.GetConfigData(Id);
+        var record = Config;
+        if (record != null)
+        {
+            IsDisposableCard = record.IsDisposableCard;
+            IsCycleCard = record.IsCycleCard;
+            Name = record.Name;
+            Age = record.Age;
+            Gender = (GenderType)record.Gender;
+            Education = (EducationType)record.Education;
+            Experience = (ExperienceType)record.Experience;
+            Salary = record.Salary;
+            AbilityType = (AbilityType)record.AbilityType;
+        }
+        // out of the run nothing of the run is read
+        IsHaveExtraAbility = !IsHandbook && GetArchitecture().SendQuery(new GetStaffIsHaveExtraAbilityQuery(Id));
+        InitLevelUpData();
+        if (record != null && record.IsNeedGameOutUnlock > 0)
+        {
+            UnlockInspireConsume = record.UnlockInspireConsume;
+            text_unlockInspireConsume.Text = UnlockInspireConsume.ToString();
+        }
+        RefreshMarks();
+        FooterText.Text = ProfileText();
+        StaffPortrait.Draw(PictureArea, Gender, Age, Education);
+    }
+
+    public override void RefreshCardShow()
+    {
+        SetData();
+        RefreshDisplay(false);
+        ctn_upLevel.ActiveSelf = false;
+    }
+
+    public override void AddEvent() { }
+    public override void RemoveEvent() { }
+
+    public override void InitLevelUpData()
+    {
+        base.InitLevelUpData();
+        var record = Config;
+        if (record == null) return;
+        var pool = GetArchitecture().SendQuery(new GetPlayerGameOutUnlockAbilityQuery());
+        float x = CardLevelMath.LevelFactor(LevelMulti, GetLevel());
+        BaseAdd = (long)pool.InitStaffRevenueAdd + CardLevelMath.Scale(record.BaseAdd, x);
+        ExtraAdd = CardLevelMath.Scale(record.ExtraAdd, x);
+        BasePercent = (long)pool.InitStaffRevenueMultiPercentAdd + CardLevelMath.Scale(record.BasePercent, x);
+        ExtraPercent = CardLevelMath.Scale(record.ExtraPercent, x);
+        Compliance = CardLevelMath.Scale(record.Compliance, x);
+    }
+
+    /// <summary>Adds one level's growth to the current numbers, so what effects changed this trade war stays.</summary>
+    public override void UpdateLevelUpData()
+    {
+        base.UpdateLevelUpData();
+        var record = Config;
+        if (record == null) return;
+        BaseAdd = NumericAddExtension.SafeAddLong(BaseAdd, CardLevelMath.Step(record.BaseAdd, LevelMulti));
+        ExtraAdd = NumericAddExtension.SafeAddLong(ExtraAdd, CardLevelMath.Step(record.ExtraAdd, LevelMulti));
+        BasePercent = NumericAddExtension.SafeAddLong(BasePercent, CardLevelMath.Step(record.BasePercent, LevelMulti));
+        ExtraPercent = NumericAddExtension.SafeAddLong(ExtraPercent, CardLevelMath.Step(record.ExtraPercent, LevelMulti));
+        Compliance = NumericAddExtension.SafeAddInt(Compliance, CardLevelMath.Step(record.Compliance, LevelMulti));
+    }
+
+    public override void RefreshLevelUpShow() =>
+        ctn_upLevel.ActiveSelf = GetArchitecture().SendQuery(new IsCardCanLevelUpQuery(this));
+
+    /// <summary>Rebuilds title and description into <see cref="Des"/>; shakes the card when anim is true.</summary>
+    public virtual void RefreshDisplay(bool anim)
+    {
+        text_title.Text = Name;
+        Des.Clear();
+        Des.AppendNumber(" 收益", BaseAdd).AppendNumber(" 效益", BasePercent, true);
+        if (IsHaveExtraAbility)
+            Des.Append('\n').AppendNumber(" 额外收益", ExtraAdd).AppendNumber(" 额外效益", ExtraPercent, true);
+        Des.AppendNumber("。\n合规", Compliance);
+        text_des.Text = Des.ToString();
+        if (anim) AnimFunc.RotationRandomScaleXYShake(this);
+    }
+
+    /// <summary>The effect when the card resolves; the caller repeats it <see cref="BaseCard.CardEffectCount"/> times.</summary>
+    public virtual (long Revenue, float Multi) EffectStaff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,
+        List<BaseStaff> oriStaffs, DoubleEndedQueue<BaseCard> deQueue, TaskConfigData taskData, TradeData tradeData,
+        TradeExtraData tradeExtraData)
+    {
+        long revenue = BaseAdd;
+        float multi = BasePercent / 100f;
+        if (IsHaveExtraAbility)
+        {
+            revenue = NumericAddExtension.SafeAddLong(revenue, ExtraAdd);
+            multi += ExtraPercent / 100f;
+        }
+        if (Compliance != 0)
+            tradeExtraData.CurCompliance = NumericAddExtension.SafeAddInt(tradeExtraData.CurCompliance, Compliance);
+        GetArchitecture().SendEvent(new ShowEffectRevenueEvent { Revenue = revenue, MultiPercent = multi, FromObj = this, Position = Vector3.UnitY });
+        return (revenue, multi);
+    }
+
+    /// <summary>The hall's hiring documents show the price instead of the profile.</summary>
+    public void ShowSalary()
+    {
+        text_salary.Text = "总包: " + Salary;
+        text_salary.ActiveSelf = true;
+        FooterText.ActiveSelf = false;
+    }
+
+    /// <summary>Scales every number by (1 + percent / 100); the culture step of each turn.</summary>
+    public void AllAbilityAddPercent(int percent)
+    {
+        float f = (float)(percent / 100f + 1f);
+        Compliance = CardLevelMath.Scale(Compliance, f);
+        BaseAdd = CardLevelMath.ScaleThroughInt(BaseAdd, f);
+        ExtraAdd = CardLevelMath.ScaleThroughInt(ExtraAdd, f);
+        BasePercent = CardLevelMath.ScaleThroughInt(BasePercent, f);
+        ExtraPercent = CardLevelMath.ScaleThroughInt(ExtraPercent, f);
+        RefreshDisplay(true);
+    }
+
+    private string ProfileText()
+    {
+        var parts = new List<string>();
+        if (Age > 0) parts.Add(Age + "岁");
+        var education = Education switch
+        {
+            EducationType.College => "大专",
+            EducationType.Undergraduate => "本科",
+            EducationType.Master => "硕士",
+            EducationType.Doctor => "博士",
+            _ => "",
+        };
+        if (education.Length > 0) parts.Add(education);
+        var experience = Experience switch
+        {
+            ExperienceType.LessThanOneYear => "1年内",
+            ExperienceType.OneToThreeYears => "1-3年",
+            ExperienceType.BeyondThreeYears => "3年以上",
+            _ => "",
+        };
+        if (experience.Length > 0) parts.Add(experience);
+        return string.Join(" · ", parts);
+    }
+}

@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>The task card; opponents have no behaviours of their own.</summary>
+public sealed class CommonTask : BaseTask
+{
+}
