@@ -17,6 +17,7 @@ internal static class BenchRunner
         var cpu = new List<double>(MeasuredFrames);
         var render = new List<double>(MeasuredFrames);
         var whole = new List<double>(MeasuredFrames);
+        var build = new List<double>(MeasuredFrames);
         var watch = Stopwatch.StartNew();
         double last = 0;
         for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
@@ -28,21 +29,23 @@ internal static class BenchRunner
             if (i < WarmupFrames) continue;
             cpu.Add(stage.LastCpuMs);
             render.Add(stage.LastRenderMs);
+            build.Add(backend.RaylibRenderer.LastBuildMs);
             whole.Add((watch.Elapsed.TotalSeconds - start) * 1000);
         }
-        Console.Out.Write(Format(scene, backend, cpu, render, whole, stage.DrawList));
+        Console.Out.Write(Format(scene, backend, cpu, render, build, whole, stage.DrawList));
         Console.Out.Flush();
         return 0;
     }
 
-    private static string Format(string scene, RaylibBackend backend, List<double> cpu, List<double> render, List<double> whole, DrawList list)
+    private static string Format(string scene, RaylibBackend backend, List<double> cpu, List<double> render, List<double> build, List<double> whole, DrawList list)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
         sb.AppendLine(inv, $"bench: scene {scene}, {WarmupFrames} warm-up + {cpu.Count} measured frames, uncapped, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
-        sb.AppendLine(inv, $"{"",-16}{"min",9}{"median",9}{"p95",9}{"max",9}   (ms)");
+        sb.AppendLine(inv, $"{"",-16}{"min",9}{"median",9}{"p95",9}{"max",9}   (ms; quads = our part of render, building the vertices)");
         Row(sb, "cpu (ours)", cpu);
         Row(sb, "render", render);
+        Row(sb, "quads (ours)", build);
         Row(sb, "frame (whole)", whole);
         int glyphs = 0, boxes = 0, textures = 0;
         foreach (ref readonly var c in list.Items)

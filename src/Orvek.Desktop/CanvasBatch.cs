@@ -20,10 +20,11 @@ internal sealed unsafe class CanvasBatch : IDisposable
     private readonly Shader mShader;
     private readonly uint mVao, mVbo, mEbo;
     private readonly float mCanvasW, mCanvasH;
-    private int mQuads;
     private readonly uint[] mGlyphPages = new uint[GlyphAtlas.MaxPages];
-    private uint mImageTexture;
+    private int mQuads;
+    private uint mDefaultTexture;
     private Scissor mScissor;
+    private int mQuadsThisFrame, mCallsThisFrame;
 
     private struct Run
     {
@@ -71,10 +72,9 @@ internal sealed unsafe class CanvasBatch : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Quads and draw calls of the last frame (for the overlay and the bench).</summary>
+    /// <summary>Quads and draw calls of the last frame (for the bench).</summary>
     public int LastQuads { get; private set; }
     public int LastDrawCalls { get; private set; }
-    private int mQuadsThisFrame, mCallsThisFrame;
 
     private static void Attribute(uint index, int size, int type, bool normalized, int stride, int offset)
     {
@@ -85,7 +85,7 @@ internal sealed unsafe class CanvasBatch : IDisposable
     public void Begin(IReadOnlyList<Texture2D> glyphPages, uint whiteTexture)
     {
         for (int i = 0; i < mGlyphPages.Length; i++) mGlyphPages[i] = i < glyphPages.Count ? glyphPages[i].Id : whiteTexture;
-        mImageTexture = whiteTexture;
+        mDefaultTexture = whiteTexture;
         mScissor = default;
         mQuads = 0;
         mRuns.Clear();
@@ -237,7 +237,7 @@ internal sealed unsafe class CanvasBatch : IDisposable
                 scissorOn = false;
             }
             Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(run.ImageTexture != 0 ? run.ImageTexture : mImageTexture);
+            Rlgl.EnableTexture(run.ImageTexture != 0 ? run.ImageTexture : mDefaultTexture);
             Rlgl.DrawVertexArrayElements(run.FirstQuad * 6, run.QuadCount * 6, null);
             mCallsThisFrame++;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Orvek.Engine;
 using Raylib_cs;
@@ -18,6 +19,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly List<RaylibTexture> mTextures = new();
     private readonly int mCanvasW, mCanvasH;
     private readonly float mGlyphScale;
+    private readonly Stopwatch mBuildWatch = new();
 
     public RaylibRenderer(Letterbox letterbox, GlyphAtlas atlas)
     {
@@ -28,13 +30,15 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mCanvas = Raylib.LoadRenderTexture(mCanvasW, mCanvasH);
         Raylib.SetTextureFilter(mCanvas.Texture, TextureFilter.Bilinear);
         mBatch = new CanvasBatch(mCanvasW, mCanvasH);
-        // atlas pixels per em unit of the font's own line cell
+        // line cell over em of the rasterised face: turns an em size into the line height the tiers are measured in
         mGlyphScale = atlas.LineRatio;
     }
 
     /// <summary>Drawn on top of the presented canvas, in window pixels (the frame-time overlay).</summary>
     public Action? Overlay { get; set; }
 
+    /// <summary>Milliseconds spent turning the last draw list into vertices (CPU only, no GL work).</summary>
+    public double LastBuildMs { get; private set; }
     public int LastGlyphs { get; private set; }
     public int LastBoxes { get; private set; }
     public int LastQuads => mBatch.LastQuads;
@@ -71,6 +75,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         mBatch.Begin(mAtlas.Pages, Rlgl.GetTextureIdDefault());
+        mBuildWatch.Restart();
         int glyphs = 0, boxes = 0;
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)
@@ -97,11 +102,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                     break;
             }
         }
+        mBuildWatch.Stop();
         mBatch.End();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         LastGlyphs = glyphs;
         LastBoxes = boxes;
+        LastBuildMs = mBuildWatch.Elapsed.TotalMilliseconds;
     }
 
     private void DrawTexture(in DrawCommand c)
