@@ -10,12 +10,11 @@ namespace ORVEK;
 /// </summary>
 public sealed class GameStartScene : GameScene
 {
-    private const float TitleTop = 820;
+    private const float LogoTop = 380;
     private const float WidgetBottom = 380;
     private const float StatusBottom = 760;
 
     private LoginFlow mFlow = null!;
-    private Node mLogo = null!;
 
     public GameStartScene() : base(ResDef.GameStart) { }
 
@@ -76,39 +75,8 @@ public sealed class GameStartScene : GameScene
 
     private void BuildLogo()
     {
-        mLogo = AddChild(new Node("ctn_logo"));
-        mLogo.Place(0.5f, 1, 0, -TitleTop, 1000, 560, 0.5f, 0);
-        (Color32 Frame, string Kind, float X, float Rot)[] cards =
-        {
-            (Theme.StaffFrame, "员工", -190, 12), (Theme.CultureFrame, "文化", 190, -12), (Theme.StrategyFrame, "策略", 0, 0),
-        };
-        foreach (var c in cards)
-        {
-            var frame = mLogo.AddChild(new ImageNode("img_card") { Color = c.Frame, CornerRadius = 22, ShadowColor = new Color32(0, 0, 0, 110), ShadowBlur = 20, ShadowOffset = new Vector2(0, 10), RaycastTarget = false });
-            frame.Place(0.5f, 0, c.X, c.X == 0 ? 150 : 110, 240, 336, 0.5f, 0);
-            frame.Rotation = c.Rot;
-            var body = frame.AddChild(new ImageNode("img_body") { Color = Theme.Cream, GradientBottom = Theme.CreamDeep, CornerRadius = 14, RaycastTarget = false });
-            body.Stretch(10, 10, 10, 64);
-            var kind = body.AddChild(Theme.Label("text_kind", c.Kind, 52, c.Frame, TextAlign.Center));
-            kind.Stretch();
-            var band = frame.AddChild(Theme.Label("text_band", "ORVEK", 30, Color32.White, TextAlign.Center));
-            band.Place(0.5f, 1, 0, -8, 220, 48, 0.5f, 1);
-            band.Wrap = false;
-        }
-        var title = AddChild(Theme.Label("text_title", "ORVEK", 132, Theme.GoldLight, TextAlign.Center));
-        title.Place(0.5f, 1, 0, -TitleTop - 40, 1000, 150, 0.5f, 1);
-        title.Wrap = false;
-        title.OutlineColor = new Color32(60, 36, 0, 220);
-        title.OutlineWidth = 3;
-        title.ShadowColor = new Color32(0, 0, 0, 140);
-        var sub = AddChild(Theme.Label("text_subtitle", "从县城小店到全球市场", 44, Theme.TextOnDarkSoft, TextAlign.Center));
-        sub.Place(0.5f, 1, 0, -TitleTop - 200, 1000, 60, 0.5f, 1);
-        sub.Wrap = false;
-
-        mLogo.HasOpacityGroup = true;
-        mLogo.Opacity = 0;
-        mLogo.TweenFade(1f, 0.5f);
-        mLogo.LocalScale = new Vector2(0.92f);
-        mLogo.TweenScale(1f, 0.6f).SetEase(Ease.OutBack);
+        var logo = AddChild(new GameLogo());
+        logo.Place(0.5f, 1, 0, -LogoTop, GameLogo.LogoWidth, GameLogo.LogoHeight, 0.5f, 1);
+        logo.PlayIntro();
     }
 }
