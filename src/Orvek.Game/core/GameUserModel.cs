@@ -7,7 +7,7 @@ public sealed class GameUserModel : AbstractModel
     public CustomIntProperty UserAccountType { get; private set; } = null!;
 
     /// <summary>The platform's account object of this session; not saved.</summary>
-    public object? TapTapAccountInfo;
+    public TapTapAccount? TapTapAccountInfo;
 
     public AppleAccountInfo AppleAccountInfo = new();
 

@@ -51,7 +51,7 @@ public sealed class GetUserAccountTypeQuery : AbstractQuery<int>
 /// <summary>The TapTap account signed in during this session, or null.</summary>
 public sealed class GetUserTapTapAccountQuery : AbstractQuery<TapTapAccount?>
 {
-    protected override TapTapAccount? OnDo() => GetModel<GameUserModel>().TapTapAccountInfo as TapTapAccount;
+    protected override TapTapAccount? OnDo() => GetModel<GameUserModel>().TapTapAccountInfo;
 }
 
 public sealed class GetUserAppleAccountQuery : AbstractQuery<AppleAccountInfo>
