@@ -37,12 +37,13 @@ public static class NumericAddExtension
     /// <summary>Picks the helper by type: int, long, float or double.</summary>
     public static T SafeAdd<T>(this T source, T other)
     {
+        // each arm boxed on its own: a switch expression would otherwise widen every result to double
         object result = (source, other) switch
         {
-            (int a, int b) => SafeAddInt(a, b),
-            (long a, long b) => SafeAddLong(a, b),
-            (float a, float b) => SafeAddFloat(a, b),
-            (double a, double b) => SafeAddDouble(a, b),
+            (int a, int b) => (object)SafeAddInt(a, b),
+            (long a, long b) => (object)SafeAddLong(a, b),
+            (float a, float b) => (object)SafeAddFloat(a, b),
+            (double a, double b) => (object)SafeAddDouble(a, b),
             _ => throw new NotSupportedException("暂不支持类型 " + typeof(T).Name + " 的安全相加操作"),
         };
         return (T)result;
