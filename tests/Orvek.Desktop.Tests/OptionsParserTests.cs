@@ -1,0 +1,61 @@
+namespace Orvek.Desktop.Tests;
+
+public sealed class OptionsParserTests
+{
+    [Fact]
+    public void EveryFlagIsRead()
+    {
+        var o = OptionsParser.Parse(new[]
+        {
+            "--data-dir", "/tmp/d", "--windowed", "540x960", "--seed", "7", "--scene", "gallery",
+            "--fps", "--script", "s.txt", "--month", "3", "--area=1",
+        }, out var error);
+
+        Assert.Null(error);
+        Assert.Equal("/tmp/d", o.DataDir);
+        Assert.Equal((540, 960), o.Windowed);
+        Assert.Equal(7, o.Seed);
+        Assert.Equal("gallery", o.Scene);
+        Assert.True(o.Fps);
+        Assert.Equal("s.txt", o.Script);
+        Assert.Equal("3", o.Extra["month"]);
+        Assert.Equal("1", o.Extra["area"]);
+    }
+
+    [Fact]
+    public void ScreenshotTakesItsTime()
+    {
+        var o = OptionsParser.Parse(new[] { "--screenshot", "a.png", "--after", "1.5" }, out var error);
+
+        Assert.Null(error);
+        Assert.Equal("a.png", o.Screenshot);
+        Assert.Equal(1.5, o.After);
+    }
+
+    [Theory]
+    [InlineData("unknown option --colour", "--colour", "red")]
+    [InlineData("--seed: not a whole number", "--seed", "x")]
+    [InlineData("--windowed: expected WxH", "--windowed", "0x960")]
+    [InlineData("--after: not a number of seconds", "--screenshot", "a.png", "--after", "-1")]
+    [InlineData("--screenshot needs --after", "--screenshot", "a.png")]
+    [InlineData("--after needs --screenshot", "--after", "1")]
+    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("--scene needs a value", "--scene", "--fps")]
+    [InlineData("cannot be combined", "--bench", "--script", "s.txt")]
+    [InlineData("--fps takes no value", "--fps=1")]
+    public void BadCommandLinesAreRefused(string expected, params string[] args)
+    {
+        OptionsParser.Parse(args, out var error);
+
+        Assert.NotNull(error);
+        Assert.Contains(expected, error);
+    }
+
+    [Fact]
+    public void SceneArgumentsComeFromTheAllowList()
+    {
+        Assert.Contains("month", OptionsParser.ExtraKeys);
+        OptionsParser.Parse(new[] { "--deck", "2", "--level", "1" }, out var error);
+        Assert.Null(error);
+    }
+}
