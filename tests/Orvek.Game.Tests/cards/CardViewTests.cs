@@ -1,0 +1,150 @@
+using Orvek.Engine;
+using ORVEK;
+
+namespace Orvek.Game.Tests.Cards;
+
+/// <summary>Which class a card gets, the extra numbers of a copy, and the view's unlock, ban and select controls.</summary>
+public sealed class CardViewTests : CardFixture
+{
+    public CardViewTests()
+    {
+        Table("StaffConfig_0_0", new { Id = 1, Name = "甲", BaseAdd = 100, BasePercent = 10, ExtraAdd = 20, ExtraPercent = 5, IsCanAdUnlock = 1 },
+            new { Id = 2, Name = "乙", AssetName = "StaffMystery" }, new { Id = 3, Name = "丙", AssetName = "StaffProbe" },
+            new { Id = 4, Name = "丁", AssetName = ResDef.BaseStaff, IsNeedGameOutUnlock = 1, UnlockInspireConsume = 40 });
+        Table("BuffConfig_0_0", new { Id = 10, BuffTitle = "甲", IsCanAdUnlock = 1, IsDisposableCard = 1 }, new { Id = 11, BuffTitle = "乙" });
+        Table("CultureConfig", new { Id = 20, CultureTitle = "甲" });
+    }
+
+    private sealed class StaffProbe : BaseStaff { }
+
+    [Fact]
+    public void A_card_gets_its_registered_class_or_the_plain_kind()
+    {
+        var registry = new CardBehaviourRegistry();
+        registry.RegisterStaff<StaffProbe>();
+        Assert.IsType<StaffProbe>(CardFactory.InstantiateCard(new CardData(CardType.Staff, 3), null, false, registry));
+        Assert.IsType<CommonStaff>(CardFactory.InstantiateCard(new CardData(CardType.Staff, 1), null, false, registry));
+        Assert.IsType<CommonStaff>(CardFactory.InstantiateCard(new CardData(CardType.Staff, 4), null, false, registry));
+        Assert.IsType<CommonBuff>(CardFactory.InstantiateCard(new CardData(CardType.Buff, 10), null, false, registry));
+        Assert.IsType<CommonCulture>(CardFactory.InstantiateCard(new CardData(CardType.Culture, 20), null, false, registry));
+        Assert.Null(CardFactory.InstantiateCard(new CardData((CardType)7, 1), null, false, registry));
+        Assert.Throws<InvalidOperationException>(() => registry.RegisterStaff<StaffProbe>());
+    }
+
+    [Fact]
+    public void An_unknown_behaviour_is_reported_once_and_shown_plain()
+    {
+        var first = Staff(2);
+        var second = Staff(2);
+        Assert.IsType<CommonStaff>(first);
+        Assert.Equal("乙", second.text_title.Text);
+        Assert.Single(Problems, p => p.Contains("StaffMystery"));
+    }
+
+    [Theory]
+    [InlineData(false, 107L, 20L, 13L, 5L)]
+    [InlineData(true, 107L, 29L, 13L, 8L)]
+    public void A_copy_adds_its_extra_numbers_after_the_level(bool extraAbility, long baseAdd, long extraAdd, long basePercent, long extraPercent)
+    {
+        var parent = Stage.Root.AddChild(new Node("ctn_hand"));
+        var extra = new CardDataExtraInfo { BaseAdd = 7, ExtraAdd = 9, BasePercent = 3, ExtraPercent = 3, IsHaveExtraAbility = extraAbility };
+        var s = (BaseStaff)CardFactory.InstantiateCard(new CardData(CardType.Staff, 1, extra), parent, false)!;
+        Assert.Same(parent, s.Parent);
+        Assert.Equal((baseAdd, extraAdd, basePercent, extraPercent, extraAbility),
+            (s.BaseAdd, s.ExtraAdd, s.BasePercent, s.ExtraPercent, s.IsHaveExtraAbility));
+        Assert.Equal(extraAbility, s.text_des.Text.Contains("额外收益"));
+        Assert.Equal(0f, s.Rotation);
+    }
+
+    [Theory]
+    [InlineData(CardType.Staff, 1, true)]
+    [InlineData(CardType.Buff, 10, true)]
+    [InlineData(CardType.Buff, 11, false)]
+    [InlineData(CardType.Culture, 20, false)]
+    public void The_locked_look_adds_the_ad_button_only_where_allowed(CardType type, int id, bool ad)
+    {
+        var card = CardFactory.InstantiateCard(new CardData(type, id), null, true)!;
+        card.ShowCtnUnlock(true);
+        Assert.Equal((true, false, ad), (card.ctn_unlock.ActiveSelf, card.text_des.ActiveSelf, card.ctn_adUnlock.ActiveSelf));
+        card.ShowCtnUnlock(false);
+        Assert.Equal((false, true, false), (card.ctn_unlock.ActiveSelf, card.text_des.ActiveSelf, card.ctn_adUnlock.ActiveSelf));
+    }
+
+    [Fact]
+    public void Unlocking_takes_the_points_only_when_they_suffice_and_the_unlock_is_recorded()
+    {
+        var unlocked = new List<string>();
+        var s = Staff(4, isHandbook: true);
+        Assert.Equal((40, "40"), (s.UnlockInspireConsume, s.text_unlockInspireConsume.Text));
+        s.ShowCtnUnlock(true);
+        Model<GameGlobalModel>().InspirationPoint.Value = 39;
+        GameOutUnlockCardHook.SetGameOutUnlockCard = d => unlocked.Add(d.ToString());
+        s.OnBtnUnlockClick();
+        Assert.Equal((39L, 0, true), (Ask(new GetInspirePointQuery()), unlocked.Count, s.ctn_unlock.ActiveSelf));
+
+        GameOutUnlockCardHook.SetGameOutUnlockCard = null;
+        Model<GameGlobalModel>().InspirationPoint.Value = 100;
+        s.OnBtnUnlockClick();
+        Assert.Equal(100L, Ask(new GetInspirePointQuery()));
+
+        GameOutUnlockCardHook.SetGameOutUnlockCard = d => unlocked.Add(d.ToString());
+        s.btn_unlock.Click();
+        Assert.Equal((60L, "Staff4", false), (Ask(new GetInspirePointQuery()), string.Join(",", unlocked), s.ctn_unlock.ActiveSelf));
+    }
+
+    [Fact]
+    public void An_ad_unlock_is_free_and_survives_the_view()
+    {
+        var unlocked = new List<string>();
+        Action? reward = null;
+        GameOutUnlockCardHook.SetGameOutUnlockCard = d => unlocked.Add(d.ToString());
+        RewardAdHook.ShowRewardAd = (place, callback) => { Assert.Equal(RewardAdHook.SeeAdUnlockCard, place); reward = callback; };
+        var b = Buff(10, isHandbook: true);
+        b.OnBtnAdUnlockClick();
+        b.Destroy();
+        reward!();
+        Assert.Equal(new[] { "Buff10" }, unlocked);
+        Assert.Equal(10L, Ask(new GetInspirePointQuery()));
+    }
+
+    [Fact]
+    public void Ban_controls_switch_and_report_the_view()
+    {
+        var banned = new List<BaseCard>();
+        var unbanned = new List<BaseCard>();
+        Arch.RegisterEvent<BanCardEvent>(e => banned.Add(e.baseCard));
+        Arch.RegisterEvent<UnBanCardEvent>(e => unbanned.Add(e.baseCard));
+        var c = Culture(20, isHandbook: true);
+        Assert.Equal((false, false, false), (c.ctn_ban.ActiveSelf, c.ctn_unBan.ActiveSelf, c.ctn_select.ActiveSelf));
+        c.ShowBanState(true);
+        Assert.Equal((true, false), (c.ctn_ban.ActiveSelf, c.ctn_unBan.ActiveSelf));
+        c.OnBtnBanClick();
+        c.ShowBanState(false);
+        Assert.Equal((false, true), (c.ctn_ban.ActiveSelf, c.ctn_unBan.ActiveSelf));
+        c.OnUnBanClick();
+        c.ShowSelectState(true);
+        Assert.True(c.ctn_select.ActiveSelf);
+        Assert.Equal((c, c), (Assert.Single(banned), Assert.Single(unbanned)));
+    }
+
+    [Fact]
+    public void Every_view_carries_the_named_elements()
+    {
+        var names = new[] { "text_title", "text_des", "text_level", "ctn_upLevel", "ctn_adUnlock", "btn_adUnlock", "ctn_unlock", "btn_unlock",
+            "text_unlockInspireConsume", "ctn_ban", "btn_ban", "ctn_unBan", "btn_unBan", "ctn_select" };
+        foreach (var card in new BaseCard[] { Staff(1), Buff(10), Culture(20) })
+            Assert.All(names, n => Assert.NotNull(card.FindDeep(n)));
+        Assert.NotNull(Staff(1).FindDeep("text_salary"));
+        Assert.Equal((BaseCard.ViewWidth, BaseCard.ViewHeight), (Staff(1).Width, Staff(1).Height));
+    }
+
+    [Fact]
+    public void The_hall_shows_the_salary_and_the_marks_of_a_card()
+    {
+        Table("StaffConfig_0_0", new { Id = 1, Name = "甲", Salary = 30 });
+        var s = Staff(1);
+        s.ShowSalary();
+        Assert.Equal((true, "总包: 30"), (s.text_salary.ActiveSelf, s.text_salary.Text));
+        Assert.Equal("一次性", Buff(10).FindDeep<TextNode>("text_marks")!.Text);
+    }
+}
