@@ -35,6 +35,26 @@ public sealed class WindowTests
         var title = TextInk.Measure(img, 200, 20, 880, 180);
         mOut.WriteLine($"title ink: {title}");
         AssertLooksLikeText(title, minWidth: 180, minHeight: 40);
+
+        // and it is those four characters: the render test scene draws the same words, white on dark blue
+        var reference = dir.File("reference.png");
+        var rr = DesktopApp.Run(new[] { "--data-dir", dir.File("data"), "--scene", "rendertest", "--screenshot", reference, "--after", "0" }, Display);
+        Assert.True(rr.ExitCode == 0, rr.ToString());
+        var (from, to) = RenderTestTitleSpan("组件一览");
+        var expected = InkMask.From(PngImage.Load(reference), from, 40, to, 160);
+        double overlap = InkMask.From(img, title.MinX - 2, title.MinY - 2, title.MaxX + 3, title.MaxY + 3).Overlap(expected);
+        mOut.WriteLine($"title overlap with the reference rendering: {overlap:0.00}");
+        Assert.True(overlap > 0.6, $"the gallery title does not look like 组件一览 (overlap {overlap:0.00})");
+    }
+
+    /// <summary>Where the tail of the render test's title ("渲染测试 · 组件一览" at 64 units from x 48) lies on the canvas.</summary>
+    private static (int From, int To) RenderTestTitleSpan(string tail)
+    {
+        var font = OpenTypeMetrics.Parse(File.ReadAllBytes(Path.Combine(DesktopApp.RepoRoot, "assets", "fonts", "NotoSansSC-Subset.otf")));
+        const string title = "渲染测试 · 组件一览";
+        float Width(string s) => s.EnumerateRunes().Sum(r => font.AdvanceUnits(r.Value)) * 64f / font.UnitsPerEm;
+        float start = 48 + Width(title[..^tail.Length]);
+        return ((int)start - 2, (int)(start + Width(tail)) + 4);
     }
 
     [WindowFact]
