@@ -24,7 +24,7 @@ internal sealed unsafe class CanvasBatch : IDisposable
     private int mQuads;
     private uint mDefaultTexture;
     private Scissor mScissor;
-    private int mQuadsThisFrame, mCallsThisFrame;
+    private int mCallsThisFrame;
 
     private struct Run
     {
@@ -72,8 +72,7 @@ internal sealed unsafe class CanvasBatch : IDisposable
         Rlgl.DisableVertexArray();
     }
 
-    /// <summary>Quads and draw calls of the last frame (for the bench).</summary>
-    public int LastQuads { get; private set; }
+    /// <summary>Draw calls of the last frame (for the bench).</summary>
     public int LastDrawCalls { get; private set; }
 
     private static void Attribute(uint index, int size, int type, bool normalized, int stride, int offset)
@@ -89,14 +88,13 @@ internal sealed unsafe class CanvasBatch : IDisposable
         mScissor = default;
         mQuads = 0;
         mRuns.Clear();
-        mQuadsThisFrame = mCallsThisFrame = 0;
+        mCallsThisFrame = 0;
     }
 
     public void End()
     {
         Flush();
         Rlgl.DisableScissorTest();
-        LastQuads = mQuadsThisFrame;
         LastDrawCalls = mCallsThisFrame;
     }
 
@@ -252,7 +250,6 @@ internal sealed unsafe class CanvasBatch : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
-        mQuadsThisFrame += mQuads;
         mQuads = 0;
         // the clip carries over into the next upload
         mRuns.Clear();

@@ -39,9 +39,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Milliseconds spent turning the last draw list into vertices (CPU only, no GL work).</summary>
     public double LastBuildMs { get; private set; }
-    public int LastGlyphs { get; private set; }
-    public int LastBoxes { get; private set; }
-    public int LastQuads => mBatch.LastQuads;
     public int LastDrawCalls => mBatch.LastDrawCalls;
 
     public void Render(DrawList list)
@@ -76,7 +73,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         mBatch.Begin(mAtlas.Pages, Rlgl.GetTextureIdDefault());
         mBuildWatch.Restart();
-        int glyphs = 0, boxes = 0;
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
@@ -85,13 +81,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 case DrawKind.Box:
                     mBatch.Box(c);
-                    boxes++;
                     break;
                 case DrawKind.Texture:
                     DrawTexture(c);
                     break;
                 case DrawKind.Glyph:
-                    if (DrawGlyph(c)) glyphs++;
+                    DrawGlyph(c);
                     break;
                 case DrawKind.PushClip:
                     mBatch.SetClip(c.Clip);
@@ -106,8 +101,6 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mBatch.End();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
-        LastGlyphs = glyphs;
-        LastBoxes = boxes;
         LastBuildMs = mBuildWatch.Elapsed.TotalMilliseconds;
     }
 
@@ -121,14 +114,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mBatch.Image(c.Transform, c.W, c.H, t.Texture.Id, uv0, uv1, c.Color);
     }
 
-    private bool DrawGlyph(in DrawCommand c)
+    private void DrawGlyph(in DrawCommand c)
     {
-        if (c.Color.A == 0 || c.FontSize <= 0) return false;
-        if (!mAtlas.TryGet(c.Codepoint, c.FontSize, out var e) || e.Page < 0) return false;
+        if (c.Color.A == 0 || c.FontSize <= 0) return;
+        if (!mAtlas.TryGet(c.Codepoint, c.FontSize, out var e) || e.Page < 0) return;
         // atlas pixels to canvas units: the tier's line cell onto this size's line cell
         float k = c.FontSize * mGlyphScale / e.LinePx;
         mBatch.Glyph(c.Transform, e.X0 * k, e.Y0 * k, e.X1 * k, e.Y1 * k, new Vector2(e.U0, e.V0), new Vector2(e.U1, e.V1), e.Page, c.Color);
-        return true;
     }
 
     public ITexture? LoadTexture(string path)
