@@ -96,5 +96,11 @@ public sealed class AAResManager
         return r as T;
     }
 
+    /// <summary>A card view from its data under parent (see CardFactory).</summary>
+    public BaseCard? InstantiateCard(CardData cardData, Node? parent, bool isHandbook) => CardFactory.InstantiateCard(cardData, parent, isHandbook);
+
+    /// <summary>A trade task view under parent, initialised with the task's id.</summary>
+    public BaseTask InstantiateTask(TaskConfigData taskData, Node? parent) => CardFactory.InstantiateTask(taskData, parent);
+
     public bool IsLabelLoaded(string category) => m_LoadSceneHandles.ContainsKey(category);
 }

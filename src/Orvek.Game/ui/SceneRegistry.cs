@@ -8,6 +8,7 @@ public static class SceneRegistry
         [ResDef.Gallery] = () => new GalleryScene(),
         [LoadingScene.SceneName] = () => new LoadingScene(),
         [ResDef.PlanOffice] = () => new PlanOfficeScene(),
+        [CardsScene.SceneName] = () => new CardsScene(),
     };
 
     public static void Register(string name, Func<GameScene> factory) => mFactories[name] = factory;
