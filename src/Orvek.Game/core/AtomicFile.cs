@@ -43,7 +43,9 @@ internal static class AtomicFile
     public static string MoveAside(string path, bool copy = false)
     {
         // the stamp only names a diagnostic file; it is not part of any game rule
+#pragma warning disable RS0030 // a file name stamp, not game time
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var target = path + ".bad-" + stamp;
         for (int i = 1; File.Exists(target); i++) target = path + ".bad-" + stamp + "-" + i;
         if (copy) File.Copy(path, target);

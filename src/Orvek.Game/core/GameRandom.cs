@@ -7,7 +7,9 @@ public static class GameRandom
 {
     private static Random? mFallback;
 
+#pragma warning disable RS0030 // the one place a generator is made when no stage exists
     public static Random Source => Stage.Current?.Random ?? (mFallback ??= new Random(0));
+#pragma warning restore RS0030
 
     /// <summary>An integer in [min, max).</summary>
     public static int Range(int min, int max) => Source.Next(min, max);
