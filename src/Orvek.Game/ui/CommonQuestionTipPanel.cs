@@ -22,16 +22,9 @@ public sealed class CommonQuestionTipPanel : UIPanel
 
     protected internal override void BuildView()
     {
-        var dim = AddChild(new ImageNode("img_dim") { Color = Theme.Overlay });
-        dim.Stretch();
-        var box = AddChild(Theme.PanelBox("ctn_box"));
-        box.Place(0.5f, 0.5f, 0, 0, 880, 620);
-        scaleContainer = box;
-        var band = box.AddChild(new ImageNode("img_titleBand") { Color = Theme.Gold, GradientBottom = Theme.GoldDark, CornerRadius = 20, RaycastTarget = false });
-        band.Place(0.5f, 1f, 0, -12, 480, 96, 0.5f, 0.5f);
-        text_title = band.AddChild(Theme.Label("text_title", "提示", Theme.PanelTitleSize, Theme.TextDark, TextAlign.Center));
-        text_title.Stretch();
-        text_title.Wrap = false;
+        var frame = new DialogFrame(this, 880, 620, "提示");
+        var box = frame.Box;
+        text_title = frame.Title;
         text_des = box.AddChild(Theme.Label("text_des", "", Theme.BodySize + 4, Theme.TextDark, TextAlign.Center));
         text_des.Stretch(64, 200, 64, 110);
         btn_no = box.AddChild(Theme.Button("btn_no", "取消", ButtonStyle.Secondary, 320, 112));
@@ -40,8 +33,7 @@ public sealed class CommonQuestionTipPanel : UIPanel
         btn_yes = box.AddChild(Theme.Button("btn_yes", "确定", ButtonStyle.Primary, 320, 112));
         btn_yes.AnchorMin = btn_yes.AnchorMax = new System.Numerics.Vector2(0.5f, 0);
         btn_yes.AnchoredPosition = new System.Numerics.Vector2(185, 110);
-        btn_close = box.AddChild(Theme.CloseButton());
-        btn_close.Place(1, 1, -20, -20);
+        btn_close = frame.Close;
         btn_yes.OnClick += OnYes;
         btn_no.OnClick += OnNo;
         btn_close.OnClick += OnCloseControl;

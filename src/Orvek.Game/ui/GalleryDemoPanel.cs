@@ -14,15 +14,8 @@ public sealed class GalleryDemoPanel : UIPanel
 
     protected internal override void BuildView()
     {
-        var dim = AddChild(new ImageNode("img_dim") { Color = Theme.Overlay });
-        dim.Stretch();
-        var box = AddChild(Theme.PanelBox("ctn_box"));
-        box.Place(0.5f, 0.5f, 0, 0, 900, 1000);
-        scaleContainer = box;
-        var band = box.AddChild(new ImageNode("img_titleBand") { Color = Theme.Gold, GradientBottom = Theme.GoldDark, CornerRadius = 20, RaycastTarget = false });
-        band.Place(0.5f, 1f, 0, -12, 520, 100);
-        var title = band.AddChild(Theme.Label("text_title", "示例面板", Theme.PanelTitleSize, Theme.TextDark, TextAlign.Center));
-        title.Stretch();
+        var frame = new DialogFrame(this, 900, 1000, "示例面板", 520);
+        var box = frame.Box;
         var icon = box.AddChild(Theme.Icon("img_icon", "prop_inspire", 180));
         icon.Place(0.5f, 1f, 0, -280);
         var body = box.AddChild(Theme.Label("text_body",
@@ -32,8 +25,6 @@ public sealed class GalleryDemoPanel : UIPanel
         var ok = box.AddChild(Theme.Button("btn_confirm", "知道了", ButtonStyle.Primary, 440, 120));
         ok.Place(0.5f, 0f, 0, 130);
         ok.OnClick += CloseSelf;
-        var close = box.AddChild(Theme.CloseButton());
-        close.Place(1, 1, -20, -20);
-        close.OnClick += CloseSelf;
+        frame.Close.OnClick += CloseSelf;
     }
 }
