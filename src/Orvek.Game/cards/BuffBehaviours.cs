@@ -5,5 +5,11 @@ public static class BuffBehaviours
 {
     public static void Register(CardBehaviourRegistry registry)
     {
+        registry.RegisterBuff<BuffAdvance>();
+        registry.RegisterBuff<BuffListenAdvice>();
+        registry.RegisterBuff<BuffPeekHelp>();
+        registry.RegisterBuff<BuffTalent>();
+        registry.RegisterBuff<BuffGoodEyesight>();
+        registry.RegisterBuff<BuffEliteTroops>();
     }
 }

@@ -1,0 +1,41 @@
+namespace ORVEK;
+
+/// <summary>Each target gains one level; the card resolves more often as it grows.</summary>
+public sealed class BuffTalent : BaseBuff
+{
+    public BuffTalent() : base(nameof(BuffTalent)) { }
+
+    public override void InitLevelUpData()
+    {
+        base.InitLevelUpData();
+        SetLevelValues();
+    }
+
+    public override void UpdateLevelUpData()
+    {
+        base.UpdateLevelUpData();
+        SetLevelValues();
+    }
+
+    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+
+    public override void RefreshDisplay(bool anim)
+    {
+        base.RefreshDisplay(anim);
+        BuffDes.Append(" 进行升级，生效次数").Append(ColorExtension.Blue($"{CardEffectCount}(+{CardEffectCount - 1})"))
+            .Append("，该策略每升").Append(ColorExtension.Blue("3")).Append("级，生效次数").Append(ColorExtension.Blue("+1"));
+        text_des.Text = BuffDes.ToString();
+    }
+
+    public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,
+        List<BaseStaff> oriStaffs, DoubleEndedQueue<BaseCard> deQueue, TaskConfigData taskData, TradeData tradeData,
+        TradeExtraData tradeExtraData)
+    {
+        foreach (var i in GetEffectIdList(oriStaffs))
+        {
+            BuffEffectFunc.RaiseLevel(oriStaffs[i]);
+            oriStaffs[i].RefreshDisplay(true);
+        }
+        return (0, 0);
+    }
+}
