@@ -1,0 +1,13 @@
+using System.Text;
+
+namespace ORVEK;
+
+/// <summary>Smuggling trouble: 15 % of the base revenue is lost, whatever the compliance.</summary>
+public sealed class BuffLimitedArea200022 : LimitedAreaBuff
+{
+    protected override void AppendRule(StringBuilder des) =>
+        des.Append("公司收益").Append(ColorExtension.Blue("损失15%"));
+
+    protected override (long Revenue, float Multi) ApplyRule(long revenue, float multi, TradeData tradeData, TradeExtraData tradeExtraData) =>
+        (NumericAddExtension.SafeAddLong(revenue, Share(tradeData.CurBaseRevenue, -0.15)), multi);
+}
