@@ -1,0 +1,17 @@
+namespace ORVEK;
+
+/// <summary>A staff member who grows twice as fast as the others with each level.</summary>
+public sealed class StaffPotentialStudent : BaseStaff
+{
+    public const float FastLevelMulti = 0.4f;
+
+    public override void InitBaseData() => LevelMulti = FastLevelMulti;
+
+    public override void RefreshDisplay(bool anim)
+    {
+        base.RefreshDisplay(anim);
+        if (Config == null) return;
+        Des.Append('\n').Append(Config.Des);
+        text_des.Text = Des.ToString();
+    }
+}

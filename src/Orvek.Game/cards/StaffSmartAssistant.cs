@@ -1,0 +1,13 @@
+namespace ORVEK;
+
+/// <summary>A staff member with the base effect whose card also tells its story.</summary>
+public sealed class StaffSmartAssistant : BaseStaff
+{
+    public override void RefreshDisplay(bool anim)
+    {
+        base.RefreshDisplay(anim);
+        if (Config == null) return;
+        Des.Append('\n').Append(Config.Des);
+        text_des.Text = Des.ToString();
+    }
+}
