@@ -11,5 +11,18 @@ public static class BuffBehaviours
         registry.RegisterBuff<BuffTalent>();
         registry.RegisterBuff<BuffGoodEyesight>();
         registry.RegisterBuff<BuffEliteTroops>();
+        registry.RegisterBuff<BuffPromote>();
+        registry.RegisterBuff<BuffBrainStorm>();
+        registry.RegisterBuff<BuffGiveTips>();
+        registry.RegisterBuff<BuffArtOfCapital>();
+        registry.RegisterBuff<BuffIntoAtmosphere>();
+        registry.RegisterBuff<BuffLoseIsGain>();
+        registry.RegisterBuff<BuffNoAction>();
+        registry.RegisterBuff<BuffRewardAndPunish>();
+        registry.RegisterBuff<BuffSetMood>();
+        registry.RegisterBuff<BuffSoulSoup>();
+        registry.RegisterBuff<BuffPreciseRequire>();
+        registry.RegisterBuff<BuffRetreat>();
+        registry.RegisterBuff<BuffEmployeeOwner>();
     }
 }

@@ -1,0 +1,53 @@
+namespace ORVEK;
+
+/// <summary>Turns the targets' revenue into multiplier share: every 100 of revenue given up buys a few percent.</summary>
+public sealed class BuffArtOfCapital : BaseBuff
+{
+    private int mCustomValue;
+    private int mCustomValueLevel;
+
+    public BuffArtOfCapital() : base(nameof(BuffArtOfCapital)) { }
+
+    public override void InitLevelUpData()
+    {
+        base.InitLevelUpData();
+        SetLevelValues();
+    }
+
+    public override void UpdateLevelUpData()
+    {
+        base.UpdateLevelUpData();
+        SetLevelValues();
+    }
+
+    private void SetLevelValues()
+    {
+        int level = GetLevel();
+        mCustomValue = 5 * level;
+        mCustomValueLevel = 5 * level - 5;
+    }
+
+    public override void RefreshDisplay(bool anim)
+    {
+        base.RefreshDisplay(anim);
+        BuffDes.Append(" 收益变为").Append(ColorExtension.Blue("0")).Append("，收益每降低").Append(ColorExtension.Blue("100"))
+            .Append("，效益增加").Append(ColorExtension.Blue($"{mCustomValue}%(+{mCustomValueLevel}%)"))
+            .Append("，每升").Append(ColorExtension.Blue("1")).Append("级效益额外增加").Append(ColorExtension.Blue("5%"));
+        text_des.Text = BuffDes.ToString();
+    }
+
+    public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,
+        List<BaseStaff> oriStaffs, DoubleEndedQueue<BaseCard> deQueue, TaskConfigData taskData, TradeData tradeData,
+        TradeExtraData tradeExtraData)
+    {
+        foreach (var i in GetEffectIdList(oriStaffs))
+        {
+            var staff = oriStaffs[i];
+            long given = staff.BaseAdd;
+            staff.BaseAdd = 0;
+            staff.BasePercent = NumericAddExtension.SafeAddLong(staff.BasePercent, BuffEffectFunc.Multiply(mCustomValue, given / 100));
+            staff.RefreshDisplay(true);
+        }
+        return (0, 0);
+    }
+}

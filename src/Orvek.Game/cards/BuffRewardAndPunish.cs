@@ -1,0 +1,45 @@
+namespace ORVEK;
+
+/// <summary>Every staff without revenue gets a fixed revenue, higher every three levels.</summary>
+public sealed class BuffRewardAndPunish : BaseBuff
+{
+    private int mCustomValue;
+
+    public BuffRewardAndPunish() : base(nameof(BuffRewardAndPunish)) { }
+
+    public override void InitLevelUpData()
+    {
+        base.InitLevelUpData();
+        SetLevelValues();
+    }
+
+    public override void UpdateLevelUpData()
+    {
+        base.UpdateLevelUpData();
+        SetLevelValues();
+    }
+
+    private void SetLevelValues() => mCustomValue = BuffEffectFunc.K3(GetLevel()) * 100 + 1000;
+
+    public override void RefreshDisplay(bool anim)
+    {
+        base.RefreshDisplay(anim);
+        BuffDes.Append(" 选择收益为").Append(ColorExtension.Blue("0")).Append("的员工，使其收益")
+            .Append(ColorExtension.Blue($"+{mCustomValue}(+{mCustomValue - 1000})"))
+            .Append("每升").Append(ColorExtension.Blue("3")).Append("级，收益额外").Append(ColorExtension.Blue("+100"));
+        text_des.Text = BuffDes.ToString();
+    }
+
+    public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,
+        List<BaseStaff> oriStaffs, DoubleEndedQueue<BaseCard> deQueue, TaskConfigData taskData, TradeData tradeData,
+        TradeExtraData tradeExtraData)
+    {
+        foreach (var staff in oriStaffs)
+        {
+            if (staff.BaseAdd != 0) continue;
+            staff.BaseAdd = mCustomValue;
+            staff.RefreshDisplay(true);
+        }
+        return (0, 0);
+    }
+}
