@@ -24,5 +24,13 @@ public static class BuffBehaviours
         registry.RegisterBuff<BuffPreciseRequire>();
         registry.RegisterBuff<BuffRetreat>();
         registry.RegisterBuff<BuffEmployeeOwner>();
+        registry.RegisterBuff<BuffLeadAsExample>();
+        registry.RegisterBuff<BuffLight>();
+        registry.RegisterBuff<BuffComeInPerson>();
+        registry.RegisterBuff<BuffOppressive>();
+        registry.RegisterBuff<BuffRevenueSprint>();
+        registry.RegisterBuff<BuffPassionSpeech>();
+        registry.RegisterBuff<BuffResourceSchedule>();
+        registry.RegisterBuff<BuffGuidingBeacon>();
     }
 }

@@ -10,9 +10,6 @@ internal static class BuffEffectFunc
     public const int WhiteGloveId = 9900601;
     public const int LifeMentorId = 9900701;
 
-    public const string OutsourcePersonBehaviour = "StaffOutsourcePerson";
-    public const string HotFansBehaviour = "StaffHotFans";
-
     /// <summary>(L - 1) / 3: many members grow one step every three levels.</summary>
     public static int K3(int level) => (level - 1) / 3;
 
@@ -28,10 +25,6 @@ internal static class BuffEffectFunc
         staff.GetArchitecture().SendCommand(new UpLevelCardCommand(new CardData(CardType.Staff, staff.Id), 1));
         staff.UpdateLevelUpData();
     }
-
-    /// <summary>Whether the staff card is made from the template of that behaviour; the template decides the behaviour.</summary>
-    public static bool HasBehaviour(BaseStaff staff, string behaviour) =>
-        string.Equals(staff.Config?.AssetName?.Trim(), behaviour, StringComparison.Ordinal);
 
     public static void AddCardToHand(BaseCard from, CardType cardType, int cardId, CardDataExtraInfo? extraInfo = null) =>
         from.GetArchitecture().SendEvent(new GameInAddCardToHandPileEvent { CardData = new CardData(cardType, cardId, extraInfo) });
@@ -53,7 +46,6 @@ internal static class BuffEffectFunc
     public static (long Revenue, float Multi) Sum((long Revenue, float Multi) total, (long Revenue, float Multi) result) =>
         (NumericAddExtension.SafeAddLong(total.Revenue, result.Revenue), NumericAddExtension.SafeAddFloat(total.Multi, result.Multi));
 
-    /// <summary>The staff cards with the behaviour, in play order.</summary>
-    public static List<BaseStaff> WithBehaviour(List<BaseStaff> staffs, string behaviour) =>
-        staffs.Where(s => HasBehaviour(s, behaviour)).ToList();
+    /// <summary>The played staff cards of one behaviour, in play order.</summary>
+    public static List<T> WithBehaviour<T>(List<BaseStaff> staffs) where T : BaseStaff => staffs.OfType<T>().ToList();
 }

@@ -18,7 +18,7 @@ public sealed class BuffEliteTroops : BaseBuff
         List<BaseStaff> oriStaffs, DoubleEndedQueue<BaseCard> deQueue, TaskConfigData taskData, TradeData tradeData,
         TradeExtraData tradeExtraData)
     {
-        var outsource = BuffEffectFunc.WithBehaviour(oriStaffs, BuffEffectFunc.OutsourcePersonBehaviour);
+        var outsource = BuffEffectFunc.WithBehaviour<StaffOutsourcePerson>(oriStaffs);
         if (outsource.Count == 0) return (0, 0);
         GetArchitecture().SendCommand(new UpLevelCardCommand(new CardData(CardType.Staff, BuffEffectFunc.OutsourcePersonId), mAddLevel));
         // the numbers of this turn stay; views made later show the new level

@@ -21,7 +21,7 @@ public sealed class BuffPreciseRequire : BaseBuff
         List<BaseStaff> oriStaffs, DoubleEndedQueue<BaseCard> deQueue, TaskConfigData taskData, TradeData tradeData,
         TradeExtraData tradeExtraData)
     {
-        var outsource = BuffEffectFunc.WithBehaviour(oriStaffs, BuffEffectFunc.OutsourcePersonBehaviour);
+        var outsource = BuffEffectFunc.WithBehaviour<StaffOutsourcePerson>(oriStaffs);
         if (outsource.Count == 0) return (0, 0);
         long f = Shortfall(oriStaffs, taskData.GetEnemyPrice());
         long d = StartPercent;

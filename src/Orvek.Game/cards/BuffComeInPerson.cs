@@ -1,0 +1,39 @@
+namespace ORVEK;
+
+/// <summary>Every strategy card played to its left resolves again, in played order, right after this one.</summary>
+public sealed class BuffComeInPerson : BaseBuff
+{
+    public BuffComeInPerson() : base(nameof(BuffComeInPerson)) { }
+
+    public override void InitLevelUpData()
+    {
+        base.InitLevelUpData();
+        SetLevelValues();
+    }
+
+    public override void UpdateLevelUpData()
+    {
+        base.UpdateLevelUpData();
+        SetLevelValues();
+    }
+
+    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+
+    public override void RefreshDisplay(bool anim)
+    {
+        base.RefreshDisplay(anim);
+        BuffDes.Append(" 位于此策略左侧的所有策略再生效").Append(ColorExtension.Blue($"{CardEffectCount}次(+{CardEffectCount - 1})"))
+            .Append("，每升").Append(ColorExtension.Blue("3")).Append("级多生效").Append(ColorExtension.Blue("1")).Append("次");
+        text_des.Text = BuffDes.ToString();
+    }
+
+    public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,
+        List<BaseStaff> oriStaffs, DoubleEndedQueue<BaseCard> deQueue, TaskConfigData taskData, TradeData tradeData,
+        TradeExtraData tradeExtraData)
+    {
+        int self = buffs.FindIndex(b => ReferenceEquals(b, this));
+        // nearest first, so the leftmost ends up at the front
+        for (int i = self - 1; i >= 0; i--) deQueue.EnqueueFirst(buffs[i]);
+        return (0, 0);
+    }
+}

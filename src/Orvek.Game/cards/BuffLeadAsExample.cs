@@ -1,0 +1,43 @@
+namespace ORVEK;
+
+/// <summary>The staff with the highest revenue resolves at once; more often every five levels.</summary>
+public sealed class BuffLeadAsExample : BaseBuff
+{
+    public BuffLeadAsExample() : base(nameof(BuffLeadAsExample)) { }
+
+    public override void InitLevelUpData()
+    {
+        base.InitLevelUpData();
+        SetLevelValues();
+    }
+
+    public override void UpdateLevelUpData()
+    {
+        base.UpdateLevelUpData();
+        SetLevelValues();
+    }
+
+    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K5(GetLevel()) + 1;
+
+    public override void RefreshDisplay(bool anim)
+    {
+        base.RefreshDisplay(anim);
+        BuffDes.Append(" 收益最高的员工立即生效").Append(ColorExtension.Blue($"{CardEffectCount}"))
+            .Append("次，每升").Append(ColorExtension.Blue("5")).Append("级生效次数").Append(ColorExtension.Blue("+1"));
+        text_des.Text = BuffDes.ToString();
+    }
+
+    public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,
+        List<BaseStaff> oriStaffs, DoubleEndedQueue<BaseCard> deQueue, TaskConfigData taskData, TradeData tradeData,
+        TradeExtraData tradeExtraData)
+    {
+        // only a positive revenue counts; the first in play order wins a tie
+        BaseStaff? best = null;
+        foreach (var staff in oriStaffs)
+            if (staff.BaseAdd > 0 && (best == null || staff.BaseAdd > best.BaseAdd)) best = staff;
+        if (best == null) return (0, 0);
+        var result = best.EffectStaff(staffs, buffs, oriStaffs, deQueue, taskData, tradeData, tradeExtraData);
+        best.RefreshDisplay(true);
+        return result;
+    }
+}

@@ -1,0 +1,43 @@
+namespace ORVEK;
+
+/// <summary>The first hot fans in play resolves at once; the others are queued to resolve next.</summary>
+public sealed class BuffPassionSpeech : BaseBuff
+{
+    public BuffPassionSpeech() : base(nameof(BuffPassionSpeech)) { }
+
+    public override void InitLevelUpData()
+    {
+        base.InitLevelUpData();
+        SetLevelValues();
+    }
+
+    public override void UpdateLevelUpData()
+    {
+        base.UpdateLevelUpData();
+        SetLevelValues();
+    }
+
+    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+
+    public override void RefreshDisplay(bool anim)
+    {
+        base.RefreshDisplay(anim);
+        BuffDes.Append(" 如有\"狂热粉\"在场，“狂热粉”立即生效").Append(ColorExtension.Blue("1")).Append("次每升").Append(ColorExtension.Blue("3"))
+            .Append("级，该策略生效次数").Append(ColorExtension.Blue("+1")).Append("，当前生效次数")
+            .Append(ColorExtension.Blue($"{CardEffectCount}(+{CardEffectCount - 1})"));
+        text_des.Text = BuffDes.ToString();
+    }
+
+    public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,
+        List<BaseStaff> oriStaffs, DoubleEndedQueue<BaseCard> deQueue, TaskConfigData taskData, TradeData tradeData,
+        TradeExtraData tradeExtraData)
+    {
+        var fans = BuffEffectFunc.WithBehaviour<StaffHotFans>(oriStaffs);
+        if (fans.Count == 0) return (0, 0);
+        var result = fans[0].EffectStaff(staffs, buffs, oriStaffs, deQueue, taskData, tradeData, tradeExtraData);
+        fans[0].RefreshDisplay(true);
+        // each pushed to the front in turn: the last of them resolves first
+        for (int i = 1; i < fans.Count; i++) deQueue.EnqueueFirst(fans[i]);
+        return result;
+    }
+}
