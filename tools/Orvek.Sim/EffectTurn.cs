@@ -1,0 +1,109 @@
+using Orvek.Engine;
+using ORVEK;
+
+namespace Orvek.Sim;
+
+/// <summary>
+/// One turn of played cards resolved the way the trade war does it: the strategy cards queued first,
+/// then the staff, each effect called with a fresh snapshot and the live extra numbers, its result
+/// folded in as many times as the card's effect count, then the compliance settled.
+/// </summary>
+public sealed class EffectTurn
+{
+    /// <summary>A turn that keeps queueing cards would never end; the game has no such card, a bench must stop.</summary>
+    public const int MaxEffectsPerTurn = 10000;
+    /// <summary>Restricted cards cost this much compliance when they resolve in the restricted area.</summary>
+    public const int RestrictedCardCompliance = 5;
+    public const int RestrictedArea = 2;
+
+    private readonly int mArea;
+    private readonly List<BaseBuff> mBuffs;
+    private readonly List<BaseStaff> mStaff;
+    private readonly Dictionary<AbilityType, List<BaseStaff>> mStaffByAbility = new();
+    private readonly List<CardState> mStart = new();
+    private readonly DoubleEndedQueue<BaseCard> mQueue = new();
+    private readonly TaskConfigData mTask;
+
+    public EffectTurn(int area, IEnumerable<BaseBuff> buffs, IEnumerable<BaseStaff> staff, TaskConfigData task)
+    {
+        mArea = area;
+        mBuffs = buffs.ToList();
+        mStaff = staff.ToList();
+        mTask = task;
+        foreach (var s in mStaff)
+        {
+            if (!mStaffByAbility.TryGetValue(s.AbilityType, out var list)) mStaffByAbility[s.AbilityType] = list = new List<BaseStaff>();
+            list.Add(s);
+        }
+        foreach (var card in mBuffs.Cast<BaseCard>().Concat(mStaff)) mStart.Add(CardState.Of(card));
+    }
+
+    public IReadOnlyList<BaseBuff> Buffs => mBuffs;
+    public IReadOnlyList<BaseStaff> Staff => mStaff;
+    public TaskConfigData Task => mTask;
+
+    /// <summary>
+    /// Cards drawn at random from the area's first tables (strategy and staff of difficulty 0) and its
+    /// first task, as views under parent.
+    /// </summary>
+    public static EffectTurn FromShippedTables(int area, Node parent, int strategyCount = 4, int staffCount = 4)
+    {
+        int key = area * 100000;
+        var buffIds = Draw(BuffConfigFunc.Instance.GetTable(key)?.data.Keys, strategyCount, "strategy", area);
+        var staffIds = Draw(StaffConfigFunc.Instance.GetTable(key)?.data.Keys, staffCount, "staff", area);
+        var task = TaskConfigFunc.Instance.GetTable(key)?.data.OrderBy(p => p.Key).Select(p => p.Value).FirstOrDefault()
+            ?? throw new InvalidOperationException($"no task table for area {area}");
+        var buffs = buffIds.Select(id => (BaseBuff)CardFactory.InstantiateCard(new CardData(CardType.Buff, id), parent, false)!);
+        var staff = staffIds.Select(id => (BaseStaff)CardFactory.InstantiateCard(new CardData(CardType.Staff, id), parent, false)!);
+        return new EffectTurn(area, buffs, staff, task);
+    }
+
+    /// <summary>Back to the numbers the cards had when the turn was built.</summary>
+    public void Restore()
+    {
+        foreach (var s in mStart) s.Restore();
+    }
+
+    /// <summary>Resolves the whole queue into the numbers; returns how many effects ran.</summary>
+    public int Resolve(TableNumbers numbers)
+    {
+        mQueue.Clear();
+        foreach (var b in mBuffs) mQueue.EnqueueLast(b);
+        foreach (var s in mStaff) mQueue.EnqueueLast(s);
+        int effects = 0;
+        while (!mQueue.IsEmpty)
+        {
+            var card = mQueue.DequeueFirst();
+            for (int j = 0; j < card.CardEffectCount; j++)
+            {
+                if (++effects > MaxEffectsPerTurn)
+                    throw new InvalidOperationException($"a turn ran more than {MaxEffectsPerTurn} effects");
+                (long Revenue, float Multi) result;
+                if (card is BaseBuff buff)
+                {
+                    result = buff.EffectBuff(mStaffByAbility, mBuffs, mStaff, mQueue, mTask, numbers.Snapshot(), numbers.Extra);
+                    buff.RefreshDisplay(true);
+                    numbers.RecordNegative(result.Revenue, result.Multi);
+                }
+                else if (card is BaseStaff staff)
+                {
+                    result = staff.EffectStaff(mStaffByAbility, mBuffs, mStaff, mQueue, mTask, numbers.Snapshot(), numbers.Extra);
+                    staff.RefreshDisplay(true);
+                }
+                else break;
+                if (mArea == RestrictedArea && ConfigFunc.IsSpecialCardId(card.Id))
+                    numbers.Extra.CurCompliance = NumericAddExtension.SafeAddInt(numbers.Extra.CurCompliance, -RestrictedCardCompliance);
+                numbers.Fold(result.Revenue, result.Multi);
+            }
+        }
+        numbers.SettleCompliance();
+        return effects;
+    }
+
+    private static List<int> Draw(IEnumerable<int>? ids, int count, string what, int area)
+    {
+        var all = ids?.Order().ToList() ?? throw new InvalidOperationException($"no {what} table for area {area}");
+        if (all.Count == 0) throw new InvalidOperationException($"the {what} table of area {area} is empty");
+        return ToolFunc.GetRandomNumbers(0, all.Count - 1, Math.Min(count, all.Count)).Select(i => all[i]).ToList();
+    }
+}
