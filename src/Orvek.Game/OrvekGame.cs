@@ -16,6 +16,7 @@ public sealed class OrvekGame : IGame
         _ = GameNoticeController.Instance;
         stage.Input.KeyPressed += OnKey;
         PlatformServices.Setup(options);
+        GameEffectSetup.Setup();
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))
         {
@@ -68,5 +69,6 @@ public sealed class OrvekGame : IGame
         GamePropController.Reset();
         PoolController.Reset();
         ControllerManager.Reset();
+        GameEffectController.Reset();
     }
 }
