@@ -32,5 +32,17 @@ public static class BuffBehaviours
         registry.RegisterBuff<BuffPassionSpeech>();
         registry.RegisterBuff<BuffResourceSchedule>();
         registry.RegisterBuff<BuffGuidingBeacon>();
+        registry.RegisterBuff<BuffFatePartner>();
+        registry.RegisterBuff<BuffLuckyRich>();
+        registry.RegisterBuff<BuffResonance>();
+        registry.RegisterBuff<BuffAllOut>();
+        registry.RegisterBuff<BuffInvestmentMyth>();
+        registry.RegisterBuff<BuffPrivatization>();
+        registry.RegisterBuff<BuffSellingStory>();
+        registry.RegisterBuff<BuffWhitewash>();
+        registry.RegisterBuff<BuffRhythmControl>();
+        registry.RegisterBuff<BuffTempRecruit>();
+        registry.RegisterBuff<BuffGodHand>();
+        registry.RegisterBuff<BuffTraderMistake>();
     }
 }

@@ -1,0 +1,19 @@
+namespace ORVEK;
+
+/// <summary>The multiplier the turn's strategy cards lost so far is given back, and once more on top.</summary>
+public sealed class BuffWhitewash : BaseBuff
+{
+    public BuffWhitewash() : base(nameof(BuffWhitewash)) { }
+
+    public override void RefreshDisplay(bool anim)
+    {
+        base.RefreshDisplay(anim);
+        BuffDes.Append(" 该策略生效前的").Append(ColorExtension.Blue("公司效益下降")).Append("变为").Append(ColorExtension.Blue("公司效益上升"))
+            .Append("，该策略效果固定");
+        text_des.Text = BuffDes.ToString();
+    }
+
+    public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,
+        List<BaseStaff> oriStaffs, DoubleEndedQueue<BaseCard> deQueue, TaskConfigData taskData, TradeData tradeData,
+        TradeExtraData tradeExtraData) => (0, -2 * tradeData.CurTurnNegativeMulti);
+}
