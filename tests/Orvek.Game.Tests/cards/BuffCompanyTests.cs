@@ -202,6 +202,25 @@ public sealed class BuffCompanyTests : BuffFixture
         Assert.Equal(" 公司收益" + Blue("+500") + " 公司效益" + Blue("-10%"), card.text_des.Text);
     }
 
+    [Theory]
+    // « and » stand for the blue highlight
+    [InlineData("BuffListenAdvice", 3, " 等级最低的员工，等级提升至与最高等级的员工相同，该策略每升«1»级，目标员工额外提升«1(+2)»级")]
+    [InlineData("BuffPeekHelp", 1, " 提升最高等级员工的等级，提升等级数为其他员工等级之和，该策略每升«3»级，目标员工额外提升«1»级\n整局只可使用«1»次")]
+    [InlineData("BuffTalent", 4, "最左侧«2»名员工 进行升级，生效次数«2(+1)»，该策略每升«3»级，生效次数«+1»")]
+    [InlineData("BuffGoodEyesight", 2, "最左侧«2»名员工 如果该员工未拥有额外能力，则解锁额外能力，能力整局生效")]
+    [InlineData("BuffEliteTroops", 1, " “外包人员”等级提升«10»级，该策略效果固定")]
+    [InlineData("BuffBrainStorm", 6, "最左侧«1»名员工 额外加成效果提升«2»倍，每升级«5»次，倍数«+1»")]
+    [InlineData("BuffGiveTips", 6, "最左侧«2»名员工 能力效果互相累加，每升级«5»次，生效次数«+1»，当前生效次数«2»")]
+    [InlineData("BuffIntoAtmosphere", 7, " 所有员工的收益在四种效果中随机选择一项生效: 平均分配; 对齐最大值; 对齐最小值。该策略每升«3»级，所有员工收益额外«+100»，当前«+200»")]
+    [InlineData("BuffLoseIsGain", 4, " 所有员工随机获得以下效果之一:收益减半;收益不变;收益翻倍。会使公司额外获得其损失值«2»倍的收益，该策略每升«3»级，生效次数«+1»，当前生效次数«2»")]
+    [InlineData("BuffRewardAndPunish", 7, " 选择收益为«0»的员工，使其收益«+1200(+200)»每升«3»级，收益额外«+100»")]
+    [InlineData("BuffPreciseRequire", 1, " 观察商战局势，改变在场\"外包人员\"的收益和效益，该策略效果固定，结束回合后,将“精准需求”添加到手牌")]
+    [InlineData("BuffRetreat", 2, " 全体员工收益翻倍但效益变为«0»，每升1级，全体员工收益额外«+100»")]
+    [InlineData("BuffPassionSpeech", 1, " 如有\"狂热粉\"在场，“狂热粉”立即生效«1»次每升«3»级，该策略生效次数«+1»，当前生效次数«1(+0)»")]
+    [InlineData("BuffResonance", 6, " 公司效益直接增加(员工数量)«*100%»，每升«5»级，该策略生效次数«+1»，当前生效次数«2(+1)»")]
+    public void Each_behaviour_follows_the_default_text_with_its_own_sentence(string behaviour, int level, string text) =>
+        Assert.Equal(text.Replace("«", "<color=#0000ff>").Replace("»", "</color>"), Strategy(behaviour, level).text_des.Text);
+
     [Fact]
     public void Numbers_of_a_level_follow_a_level_up_during_the_run()
     {

@@ -75,11 +75,16 @@ public abstract class BuffFixture : CardFixture
     protected DoubleEndedQueue<BaseCard> Queue { get; } = new();
 
     /// <summary>The behaviour's card at a level (the run owns it at that level).</summary>
-    protected static T Strategy<T>(int level = 1) where T : BaseBuff
+    protected static T Strategy<T>(int level = 1) where T : BaseBuff => (T)Strategy(typeof(T).Name, level);
+
+    /// <summary>The card of the behaviour with that name at a level.</summary>
+    protected static BaseBuff Strategy(string behaviour, int level = 1)
     {
-        int id = mIds[typeof(T).Name];
+        int id = mIds[behaviour];
         Record.GameInUnlockBuffDic[id] = level;
-        return (T)Buff(id);
+        var card = Buff(id);
+        Assert.Equal(behaviour, card.GetType().Name);
+        return card;
     }
 
     /// <summary>A played staff card; numbers given replace those of its level.</summary>
