@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>A staff card was recruited for the first time in the run.</summary>
+public sealed class GameInStaffUnlockEvent
+{
+}

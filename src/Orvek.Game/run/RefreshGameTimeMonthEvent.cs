@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>Sent right after the new month is shown, for the month display.</summary>
+public sealed class RefreshGameTimeMonthEvent
+{
+}
