@@ -1,0 +1,64 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// Forwards out-of-run changes (difficulty, entrepreneur, statistics, inspiration, upgrades, reforms,
+/// challenge mode) to their commands. Holds no state; created on first use.
+/// </summary>
+public sealed class GameOutController : ICanGetArchitecture
+{
+    public const string HolderName = nameof(GameOutController);
+
+    private static GameOutController? mInstance;
+
+    private GameOutController() { }
+
+    public static GameOutController Instance => mInstance ??= new GameOutController();
+
+    public static bool IsCreated => mInstance != null;
+
+    public static void Reset() => mInstance = null;
+
+    private static GameArchitecture Arch => GameArchitecture.Interface;
+
+    public void AddCurGameLevel() =>
+        Arch.SendCommand(new SetCurGameLevelCommand(Math.Min(Arch.SendQuery(new GetMaxGameLevelQuery()), Arch.SendQuery(new GetCurGameLevelQuery()) + 1)));
+
+    public void MinusCurGameLevel() =>
+        Arch.SendCommand(new SetCurGameLevelCommand(Math.Max(0, Arch.SendQuery(new GetCurGameLevelQuery()) - 1)));
+
+    public void SetCurSelectEntrepreneurId(int id) => Arch.SendCommand(new SetCurSelectEntrepreneurIdCommand(id));
+
+    public void AddTotalGamePlayedCount() => Arch.SendCommand(new AddTotalGamePlayedCountCommand());
+
+    public void AddTotalGamePlayedWinCount() => Arch.SendCommand(new AddTotalGamePlayedWinCountCommand());
+
+    /// <summary>Counts only a run at difficulty 1.</summary>
+    public void AddPassDifficulty1Count()
+    {
+        if (Arch.SendQuery(new GetCurGameLevelQuery()) == 1) Arch.SendCommand(new AddPassDifficulty1CountCommand());
+    }
+
+    public void AddInspirationPoint(int value, GameOutPropChangeType type) =>
+        Arch.SendCommand(new IncreaseInspirationPointCommand(value, type));
+
+    public void MinusInspirationPoint(long value, GameOutPropChangeType type) =>
+        Arch.SendCommand(new DecreaseInspirationPointCommand(value, type));
+
+    public void SetInspireItemLevel(int type, int level) => Forward(InspireItemHook.SetInspireItemLevel, h => h(type, level), "inspiration level");
+
+    public void ShowReformItem(int type) => Forward(ReformItemHook.ShowReformItem, h => h(type), "reform reveal");
+
+    public void UnlockReformItem(int type) => Forward(ReformItemHook.UnlockReformItem, h => h(type), "reform unlock");
+
+    public void SetReformItemState(int type, bool isOn) => Forward(ReformItemHook.SetReformItemState, h => h(type, isOn), "reform switch");
+
+    public void UnlockChallengeMode() => Forward(ChallengeModeHook.UnlockChallengeMode, h => h(), "challenge mode unlock");
+
+    private static void Forward<T>(T? hook, Action<T> call, string what) where T : Delegate
+    {
+        if (hook != null) call(hook);
+        else Log.Warn($"the {what} is not available");
+    }
+}
