@@ -15,6 +15,7 @@ public sealed class OrvekGame : IGame
         _ = GameFrameRateController.Instance;
         _ = GameNoticeController.Instance;
         stage.Input.KeyPressed += OnKey;
+        RunControllerSetup.Install();
         PlatformServices.Setup(options);
         GameEffectSetup.Setup();
         var scene = options.Scene;
@@ -69,6 +70,7 @@ public sealed class OrvekGame : IGame
         GamePropController.Reset();
         PoolController.Reset();
         ControllerManager.Reset();
+        RunControllerSetup.ResetControllers();
         GameEffectController.Reset();
     }
 }

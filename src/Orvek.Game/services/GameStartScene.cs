@@ -23,7 +23,7 @@ public sealed class GameStartScene : GameScene
     public LoginFlow Flow => mFlow;
 
     /// <summary>Switches the save store to the record slot once the plan office covers the screen.</summary>
-    public static Action<int> SwitchRecordFile { get; set; } = index => GameArchitecture.Interface.SendCommand(new SwitchGameRecordCommand(index));
+    public static Action<int> SwitchRecordFile { get; set; } = index => GameGlobalController.Instance.SwitchRecordFile(index);
 
     public override void OnEnter()
     {

@@ -278,7 +278,7 @@ public sealed class LoadingScene : GameScene
     }
 
     /// <summary>Selects the record slot once the plan office is there.</summary>
-    public static Action<int> SwitchRecordFile { get; set; } = index => GameArchitecture.Interface.SendCommand(new SwitchGameRecordCommand(index));
+    public static Action<int> SwitchRecordFile { get; set; } = index => GameGlobalController.Instance.SwitchRecordFile(index);
 
     private void RefreshStatus()
     {
