@@ -65,7 +65,6 @@ public abstract class BaseBuff : BaseCard
             text_unlockInspireConsume.Text = UnlockInspireConsume.ToString();
         }
         RefreshMarks();
-        FooterText.Text = "策略";
         DrawEmblem();
     }
 
@@ -198,17 +197,13 @@ public abstract class BaseBuff : BaseCard
         return positions;
     }
 
+    protected override string FlavourText => Config?.BuffDes ?? string.Empty;
+
+    /// <summary>The family's emblem on the picture and its name in the footer.</summary>
     private void DrawEmblem()
     {
-        PictureArea.DestroyChildren();
-        var ring = PictureArea.AddChild(new ImageNode("img_emblem")
-        {
-            Color = Color32.Lerp(Theme.StrategyFrame, Color32.White, 0.2f), GradientBottom = Color32.Lerp(Theme.StrategyFrame, Color32.Black, 0.15f),
-            CornerRadius = 30, BorderWidth = 3, BorderColor = Color32.White, RaycastTarget = false,
-        });
-        ring.Place(0.5f, 0.5f, 0, 0, 60, 60);
-        var glyph = ring.AddChild(Theme.Label("text_emblem", BuffTitle.Length > 0 ? BuffTitle[..1] : "策", 32, Color32.White, TextAlign.Center));
-        glyph.Stretch();
-        glyph.Wrap = false;
+        var family = StrategyEmblem.FamilyOf(Config);
+        FooterText.Text = StrategyEmblem.Label(family);
+        StrategyEmblem.Draw(PictureArea, family);
     }
 }

@@ -19,14 +19,40 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     public const float ListScale = 1f;
     public const float DetailScale = 3f;
 
-    protected const float TitleBandHeight = 52;
+    // the anatomy at list size, y measured down from the top edge
+    protected const float TitleBandHeight = 50;
     protected const float BodyInset = 7;
-    protected const float PictureTop = 58;
-    protected const float PictureHeight = 78;
-    protected const float DesTop = 142;
-    protected const float DesHeight = 150;
+    /// <summary>Left and right edge of the picture, description and footer.</summary>
+    protected const float ContentInset = 13;
+    protected const float ContentWidth = ViewWidth - 2 * ContentInset;
+    protected const float PictureTop = 56;
+    protected const float PictureHeight = 90;
+    /// <summary>The picture's height when a long description needs the room.</summary>
+    protected const float CompactPictureHeight = 36;
+    protected const float BoxGap = 6;
+    protected const float DesTop = PictureTop + PictureHeight + BoxGap;
+    protected const float DesBottom = 290;
+    protected const float DesHeight = DesBottom - DesTop;
+    protected const float DesPadX = 8;
+    protected const float DesPadY = 5;
     protected const float FooterHeight = 30;
+    /// <summary>From the bottom edge to the footer line.</summary>
+    protected const float FooterBottom = 11;
+    protected const float TitleFontSize = 36;
     protected const float DesFontSize = 28;
+    /// <summary>No text of the card is smaller at list size.</summary>
+    protected const float MinTextSize = 24;
+    /// <summary>Only a description too long for the whole body goes below the smallest size.</summary>
+    protected const float LastResortTextSize = 20;
+    protected const float BadgeHeight = 28;
+    protected const float BadgeMinWidth = 58;
+    protected const float UpMarkerSize = 26;
+    private const float TitleLeft = 12;
+    private const float BadgeRight = 8;
+    /// <summary>The unlock, ban and unban buttons lie over the whole footer.</summary>
+    protected const float BottomButtonWidth = ContentWidth;
+    protected const float BottomButtonHeight = 46;
+    protected const float BottomButtonY = FooterBottom + FooterHeight / 2 - BottomButtonHeight / 2;
 
     /// <summary>How many times the effect runs when the card resolves (re-read before each run).</summary>
     public int CardEffectCount = 1;
@@ -75,13 +101,27 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     public ButtonNode btn_unBan { get; private set; } = null!;
     public Node ctn_select { get; private set; } = null!;
 
-    /// <summary>Where a kind draws its picture (portrait, emblem, motif).</summary>
+    /// <summary>Where a kind draws its picture (portrait, emblem, motif): a fixed ContentWidth x PictureHeight art board.</summary>
     protected Node PictureArea { get; private set; } = null!;
     /// <summary>The footer line under the description.</summary>
     protected TextNode FooterText { get; private set; } = null!;
+    /// <summary>The footer row, centred; kinds add their items through <see cref="AddFooterItem"/>.</summary>
+    protected HorizontalLayout FooterRow { get; private set; } = null!;
+    /// <summary>How many of the disposable and cycle marks the footer shows.</summary>
+    protected int MarksCount { get; private set; }
     private ImageNode mSpecialRim = null!;
-    private ImageNode mMarks = null!;
+    private ImageNode mPicture = null!;
+    private ImageNode mDesBox = null!;
+    private TextNode mFlavour = null!;
+    private ImageNode mBadge = null!;
+    private HorizontalLayout mMarks = null!;
     private TextNode mMarksText = null!;
+    // what the last layout pass fitted, so a pass without changes costs nothing
+    private string? mFittedDes;
+    private bool mFittedDesShown;
+    private string? mFittedLevel;
+    private string? mFittedTitle;
+    private bool mFittedUpMarker;
 
     public virtual GameArchitecture GetArchitecture() => GameArchitecture.Interface;
 
@@ -219,15 +259,35 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         _ => false,
     };
 
-    /// <summary>Shows the disposable and cycle marks on the picture.</summary>
+    /// <summary>Shows the disposable and cycle marks in the footer.</summary>
     protected void RefreshMarks()
     {
-        var marks = new List<string>();
-        if (IsDisposableCard > 0) marks.Add("一次性");
-        if (IsCycleCard > 0) marks.Add("循环");
-        mMarksText.Text = string.Join(" · ", marks);
-        mMarks.ActiveSelf = marks.Count > 0;
+        MarksCount = (IsDisposableCard > 0 ? 1 : 0) + (IsCycleCard > 0 ? 1 : 0);
+        mMarksText.Text = MarksCount == 2 ? "一次性 · 循环" : IsDisposableCard > 0 ? "一次性" : IsCycleCard > 0 ? "循环" : "";
+        var chip = (ImageNode)mMarks.Children[0];
+        var tone = IsDisposableCard > 0 ? Theme.Danger : Theme.Positive;
+        chip.Color = Color32.Lerp(tone, Color32.White, 0.12f);
+        chip.GradientBottom = tone;
+        mMarks.ActiveSelf = MarksCount > 0;
+        UpdateFooter();
     }
+
+    /// <summary>Which footer items show: two marks leave no room for the label.</summary>
+    protected virtual void UpdateFooter() => FooterText.ActiveSelf = MarksCount < 2;
+
+    /// <summary>Kinds whose footer is full hide the marks.</summary>
+    protected void ShowMarks(bool show) => mMarks.ActiveSelf = show;
+
+    /// <summary>Adds an item to the footer row, before the marks.</summary>
+    protected T AddFooterItem<T>(T item) where T : Node
+    {
+        FooterRow.AddChild(item);
+        mMarks.SetAsLastSibling();
+        return item;
+    }
+
+    /// <summary>The card's flavour line, shown when the description has nothing to say or is hidden.</summary>
+    protected virtual string FlavourText => string.Empty;
 
     protected override void OnDestroy()
     {
@@ -236,141 +296,234 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         RemoveEvent();
     }
 
+    /// <summary>Fits what changed since the last layout pass: the description and the title band.</summary>
+    protected override void Arrange()
+    {
+        if (!ReferenceEquals(text_des.Text, mFittedDes) || text_des.ActiveSelf != mFittedDesShown) FitDescription();
+        if (!ReferenceEquals(text_level.Text, mFittedLevel) || !ReferenceEquals(text_title.Text, mFittedTitle) || ctn_upLevel.ActiveSelf != mFittedUpMarker)
+            FitTitleBand();
+    }
+
+    /// <summary>
+    /// A long description takes the picture's room, first half of it, then all of it, so that its text
+    /// stays at the smallest size or above; a blank or hidden one makes way for the flavour line.
+    /// </summary>
+    private void FitDescription()
+    {
+        mFittedDes = text_des.Text;
+        mFittedDesShown = text_des.ActiveSelf;
+        bool blank = IsBlank(text_des.PlainText);
+        var flavour = blank || !mFittedDesShown ? FlavourText : string.Empty;
+        mFlavour.Text = flavour;
+        mFlavour.ActiveSelf = flavour.Length > 0;
+        text_des.MinFontSize = MinTextSize;
+        for (int mode = 0; mode < 3; mode++)
+        {
+            SetPictureMode(mode);
+            if (blank || Fits(text_des)) return;
+        }
+        text_des.MinFontSize = LastResortTextSize;
+    }
+
+    /// <summary>0: the whole picture, 1: a compact strip, 2: no picture.</summary>
+    private void SetPictureMode(int mode)
+    {
+        float pictureHeight = mode == 0 ? PictureHeight : CompactPictureHeight;
+        mPicture.ActiveSelf = mode < 2;
+        mPicture.SizeDelta = new Vector2(ContentWidth, pictureHeight);
+        PictureArea.LocalScale = new Vector2(pictureHeight / PictureHeight);
+        float top = mode < 2 ? PictureTop + pictureHeight + BoxGap : PictureTop;
+        mDesBox.AnchoredPosition = new Vector2(0, -top);
+        mDesBox.SizeDelta = new Vector2(ContentWidth, DesBottom - top);
+    }
+
+    /// <summary>
+    /// The badge grows with the level's digits; the title takes what the badge and the marker leave, in one
+    /// line or two, and only goes below the smallest size when two lines at that size do not hold it.
+    /// </summary>
+    private void FitTitleBand()
+    {
+        mFittedLevel = text_level.Text;
+        mFittedTitle = text_title.Text;
+        mFittedUpMarker = ctn_upLevel.ActiveSelf;
+        float badgeWidth = MathF.Max(BadgeMinWidth, MathF.Ceiling(text_level.Block.Width) + 18);
+        mBadge.SizeDelta = new Vector2(badgeWidth, BadgeHeight);
+        float right = BadgeRight + badgeWidth + 4;
+        ctn_upLevel.AnchoredPosition = new Vector2(-right + 2, ctn_upLevel.AnchoredPosition.Y);
+        if (mFittedUpMarker) right += UpMarkerSize;
+        text_title.SizeDelta = new Vector2(ViewWidth - TitleLeft - right, text_title.SizeDelta.Y);
+        text_title.MinFontSize = MinTextSize;
+        if (!Fits(text_title)) text_title.MinFontSize = LastResortTextSize;
+    }
+
+    private static bool Fits(TextNode text)
+    {
+        var block = text.Block;
+        var size = text.Size;
+        return block.Height <= size.Y + 0.5f && block.Width <= size.X + 0.5f;
+    }
+
+    private static bool IsBlank(string text)
+    {
+        foreach (var c in text)
+            if (!char.IsWhiteSpace(c)) return false;
+        return true;
+    }
+
     // ---- the view ----
 
     private void BuildView()
     {
+        var dark = Color32.Lerp(FrameColor, Color32.Black, 0.4f);
         var frame = AddChild(new ImageNode("img_frame")
         {
             Color = Color32.Lerp(FrameColor, Color32.White, 0.12f), GradientBottom = Color32.Lerp(FrameColor, Color32.Black, 0.25f),
-            CornerRadius = 18, BorderWidth = 2, BorderColor = Color32.Lerp(FrameColor, Color32.Black, 0.4f),
+            CornerRadius = 18, BorderWidth = 2, BorderColor = dark,
             ShadowColor = new Color32(0, 0, 0, 90), ShadowBlur = 10, ShadowOffset = new Vector2(0, 5), RaycastTarget = false,
         });
         frame.Stretch();
+        var sheen = AddChild(new ImageNode("img_sheen")
+        {
+            Color = new Color32(255, 255, 255, 64), GradientBottom = new Color32(255, 255, 255, 0), CornerRadius = 16, RaycastTarget = false,
+        });
+        sheen.Place(0.5f, 1, 0, -2, ViewWidth - 4, TitleBandHeight * 0.6f, 0.5f, 1);
         mSpecialRim = AddChild(new ImageNode("img_specialRim")
         {
-            Color = Color32.Transparent, CornerRadius = 15, BorderWidth = 3, BorderColor = Theme.Gold, RaycastTarget = false,
+            Color = Color32.Transparent, CornerRadius = 15, BorderWidth = 3, BorderColor = Theme.GoldLight, RaycastTarget = false,
         });
-        mSpecialRim.Stretch(4, 4, 4, 4);
+        mSpecialRim.Stretch(3, 3, 3, 3);
         mSpecialRim.ActiveSelf = false;
 
         var body = AddChild(new ImageNode("img_body")
         {
             Color = Theme.Cream, GradientBottom = Theme.CreamDeep, CornerRadius = 12, RaycastTarget = false,
+            BorderWidth = 1, BorderColor = Color32.Lerp(FrameColor, Color32.Black, 0.2f).MultiplyAlpha(0.5f),
         });
         body.Stretch(BodyInset, BodyInset, BodyInset, TitleBandHeight);
 
-        text_title = AddChild(Theme.Label("text_title", "", 30, Color32.White));
-        text_title.Place(0, 1, 14, -4, ViewWidth - 14 - 82, TitleBandHeight - 6, 0, 1);
-        text_title.Wrap = false;
+        text_title = AddChild(Theme.Label("text_title", "", TitleFontSize, Color32.White));
+        text_title.Place(0, 1, TitleLeft, -1, ViewWidth - TitleLeft - (BadgeRight + BadgeMinWidth + 4), TitleBandHeight - 2, 0, 1);
+        // shrinks first; a title too long for one line even at the smallest size takes two
+        text_title.Wrap = true;
+        text_title.LineSpacing = 0.8f;
         text_title.ShrinkToFit = true;
-        text_title.ShadowColor = new Color32(0, 0, 0, 110);
+        text_title.MinFontSize = MinTextSize;
+        text_title.ShadowColor = new Color32(0, 0, 0, 120);
         text_title.ShadowOffset = new Vector2(0, 2);
 
-        var badge = AddChild(new ImageNode("img_levelBadge")
+        mBadge = AddChild(new ImageNode("img_levelBadge")
         {
-            Color = new Color32(255, 255, 255, 235), CornerRadius = 15, BorderWidth = 1.5f,
-            BorderColor = Color32.Lerp(FrameColor, Color32.Black, 0.3f), RaycastTarget = false,
+            Color = new Color32(255, 255, 255, 245), GradientBottom = Color32.Lerp(Color32.White, FrameColor, 0.14f),
+            CornerRadius = BadgeHeight / 2, BorderWidth = 1.5f, BorderColor = Color32.Lerp(FrameColor, Color32.Black, 0.3f),
+            ShadowColor = new Color32(0, 0, 0, 60), ShadowBlur = 4, ShadowOffset = new Vector2(0, 2), RaycastTarget = false,
         });
-        badge.Place(1, 1, -10, -10, 72, 32, 1, 1);
-        text_level = badge.AddChild(Theme.Label("text_level", "LV 1", 24, Color32.Lerp(FrameColor, Color32.Black, 0.45f), TextAlign.Center));
-        text_level.Stretch();
+        mBadge.Place(1, 1, -BadgeRight, -(TitleBandHeight - BadgeHeight) / 2, BadgeMinWidth, BadgeHeight, 1, 1);
+        text_level = mBadge.AddChild(Theme.Label("text_level", "LV 1", MinTextSize, Color32.Lerp(FrameColor, Color32.Black, 0.5f), TextAlign.Center));
+        text_level.Stretch(0, 1, 0, 0);
         text_level.Wrap = false;
-        text_level.ShrinkToFit = true;
-
-        var picture = AddChild(new ImageNode("img_picture")
-        {
-            Color = Color32.Lerp(FrameColor, Color32.White, 0.78f), GradientBottom = Color32.Lerp(FrameColor, Color32.White, 0.62f),
-            CornerRadius = 10, RaycastTarget = false,
-        });
-        picture.Place(0.5f, 1, 0, -PictureTop, ViewWidth - 2 * (BodyInset + 6), PictureHeight, 0.5f, 1);
-        PictureArea = picture.AddChild(new Node("ctn_picture"));
-        PictureArea.Stretch();
-        mMarks = picture.AddChild(new ImageNode("img_marks") { Color = new Color32(30, 30, 40, 170), CornerRadius = 14, RaycastTarget = false });
-        mMarks.Place(0, 0, 6, 6, 128, 28, 0, 0);
-        mMarksText = mMarks.AddChild(Theme.Label("text_marks", "", 24, Color32.White, TextAlign.Center));
-        mMarksText.Stretch(6, 0, 6, 0);
-        mMarksText.Wrap = false;
-        mMarksText.ShrinkToFit = true;
-        mMarks.ActiveSelf = false;
-
-        var desBox = AddChild(new ImageNode("img_desBox")
-        {
-            Color = Color32.White, CornerRadius = 10, BorderWidth = 1.5f, BorderColor = Theme.CreamBorder, RaycastTarget = false,
-        });
-        desBox.Place(0.5f, 1, 0, -DesTop, ViewWidth - 2 * (BodyInset + 6), DesHeight, 0.5f, 1);
-        text_des = AddChild(Theme.Label("text_des", "", DesFontSize, Theme.TextDark));
-        text_des.Place(0.5f, 1, 0, -DesTop - 6, ViewWidth - 2 * (BodyInset + 6) - 16, DesHeight - 12, 0.5f, 1);
-        text_des.VAlign = VerticalAlign.Top;
-        text_des.LineSpacing = 1.2f;
-        text_des.ShrinkToFit = true;
-
-        FooterText = AddChild(Theme.Label("text_footer", "", 24, Theme.NumberOnCream, TextAlign.Center));
-        FooterText.Place(0.5f, 0, 0, BodyInset + 2, ViewWidth - 2 * (BodyInset + 8), FooterHeight, 0.5f, 0);
-        FooterText.Wrap = false;
-        FooterText.ShrinkToFit = true;
 
         ctn_upLevel = AddChild(new Node("ctn_upLevel"));
-        ctn_upLevel.Place(1, 1, -14, -PictureTop - 6, 40, 40, 1, 1);
-        var up = ctn_upLevel.AddChild(new ImageNode("img_up")
-        {
-            Color = Color32.Lerp(Theme.Positive, Color32.White, 0.15f), GradientBottom = Theme.Positive, CornerRadius = 20,
-            BorderWidth = 2, BorderColor = Color32.White, ShadowColor = new Color32(0, 0, 0, 70), ShadowBlur = 6,
-            ShadowOffset = new Vector2(0, 2), RaycastTarget = false,
-        });
+        ctn_upLevel.Place(1, 1, -(BadgeRight + BadgeMinWidth + 2), -(TitleBandHeight - UpMarkerSize) / 2, UpMarkerSize, UpMarkerSize, 1, 1);
+        var up = ctn_upLevel.AddChild(Theme.Icon("img_up", "icon_up", UpMarkerSize));
         up.Stretch();
-        var arrow = ctn_upLevel.AddChild(Theme.Label("text_up", "▲", 24, Color32.White, TextAlign.Center));
-        arrow.Stretch(0, 2, 0, 0);
-        arrow.Wrap = false;
         ctn_upLevel.ActiveSelf = false;
+
+        mPicture = AddChild(new ImageNode("img_picture")
+        {
+            Color = Color32.Lerp(FrameColor, Color32.White, 0.82f), GradientBottom = Color32.Lerp(FrameColor, Color32.White, 0.6f),
+            CornerRadius = 10, BorderWidth = 1, BorderColor = Color32.Lerp(FrameColor, Color32.White, 0.4f), RaycastTarget = false,
+        });
+        mPicture.Place(0.5f, 1, 0, -PictureTop, ContentWidth, PictureHeight, 0.5f, 1);
+        PictureArea = mPicture.AddChild(new Node("ctn_picture"));
+        PictureArea.Place(0.5f, 0.5f, 0, 0, ContentWidth, PictureHeight);
+
+        mDesBox = AddChild(new ImageNode("img_desBox")
+        {
+            Color = Color32.White, GradientBottom = Color32.FromHex("#FCFAF5"), CornerRadius = 10, BorderWidth = 1.5f,
+            BorderColor = Theme.CreamBorder, RaycastTarget = false,
+        });
+        mDesBox.Place(0.5f, 1, 0, -DesTop, ContentWidth, DesHeight, 0.5f, 1);
+        text_des = mDesBox.AddChild(Theme.Label("text_des", "", DesFontSize, Theme.TextDark));
+        text_des.Stretch(DesPadX, DesPadY, DesPadX, DesPadY);
+        text_des.LineSpacing = 1f;
+        text_des.ShrinkToFit = true;
+        text_des.MinFontSize = MinTextSize;
+        mFlavour = mDesBox.AddChild(Theme.Label("text_flavour", "", MinTextSize, Theme.TextMuted, TextAlign.Center));
+        mFlavour.Stretch(DesPadX + 4, DesPadY, DesPadX + 4, DesPadY);
+        mFlavour.LineSpacing = 1f;
+        mFlavour.ShrinkToFit = true;
+        mFlavour.MinFontSize = MinTextSize;
+        mFlavour.ActiveSelf = false;
+
+        FooterRow = AddChild(new HorizontalLayout("ctn_footer")
+        {
+            Spacing = 8, ChildAlignment = ChildAlignment.MiddleCenter, ControlChildWidth = true, ControlChildHeight = true,
+        });
+        FooterRow.Place(0.5f, 0, 0, FooterBottom, ContentWidth, FooterHeight, 0.5f, 0);
+        FooterText = FooterRow.AddChild(Theme.Label("text_footer", "", MinTextSize, Color32.Lerp(FrameColor, Color32.Black, 0.35f), TextAlign.Center));
+        FooterText.Wrap = false;
+        mMarks = FooterRow.AddChild(new HorizontalLayout("ctn_marks")
+        {
+            Padding = new Padding(10, 10, 0, 0), FitContent = true, ControlChildWidth = true, ControlChildHeight = true,
+            ChildAlignment = ChildAlignment.MiddleCenter,
+        });
+        var chip = mMarks.AddChild(new ImageNode("img_marks") { Color = Theme.Danger, CornerRadius = 13, IgnoreLayout = true, RaycastTarget = false });
+        chip.Stretch(0, 2, 0, 2);
+        mMarksText = mMarks.AddChild(Theme.Label("text_marks", "", MinTextSize, Color32.White, TextAlign.Center));
+        mMarksText.Wrap = false;
+        mMarks.ActiveSelf = false;
 
         BuildUnlock();
         BuildBan();
 
+        // behind the frame: the glow shines around the card, not over it
         ctn_select = AddChild(new ImageNode("ctn_select")
         {
-            Color = Color32.Transparent, CornerRadius = 22, BorderWidth = 6, BorderColor = Theme.GoldLight,
-            ShadowColor = new Color32(242, 178, 51, 150), ShadowBlur = 18, ShadowOffset = Vector2.Zero, RaycastTarget = false,
+            Color = Theme.GoldLight, CornerRadius = 23, BorderWidth = 2, BorderColor = Color32.White,
+            ShadowColor = new Color32(255, 203, 87, 200), ShadowBlur = 22, ShadowSpread = 4, ShadowOffset = Vector2.Zero, RaycastTarget = false,
         });
-        ctn_select.Stretch(-5, -5, -5, -5);
+        ctn_select.Stretch(-6, -6, -6, -6);
+        ctn_select.SetAsFirstSibling();
         ctn_select.ActiveSelf = false;
     }
 
     private void BuildUnlock()
     {
         ctn_unlock = AddChild(new Node("ctn_unlock"));
-        ctn_unlock.Stretch(0, 0, 0, TitleBandHeight - 4);
-        var dim = ctn_unlock.AddChild(new ImageNode("img_dim") { Color = new Color32(20, 24, 36, 150), CornerRadius = 14 });
-        dim.Stretch(BodyInset - 2, BodyInset - 2, BodyInset - 2, 0);
-        var lockIcon = ctn_unlock.AddChild(Theme.Icon("img_lock", "icon_lock", 64));
-        lockIcon.Place(0.5f, 1, 0, -70, 64, 64, 0.5f, 1);
+        ctn_unlock.Stretch(0, 0, 0, TitleBandHeight);
+        var dim = ctn_unlock.AddChild(new ImageNode("img_dim") { Color = new Color32(20, 24, 36, 150), GradientBottom = new Color32(20, 24, 36, 185), CornerRadius = 12 });
+        dim.Stretch(BodyInset, BodyInset, BodyInset, 0);
+        // the lock sits on the picture, the unlock button on the footer
+        var lockIcon = ctn_unlock.AddChild(Theme.Icon("img_lock", "icon_lock", 60));
+        lockIcon.Place(0.5f, 1, 0, -(PictureTop - TitleBandHeight + PictureHeight / 2), 60, 60, 0.5f, 0.5f);
 
         var btn = new ScaleAniBtn("btn_unlock");
-        btn.SetSize(176, 52);
-        btn.Place(0.5f, 0, 0, 16, 176, 52, 0.5f, 0);
+        btn.SetSize(BottomButtonWidth, BottomButtonHeight);
+        btn.Place(0.5f, 0, 0, BottomButtonY, BottomButtonWidth, BottomButtonHeight, 0.5f, 0);
         var bg = btn.AddChild(new ImageNode("img_bg")
         {
-            Color = Theme.GoldLight, GradientBottom = Theme.Gold, CornerRadius = 26, BorderWidth = 2, BorderColor = Theme.GoldDark,
+            Color = Theme.GoldLight, GradientBottom = Theme.Gold, CornerRadius = BottomButtonHeight / 2, BorderWidth = 2, BorderColor = Theme.GoldDark,
             RaycastTarget = false, ShadowColor = new Color32(0, 0, 0, 80), ShadowBlur = 8, ShadowOffset = new Vector2(0, 4),
         });
         bg.Stretch();
-        var icon = btn.AddChild(Theme.Icon("img_inspire", "prop_inspire", 34));
-        icon.Place(0, 0.5f, 18, 0, 34, 34, 0, 0.5f);
+        var icon = btn.AddChild(Theme.Icon("img_inspire", "prop_inspire", 32));
+        icon.Place(0, 0.5f, 16, 0, 32, 32, 0, 0.5f);
         text_unlockInspireConsume = btn.AddChild(Theme.Label("text_unlockInspireConsume", UnlockInspireConsume.ToString(), 28, Theme.TextDark, TextAlign.Center));
-        text_unlockInspireConsume.Stretch(56, 0, 14, 0);
+        text_unlockInspireConsume.Stretch(52, 0, 14, 0);
         text_unlockInspireConsume.Wrap = false;
         text_unlockInspireConsume.ShrinkToFit = true;
+        text_unlockInspireConsume.MinFontSize = MinTextSize;
         btn.OnClick += OnBtnUnlockClick;
         btn_unlock = ctn_unlock.AddChild(btn);
         ctn_unlock.ActiveSelf = false;
 
         ctn_adUnlock = AddChild(new Node("ctn_adUnlock"));
-        ctn_adUnlock.Place(0.5f, 0, 0, 78, 176, 48, 0.5f, 0);
-        var ad = Theme.Button("btn_adUnlock", "解锁", ButtonStyle.Secondary, 176, 48);
+        ctn_adUnlock.Place(0.5f, 0, 0, BottomButtonY + BottomButtonHeight + 8, BottomButtonWidth, BottomButtonHeight, 0.5f, 0);
+        var ad = Theme.Button("btn_adUnlock", "解锁", ButtonStyle.Secondary, BottomButtonWidth, BottomButtonHeight);
         ad.Stretch();
         var adIcon = ad.AddChild(Theme.Icon("img_ad", "icon_ad", 30));
         adIcon.Place(0, 0.5f, 16, 0, 30, 30, 0, 0.5f);
-        ad.Label?.Stretch(50, 0, 12, 0);
+        ad.Label?.Stretch(50, 0, 14, 0);
         ad.OnClick += OnBtnAdUnlockClick;
         btn_adUnlock = ctn_adUnlock.AddChild(ad);
         ctn_adUnlock.ActiveSelf = false;
@@ -380,8 +533,8 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     {
         ctn_ban = AddChild(new Node("ctn_ban"));
         ctn_ban.Stretch();
-        var ban = Theme.Button("btn_ban", "禁用", ButtonStyle.Danger, 160, 52);
-        ban.Place(0.5f, 0, 0, 16, 160, 52, 0.5f, 0);
+        var ban = Theme.Button("btn_ban", "禁用", ButtonStyle.Danger, BottomButtonWidth, BottomButtonHeight);
+        ban.Place(0.5f, 0, 0, BottomButtonY, BottomButtonWidth, BottomButtonHeight, 0.5f, 0);
         ban.OnClick += OnBtnBanClick;
         btn_ban = ctn_ban.AddChild(ban);
         ctn_ban.ActiveSelf = false;
@@ -389,20 +542,23 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         ctn_unBan = AddChild(new Node("ctn_unBan"));
         ctn_unBan.Stretch();
         ctn_unBan.ClipChildren = true;
-        var dim = ctn_unBan.AddChild(new ImageNode("img_dim") { Color = new Color32(20, 24, 36, 110), CornerRadius = 18, RaycastTarget = false });
+        var dim = ctn_unBan.AddChild(new ImageNode("img_dim") { Color = new Color32(20, 24, 36, 120), CornerRadius = 18, RaycastTarget = false });
         dim.Stretch();
         var band = ctn_unBan.AddChild(new ImageNode("img_banBand")
         {
-            Color = Color32.Lerp(Theme.Danger, Color32.White, 0.1f), GradientBottom = Theme.Danger, RaycastTarget = false,
-            ShadowColor = new Color32(0, 0, 0, 90), ShadowBlur = 8, ShadowOffset = new Vector2(0, 3),
+            Color = Color32.Lerp(Theme.Danger, Color32.White, 0.12f), GradientBottom = Color32.Lerp(Theme.Danger, Color32.Black, 0.1f), RaycastTarget = false,
+            BorderWidth = 2, BorderColor = new Color32(255, 255, 255, 150),
+            ShadowColor = new Color32(0, 0, 0, 100), ShadowBlur = 8, ShadowOffset = new Vector2(0, 3),
         });
-        band.Place(0.5f, 0.5f, 0, 20, ViewWidth * 1.5f, 56);
-        band.Rotation = 35;
+        band.Place(0.5f, 0.5f, 0, 24, ViewWidth * 1.6f, 54);
+        band.Rotation = 32;
         var bandText = band.AddChild(Theme.Label("text_banned", "已禁用", 32, Color32.White, TextAlign.Center));
         bandText.Stretch();
         bandText.Wrap = false;
-        var unBan = Theme.Button("btn_unBan", "取消禁用", ButtonStyle.Secondary, 176, 52);
-        unBan.Place(0.5f, 0, 0, 16, 176, 52, 0.5f, 0);
+        bandText.ShadowColor = new Color32(0, 0, 0, 110);
+        bandText.ShadowOffset = new Vector2(0, 2);
+        var unBan = Theme.Button("btn_unBan", "取消禁用", ButtonStyle.Secondary, BottomButtonWidth, BottomButtonHeight);
+        unBan.Place(0.5f, 0, 0, BottomButtonY, BottomButtonWidth, BottomButtonHeight, 0.5f, 0);
         unBan.OnClick += OnUnBanClick;
         btn_unBan = ctn_unBan.AddChild(unBan);
         ctn_unBan.ActiveSelf = false;

@@ -120,17 +120,7 @@ public abstract class BaseCulture : BaseCard
         InitBaseRevenueAdd = LevelTimes(level, record.InitBaseRevenueAdd);
     }
 
-    private void DrawMotif()
-    {
-        PictureArea.DestroyChildren();
-        var disc = PictureArea.AddChild(new ImageNode("img_motif")
-        {
-            Color = Color32.Lerp(Theme.CultureFrame, Color32.White, 0.25f), GradientBottom = Theme.CultureFrame,
-            CornerRadius = 30, BorderWidth = 3, BorderColor = Theme.GoldLight, RaycastTarget = false,
-        });
-        disc.Place(0.5f, 0.5f, 0, 0, 60, 60);
-        var star = disc.AddChild(Theme.Label("text_motif", "★", 34, Theme.GoldLight, TextAlign.Center));
-        star.Stretch();
-        star.Wrap = false;
-    }
+    protected override string FlavourText => Config?.CultureDes ?? string.Empty;
+
+    private void DrawMotif() => CultureMotif.Draw(PictureArea, CultureTitle, !string.IsNullOrEmpty(Config?.AssetName));
 }

@@ -39,12 +39,10 @@ public abstract class BaseStaff : BaseCard
     protected BaseStaff(string name = ResDef.BaseStaff) : base(name, Theme.StaffFrame)
     {
         mCardType = CardType.Staff;
-        text_salary = AddChild(Theme.Label("text_salary", "", 26, Theme.NumberOnCream, TextAlign.Center));
-        text_salary.Place(0.5f, 0, 0, BodyInset + 2, ViewWidth - 2 * (BodyInset + 8), FooterHeight, 0.5f, 0);
+        BuildFooter();
+        text_salary = AddFooterItem(Theme.Label("text_salary", "", 26, Theme.NumberOnCream, TextAlign.Center));
         text_salary.Wrap = false;
-        text_salary.ShrinkToFit = true;
         text_salary.ActiveSelf = false;
-        text_salary.SetSiblingIndex(FooterText.SiblingIndex + 1);
     }
 
     public override int Id { get => mId; set => mId = value; }
@@ -80,8 +78,8 @@ public abstract class BaseStaff : BaseCard
             text_unlockInspireConsume.Text = UnlockInspireConsume.ToString();
         }
         RefreshMarks();
-        FooterText.Text = ProfileText();
-        StaffPortrait.Draw(PictureArea, Gender, Age, Education);
+        RefreshProfile();
+        StaffPortrait.Draw(PictureArea, Gender, Age, Education, Id);
     }
 
     public override void RefreshCardShow()
@@ -161,6 +159,7 @@ public abstract class BaseStaff : BaseCard
         text_salary.Text = "总包: " + Salary;
         text_salary.ActiveSelf = true;
         FooterText.ActiveSelf = false;
+        UpdateFooter();
     }
 
     /// <summary>Scales every number by (1 + percent / 100); the culture step of each turn.</summary>
@@ -175,27 +174,87 @@ public abstract class BaseStaff : BaseCard
         RefreshDisplay(true);
     }
 
-    private string ProfileText()
+    protected override string FlavourText => Config?.Des ?? string.Empty;
+
+    /// <summary>
+    /// One thing at a time fits the footer at the smallest size: the price with a coin while hiring, else
+    /// the marks, else the profile.
+    /// </summary>
+    protected override void UpdateFooter()
     {
-        var parts = new List<string>();
-        if (Age > 0) parts.Add(Age + "岁");
-        var education = Education switch
+        FooterText.ActiveSelf = false;
+        bool salary = text_salary.ActiveSelf;
+        mSalaryCoin.ActiveSelf = salary;
+        ShowMarks(!salary && MarksCount > 0);
+        mProfile.ActiveSelf = !salary && MarksCount == 0;
+    }
+
+    private HorizontalLayout mProfile = null!;
+    private TextNode mAge = null!;
+    private TextNode mEducation = null!;
+    private TextNode mExperience = null!;
+    private Node mDotAfterAge = null!;
+    private Node mDotAfterEducation = null!;
+    private ImageNode mSalaryCoin = null!;
+
+    // age, education and experience with small dots between: full-width separators would not fit at the smallest size
+    private void BuildFooter()
+    {
+        FooterText.ActiveSelf = false;
+        mProfile = AddFooterItem(new HorizontalLayout("ctn_profile")
+        {
+            Spacing = 5, FitContent = true, ControlChildWidth = true, ControlChildHeight = true, ChildAlignment = ChildAlignment.MiddleCenter,
+        });
+        var color = Color32.Lerp(Theme.StaffFrame, Color32.Black, 0.45f);
+        mAge = ProfilePart("text_age", color);
+        mDotAfterAge = ProfileDot("img_dotAge");
+        mEducation = ProfilePart("text_education", color);
+        mDotAfterEducation = ProfileDot("img_dotEducation");
+        mExperience = ProfilePart("text_experience", color);
+        mSalaryCoin = AddFooterItem(Theme.Icon("img_salaryCoin", "1001", 28));
+        mSalaryCoin.ActiveSelf = false;
+    }
+
+    private TextNode ProfilePart(string name, Color32 color)
+    {
+        var t = mProfile.AddChild(Theme.Label(name, "", MinTextSize, color, TextAlign.Center));
+        t.Wrap = false;
+        return t;
+    }
+
+    /// <summary>A dot in a slot of its own: the row sets the slot's height, not the dot's.</summary>
+    private Node ProfileDot(string name)
+    {
+        var slot = mProfile.AddChild(new Node(name));
+        slot.SetSize(5, FooterHeight);
+        var dot = slot.AddChild(new ImageNode("img_dot") { Color = Color32.Lerp(Theme.StaffFrame, Color32.White, 0.3f), CornerRadius = 2.5f, RaycastTarget = false });
+        dot.Place(0.5f, 0.5f, 0, 0, 5, 5);
+        return slot;
+    }
+
+    private void RefreshProfile()
+    {
+        mAge.Text = Age > 0 ? Age + "岁" : string.Empty;
+        mEducation.Text = Education switch
         {
             EducationType.College => "大专",
             EducationType.Undergraduate => "本科",
             EducationType.Master => "硕士",
             EducationType.Doctor => "博士",
-            _ => "",
+            _ => string.Empty,
         };
-        if (education.Length > 0) parts.Add(education);
-        var experience = Experience switch
+        mExperience.Text = Experience switch
         {
             ExperienceType.LessThanOneYear => "1年内",
             ExperienceType.OneToThreeYears => "1-3年",
             ExperienceType.BeyondThreeYears => "3年以上",
-            _ => "",
+            _ => string.Empty,
         };
-        if (experience.Length > 0) parts.Add(experience);
-        return string.Join(" · ", parts);
+        bool age = mAge.Text.Length > 0, education = mEducation.Text.Length > 0, experience = mExperience.Text.Length > 0;
+        mAge.ActiveSelf = age;
+        mEducation.ActiveSelf = education;
+        mExperience.ActiveSelf = experience;
+        mDotAfterAge.ActiveSelf = age && (education || experience);
+        mDotAfterEducation.ActiveSelf = education && experience;
     }
 }
