@@ -17,6 +17,7 @@ public sealed class OrvekGame : IGame
         stage.Input.KeyPressed += OnKey;
         RunControllerSetup.Install();
         PlatformServices.Setup(options);
+        TradeWarSetup.Register(options);
         GameEffectSetup.Setup();
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))

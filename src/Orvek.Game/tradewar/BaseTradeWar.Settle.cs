@@ -1,0 +1,150 @@
+using System.Collections;
+using System.Numerics;
+using Orvek.Engine;
+
+namespace ORVEK;
+
+// The turn settlement: every played card takes effect in queue order, one second apart.
+public abstract partial class BaseTradeWar
+{
+    /// <summary>The pause after every effect, so the player can follow the numbers.</summary>
+    public const float EffectWait = 1f;
+    public const string NoNumSound = "Assets/AssetsPackage/Art/Audio/SoundEffects/card_effect_no_num.ogg";
+
+    private Coroutine? mSettlement;
+
+    /// <summary>True from the finish button until the end-of-turn check is done.</summary>
+    public bool IsSettling => mSettlement != null && !mSettlement.IsDone;
+
+    /// <summary>Revenue per compliance point settled at the end of a turn.</summary>
+    protected abstract long ComplianceRevenueRate { get; }
+    /// <summary>Multiplier per compliance point settled at the end of a turn.</summary>
+    protected abstract float ComplianceMultiRate { get; }
+
+    /// <summary>What a card costs in compliance each time it takes effect.</summary>
+    protected virtual void ApplyComplianceCost(BaseCard card) { }
+
+    /// <summary>Runs after the effects and the compliance, before the end-of-turn check.</summary>
+    protected virtual void BeforeCheckFinish() { }
+
+    /// <summary>Decides win, loss or the next turn; the settlement waits for it.</summary>
+    protected abstract IEnumerator CheckFinishTradeWar();
+
+    /// <summary>The finish button: hidden at once, then the settlement runs.</summary>
+    public void OnBtnFinishRoundClick()
+    {
+        if (IsBusy || IsSettling || !btn_finishRound.ActiveSelf) return;
+        btn_finishRound.ActiveSelf = false;
+        mSettlement = StartCoroutine(CompleteTradeTask());
+    }
+
+    private IEnumerator CompleteTradeTask()
+    {
+        BeginBusy();
+        text_settling.ActiveSelf = true;
+        var buffs = mBuffAreaCards.OfType<BaseBuff>().ToList();
+        var oriStaffs = mStaffAreaCards.OfType<BaseStaff>().ToList();
+        var staffs = new Dictionary<AbilityType, List<BaseStaff>>();
+        foreach (var staff in oriStaffs)
+        {
+            if (!staffs.TryGetValue(staff.AbilityType, out var list)) staffs[staff.AbilityType] = list = new List<BaseStaff>();
+            list.Add(staff);
+        }
+        var queue = new DoubleEndedQueue<BaseCard>();
+        foreach (var buff in buffs) queue.EnqueueLast(buff);
+        foreach (var staff in oriStaffs) queue.EnqueueLast(staff);
+
+        var culture = Guarded("culture step", () => GameInController.Instance.TradeWarEffectCultureBuff(staffs, buffs, mCurBaseRevenue));
+        UpdateTotalRevenue(culture.Revenue, culture.Multi);
+        yield return Pause();
+
+        while (!queue.IsEmpty)
+        {
+            var card = queue.DequeueFirst();
+            if (card is not (BaseBuff or BaseStaff) || card.IsDestroyed) continue;
+            card.ShowSelectState(true);
+            for (int j = 0; j < card.CardEffectCount; j++)
+            {
+                (long Revenue, float Multi) result;
+                if (card is BaseBuff buff)
+                {
+                    result = Guarded(((Node)buff).Name, () => GameInController.Instance.TradeWarEffectBuff(staffs, buff, buffs, oriStaffs, queue, mTaskData, GetTradeData(), mTradeExtraData));
+                    if (result.Revenue < 0)
+                        mTradeExtraData.CurTurnNegativeRevenue = SaturatingMath.Add(mTradeExtraData.CurTurnNegativeRevenue, result.Revenue);
+                    if (result.Multi < 0) mTradeExtraData.CurTurnNegativeMulti += result.Multi;
+                }
+                else
+                {
+                    var staff = (BaseStaff)card;
+                    result = Guarded(((Node)staff).Name, () => GameInController.Instance.TradeWarEffectStaff(staffs, staff, buffs, oriStaffs, queue, mTaskData, GetTradeData(), mTradeExtraData));
+                }
+                ApplyComplianceCost(card);
+                UpdateTotalRevenue(result.Revenue, result.Multi);
+                if (result.Revenue == 0 && result.Multi == 0) PlaySound(NoNumSound);
+                UpdateUsedCardRecord(card);
+                yield return Pause();
+                if (card.IsDestroyed) break;
+            }
+            if (!card.IsDestroyed) card.ShowSelectState(false);
+        }
+
+        int compliance = mTradeExtraData.CurCompliance;
+        if (compliance != 0)
+        {
+            long revenue = compliance * ComplianceRevenueRate;
+            float multi = compliance * ComplianceMultiRate;
+            UpdateTotalRevenue(revenue, multi);
+            GetArchitecture().SendEvent(new ShowEffectRevenueEvent { Revenue = revenue, MultiPercent = multi, FromObj = ctn_compliance, Position = -Vector3.UnitX });
+            yield return Pause();
+        }
+
+        GameEffectController.Instance.ResetSoundIndex();
+        text_settling.ActiveSelf = false;
+        BeforeCheckFinish();
+        yield return CheckFinishTradeWar();
+        EndBusy();
+    }
+
+    /// <summary>One second on the game clock; a long settlement keeps its click blocker up meanwhile.</summary>
+    protected static IEnumerator Pause(float seconds = EffectWait)
+    {
+        KeepBusy();
+        yield return new WaitSeconds(seconds);
+        KeepBusy();
+    }
+
+    /// <summary>A card whose effect fails counts as having no effect; the turn goes on.</summary>
+    private static (long Revenue, float Multi) Guarded(string what, Func<(long, float)> effect)
+    {
+        try { return effect(); }
+        catch (Exception e)
+        {
+            Log.Error($"trade war: effect of {what} failed: {e}");
+            return (0, 0f);
+        }
+    }
+
+    /// <summary>Played cards slide off to the left one after another; they are gone once it ends.</summary>
+    protected IEnumerator SlideOutPlayedCards()
+    {
+        float distance = (Stage?.CanvasSize.X ?? Stage.ReferenceSize.X) + 200;
+        foreach (var area in new[] { mBuffAreaCards, mStaffAreaCards })
+            for (int i = 0; i < area.Count; i++)
+            {
+                var card = area[i];
+                KillMove(card);
+                card.TweenAnchorPosX(card.AnchoredPosition.X - distance, 0.3f).SetDelay(i * 0.02f).SetEase(Ease.InQuad);
+            }
+        bool any = mBuffAreaCards.Count + mStaffAreaCards.Count > 0;
+        float wait = any ? MathF.Max((mStaffAreaCards.Count - 1) * 0.02f, (mBuffAreaCards.Count - 1) * 0.02f) + 0.3f : 0f;
+        if (wait > 0) yield return Pause(wait);
+        foreach (var card in mBuffAreaCards.Concat(mStaffAreaCards).ToList())
+        {
+            KillMove(card);
+            card.Destroy();
+        }
+        mBuffAreaCards.Clear();
+        mStaffAreaCards.Clear();
+        ArrangeAllCardContent();
+    }
+}

@@ -1,0 +1,24 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// Registers the trade-war screen. When the program is started straight into it (--scene TradeWar), the
+/// first table opened first sets up a run from the scene arguments (<see cref="TradeWarDevLaunch"/>).
+/// </summary>
+public static class TradeWarSetup
+{
+    public static void Register(LaunchOptions options)
+    {
+        var pending = string.Equals(options.Scene, ResDef.TradeWar, StringComparison.OrdinalIgnoreCase)
+            ? TradeWarDevLaunch.Parse(options.Extra)
+            : null;
+        SceneRegistry.Register(ResDef.TradeWar, () =>
+        {
+            var launch = pending;
+            pending = null;
+            launch?.Apply();
+            return new TradeWar();
+        });
+    }
+}
