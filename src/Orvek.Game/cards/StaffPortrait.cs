@@ -54,7 +54,7 @@ public static class StaffPortrait
 
         // shoulders: rounded on top, cut flat by the frame
         Part(area, "img_suit", suit, 0, 23, 84, 46, 21);
-        Part(area, "img_suitLow", suit, 0, 9, 84, 18, 0);
+        Part(area, "img_suitLow", suit, 0, 10, 84, 18, 0);
         Part(area, "img_lapelL", Color32.Lerp(suit, Color32.Black, 0.18f), -12, 24, 6, 30, 3, 22);
         Part(area, "img_lapelR", Color32.Lerp(suit, Color32.Black, 0.18f), 12, 24, 6, 30, 3, -22);
         if (female)

@@ -159,7 +159,12 @@ public sealed class CardLookTests : CardFixture
         boards.Add(("culture", OnStage(Culture(20))));
         boards.Add(("special culture", OnStage(Culture(21))));
 
-        foreach (var (what, card) in boards)
+        Table("TaskConfig_0", new { Id = 1, TaskTitle = "甲", EnemyPrice = "100" }, new { Id = 5, TaskTitle = "乙", EnemyPrice = "100" },
+            new { Id = 9, TaskTitle = "丙", EnemyPrice = "100" });
+        var boardsOfTasks = new[] { 1, 5, 9 }.Select(id => ($"task {id}", (Node)CardFactory.InstantiateTask(TaskConfigFunc.Instance.GetTaskConfigData(id)!, Stage.Root)));
+        Frame();
+
+        foreach (var (what, card) in boards.Select(b => (b.What, (Node)b.Card)).Concat(boardsOfTasks.ToList()))
         {
             var board = card.FindDeep("ctn_picture")!;
             Assert.True(board.Children.Count > 0, what + " draws nothing");
