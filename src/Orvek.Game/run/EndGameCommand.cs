@@ -1,0 +1,151 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// Closes a run behind a cover that stays up until the result screen is there: statistics, passed areas,
+/// the score and its payout in inspiration points, the result screen, the report, achievements, the
+/// reset of the run, the lock-point check and the cloud upload.
+/// </summary>
+public sealed class EndGameCommand : AbstractCommand
+{
+    public const int MaxCoinScore = 5000;
+    /// <summary>Coins gained from which the coin score is capped.</summary>
+    public const long MaxCoinScoreFrom = 50010000;
+
+    private readonly bool mIsVictory;
+
+    public EndGameCommand(bool isVictory) => mIsVictory = isVictory;
+
+    protected override void OnExecute() => PanelFunc.Instance.Transition(CloseRun, true);
+
+    private void CloseRun()
+    {
+        var global = GameGlobalController.Instance;
+        var outside = GameOutController.Instance;
+        ResultPanelData data;
+        // the run is closed in one write: a crash cannot leave it paid out but still playing, or the reverse
+        SaveStore.BeginBatch();
+        try
+        {
+            global.SetGameState(GameState.NotStart);
+            outside.AddTotalGamePlayedCount();
+            if (mIsVictory)
+            {
+                outside.AddTotalGamePlayedWinCount();
+                outside.AddPassDifficulty1Count();
+                SendCommand(new RecordPassedScopeAreaCommand(SendQuery(new GetScopeAreaIndexQuery()), SendQuery(new GetCurGameLevelQuery())));
+            }
+            data = GetResultPanelData();
+            SendCommand(new IncreaseInspirationPointCommand(data.InspirationCount, GameOutPropChangeType.GameEnd));
+            PanelFunc.Instance.OpenPanel<ResultPanel>(ResDef.ResultPanel, UILevel.Common, data,
+                _ => SendEvent(new TransitionFadeAndCloseEvent()));
+            Report(data.TotalScore);
+            CheckUnlockAchievement();
+            GameInController.Instance.ResetNewRoundData();
+        }
+        finally { SaveStore.EndBatch(); }
+        PlanOfficeHook.Run(PlanOfficeHook.CheckUnlockPoint, "the lock-point check");
+        SyncManager.Instance.UpdateData();
+    }
+
+    /// <summary>The run scored as it stands now.</summary>
+    public ResultPanelData GetResultPanelData()
+    {
+        var data = new ResultPanelData
+        {
+            IsVictory = mIsVictory,
+            BuffCount = SendQuery(new GetUnlockBuffCountQuery()),
+            BuffTotalLevel = SendQuery(new GetUnlockBuffTotalLevelQuery()),
+            StaffCount = SendQuery(new GetUnlockStaffCountQuery()),
+            StaffTotalLevel = SendQuery(new GetUnlockStaffTotalLevelQuery()),
+            CultureCount = SendQuery(new GetUnlockCultureCountQuery()),
+            CultureTotalLevel = SendQuery(new GetUnlockCultureTotalLevelQuery()),
+            TradeCount = SendQuery(new GetTradeCountQuery()),
+            TotalCoinCount = SendQuery(new GetGainedTotalCoinQuery()),
+            ScopeAreaIndex = SendQuery(new GetScopeAreaIndexQuery()),
+            GameLevel = SendQuery(new GetCurGameLevelQuery()),
+        };
+        Score(data, SendQuery(new GetPlayerGameOutUnlockAbilityQuery()).InspirationPointPercentAdd);
+        return data;
+    }
+
+    /// <summary>Fills the part scores, the efficiency, the total and the payout from the counts.</summary>
+    public static void Score(ResultPanelData data, int inspirationPointPercentAdd)
+    {
+        data.BuffScore = PartScore(data.BuffCount, data.BuffTotalLevel);
+        data.StaffScore = PartScore(data.StaffCount, data.StaffTotalLevel);
+        data.CultureScore = PartScore(data.CultureCount, data.CultureTotalLevel);
+        data.TradeScore = ToInt(data.TradeCount * 50L);
+        data.CoinScore = data.TotalCoinCount >= MaxCoinScoreFrom ? MaxCoinScore : ToInt(data.TotalCoinCount / 10000);
+        // single precision, added in this order, as the payout has always been computed
+        float v = data.IsVictory ? 1.0f : 0.2f;
+        v = data.ScopeAreaIndex * 0.2f + v;
+        v = data.GameLevel * 0.2f + v;
+        v = inspirationPointPercentAdd / 100f + v;
+        data.ScoreEfficiency = v;
+        long s = (long)data.StaffScore + data.BuffScore + data.CultureScore + data.TradeScore + data.CoinScore;
+        float total = v * (float)s;
+        data.TotalScore = total >= int.MaxValue ? int.MaxValue : total <= int.MinValue ? int.MinValue : (int)total;
+        data.InspirationCount = data.TotalScore / 100;
+    }
+
+    private static int PartScore(int count, int totalLevel) => ToInt(((long)count + totalLevel) * 10);
+
+    private static int ToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    /// <summary>The run's cards for the report: "0_id" staff, "1_id" strategy, "2_id" culture, each with its level.</summary>
+    public Dictionary<string, int> GetCarryCardInfo()
+    {
+        var info = new Dictionary<string, int>();
+        foreach (var (id, staff) in SendQuery(new GetUnlockStaffDicQuery())) info["0_" + id] = staff?.Level ?? 0;
+        foreach (var (id, level) in SendQuery(new GetUnlockBuffDicQuery())) info["1_" + id] = level;
+        foreach (var (id, level) in SendQuery(new GetUnlockCultureDicQuery())) info["2_" + id] = level;
+        return info;
+    }
+
+    /// <summary>The achievements of a won run at the hardest difficulty, by its area.</summary>
+    public void CheckUnlockAchievement()
+    {
+        if (!mIsVictory || SendQuery(new GetCurGameLevelQuery()) != 2) return;
+        int area = SendQuery(new GetScopeAreaIndexQuery());
+        if (!SendQuery(new IsPassedScopeAreaLevelQuery(area, 2))) return;
+        switch (area)
+        {
+            case 0:
+                Unlock("10001");
+                break;
+            case 1:
+                Unlock("10002");
+                break;
+            case 2:
+                Unlock("10003");
+                if (SendQuery(new GetCurSelectEntrepreneurIndexQuery()) == 1) Unlock("10010");
+                break;
+        }
+    }
+
+    private static void Unlock(string achievementId)
+    {
+        var unlock = EndGameHook.UnlockAchievement;
+        if (unlock == null)
+        {
+            Log.Info("achievement " + achievementId + " earned; no achievement service to unlock it");
+            return;
+        }
+        try { unlock(achievementId); }
+        catch (Exception e) { Log.Error("achievement " + achievementId + " failed: " + e); }
+    }
+
+    private void Report(int totalScore)
+    {
+        var report = EndGameHook.ReportEndGame;
+        if (report == null)
+        {
+            Log.Info($"report entre_game_end: victory {mIsVictory}, score {totalScore}");
+            return;
+        }
+        try { report(mIsVictory, totalScore, GetCarryCardInfo()); }
+        catch (Exception e) { Log.Error("the end-of-run report failed: " + e); }
+    }
+}

@@ -1,0 +1,25 @@
+namespace ORVEK;
+
+/// <summary>The scored run handed to the result screen.</summary>
+public sealed class ResultPanelData : UIPanelData
+{
+    public bool IsVictory;
+    public int BuffCount;
+    public int BuffTotalLevel;
+    public int BuffScore;
+    public int StaffCount;
+    public int StaffTotalLevel;
+    public int StaffScore;
+    public int CultureCount;
+    public int CultureTotalLevel;
+    public int CultureScore;
+    public int TradeCount;
+    public int TradeScore;
+    public long TotalCoinCount;
+    public int CoinScore;
+    public float ScoreEfficiency;
+    public int TotalScore;
+    public int InspirationCount;
+    public int ScopeAreaIndex;
+    public int GameLevel;
+}
