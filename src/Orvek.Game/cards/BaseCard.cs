@@ -122,6 +122,7 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     private string? mFittedLevel;
     private string? mFittedTitle;
     private bool mFittedUpMarker;
+    private bool mFittedAdUnlock;
 
     public virtual GameArchitecture GetArchitecture() => GameArchitecture.Interface;
 
@@ -302,6 +303,23 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         if (!ReferenceEquals(text_des.Text, mFittedDes) || text_des.ActiveSelf != mFittedDesShown) FitDescription();
         if (!ReferenceEquals(text_level.Text, mFittedLevel) || !ReferenceEquals(text_title.Text, mFittedTitle) || ctn_upLevel.ActiveSelf != mFittedUpMarker)
             FitTitleBand();
+        if (ctn_adUnlock.ActiveSelf != mFittedAdUnlock) FitUnlockRow();
+        // the buttons of the overlays lie over the footer: nothing of it should show between them
+        bool covered = ctn_unlock.ActiveSelf || ctn_ban.ActiveSelf || ctn_unBan.ActiveSelf;
+        if (FooterRow.ActiveSelf == covered) FooterRow.ActiveSelf = !covered;
+    }
+
+    /// <summary>With the ad button the two unlock buttons share the footer, the ad one on the left.</summary>
+    private void FitUnlockRow()
+    {
+        mFittedAdUnlock = ctn_adUnlock.ActiveSelf;
+        const float half = (BottomButtonWidth - 8) / 2;
+        float width = mFittedAdUnlock ? half : BottomButtonWidth;
+        float x = mFittedAdUnlock ? half / 2 + 4 : 0;
+        btn_unlock.SizeDelta = new Vector2(width, BottomButtonHeight);
+        btn_unlock.AnchoredPosition = new Vector2(x, BottomButtonY);
+        ctn_adUnlock.SizeDelta = new Vector2(half, BottomButtonHeight);
+        ctn_adUnlock.AnchoredPosition = new Vector2(-(half / 2 + 4), BottomButtonY);
     }
 
     /// <summary>
@@ -507,9 +525,9 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         });
         bg.Stretch();
         var icon = btn.AddChild(Theme.Icon("img_inspire", "prop_inspire", 32));
-        icon.Place(0, 0.5f, 16, 0, 32, 32, 0, 0.5f);
+        icon.Place(0, 0.5f, 10, 0, 32, 32, 0, 0.5f);
         text_unlockInspireConsume = btn.AddChild(Theme.Label("text_unlockInspireConsume", UnlockInspireConsume.ToString(), 28, Theme.TextDark, TextAlign.Center));
-        text_unlockInspireConsume.Stretch(52, 0, 14, 0);
+        text_unlockInspireConsume.Stretch(44, 0, 10, 0);
         text_unlockInspireConsume.Wrap = false;
         text_unlockInspireConsume.ShrinkToFit = true;
         text_unlockInspireConsume.MinFontSize = MinTextSize;
@@ -518,12 +536,12 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         ctn_unlock.ActiveSelf = false;
 
         ctn_adUnlock = AddChild(new Node("ctn_adUnlock"));
-        ctn_adUnlock.Place(0.5f, 0, 0, BottomButtonY + BottomButtonHeight + 8, BottomButtonWidth, BottomButtonHeight, 0.5f, 0);
+        ctn_adUnlock.Place(0.5f, 0, 0, BottomButtonY, BottomButtonWidth, BottomButtonHeight, 0.5f, 0);
         var ad = Theme.Button("btn_adUnlock", "解锁", ButtonStyle.Secondary, BottomButtonWidth, BottomButtonHeight);
         ad.Stretch();
-        var adIcon = ad.AddChild(Theme.Icon("img_ad", "icon_ad", 30));
-        adIcon.Place(0, 0.5f, 16, 0, 30, 30, 0, 0.5f);
-        ad.Label?.Stretch(50, 0, 14, 0);
+        var adIcon = ad.AddChild(Theme.Icon("img_ad", "icon_ad", 28));
+        adIcon.Place(0, 0.5f, 10, 0, 28, 28, 0, 0.5f);
+        ad.Label?.Stretch(40, 0, 8, 0);
         ad.OnClick += OnBtnAdUnlockClick;
         btn_adUnlock = ctn_adUnlock.AddChild(ad);
         ctn_adUnlock.ActiveSelf = false;

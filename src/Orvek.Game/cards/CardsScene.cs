@@ -84,11 +84,14 @@ public sealed class CardsScene : GameScene
         int special = FirstId(new[] { StaffConfigFunc.Instance.GetTable(ConfigFunc.SpecialGroupKey)?.data.Keys });
         int disposable = BuffConfigFunc.Groups.SelectMany(g => BuffConfigFunc.Instance.GetTable(g.Key)?.data.Values ?? Enumerable.Empty<BuffConfigData>())
             .FirstOrDefault(b => b.IsDisposableCard > 0)?.Id ?? buff;
+        int adStaff = StaffConfigFunc.Groups.SelectMany(g => StaffConfigFunc.Instance.GetTable(g.Key)?.data.Values ?? Enumerable.Empty<StaffConfigData>())
+            .FirstOrDefault(r => r.IsCanAdUnlock > 0)?.Id ?? 0;
         if (staff == 0 || buff == 0) return;
         var grid = Section(list, "状态", "text_groupStates");
         State(grid, "普通", new CardData(CardType.Staff, staff), false, _ => { });
         State(grid, "招聘", new CardData(CardType.Staff, staff), false, c => ((BaseStaff)c).ShowSalary());
         State(grid, "未解锁", new CardData(CardType.Buff, buff), true, c => c.ShowCtnUnlock(true));
+        if (adStaff != 0) State(grid, "看广告解锁", new CardData(CardType.Staff, adStaff), true, c => c.ShowCtnUnlock(true));
         State(grid, "可升级", new CardData(CardType.Buff, buff), false, c => c.ctn_upLevel.ActiveSelf = true);
         State(grid, "选中", new CardData(CardType.Staff, staff), false, c => c.ShowSelectState(true));
         State(grid, "可禁用", new CardData(CardType.Buff, disposable), false, c => c.ShowBanState(true));

@@ -16,7 +16,8 @@ public sealed class CardLookTests : CardFixture
         Table("StaffConfig_0_0",
             new { Id = 1, Name = "甲", Age = 27, Gender = 1, Education = 2, Experience = 3, BaseAdd = 100, BasePercent = 10, Des = "销售专员。" },
             new { Id = 2, Name = "乙", Age = 58, Gender = 2, Education = 4, Experience = 2, Des = "老员工，什么都见过。" },
-            new { Id = 3, Name = "丙", Age = 30, Gender = 1, Education = 1, Experience = 1, BaseAdd = 100, IsDisposableCard = 1 });
+            new { Id = 3, Name = "丙", Age = 30, Gender = 1, Education = 1, Experience = 1, BaseAdd = 100, IsDisposableCard = 1 },
+            new { Id = 4, Name = "丁", BaseAdd = 100, IsNeedGameOutUnlock = 1, UnlockInspireConsume = 150, IsCanAdUnlock = 1 });
         Table("BuffConfig_0_0",
             new { Id = 10, BuffTitle = "甲", RevenueAdd = 300, BuffDes = "精打细算。" },
             new { Id = 11, BuffTitle = "乙", RevenueAdd = 300, IsDisposableCard = 1, IsCycleCard = 1 });
@@ -106,6 +107,33 @@ public sealed class CardLookTests : CardFixture
         plain.ShowCtnUnlock(false);
         Frame();
         Assert.False(plainFlavour.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(4, true)]
+    [InlineData(1, false)]
+    public void The_unlock_buttons_share_the_footer_and_cover_it(int id, bool ad)
+    {
+        var card = OnStage(Staff(id, isHandbook: true));
+        var footer = card.FindDeep("ctn_footer")!;
+        card.ShowCtnUnlock(true);
+        Frame();
+        Assert.False(footer.ActiveSelf);
+        var unlock = card.btn_unlock.CanvasBounds;
+        Assert.True(Inside(unlock, card.CanvasBounds));
+        var cost = card.text_unlockInspireConsume;
+        Assert.True(cost.Block.Width <= cost.Width + 0.5f && cost.EffectiveFontSize >= 24, "the unlock cost does not fit its button");
+        if (ad)
+        {
+            var adButton = card.btn_adUnlock.CanvasBounds;
+            Assert.True(Inside(adButton, card.CanvasBounds) && adButton.Right <= unlock.X, $"the ad button {adButton} runs into the unlock button {unlock}");
+            var label = ((ScaleAniBtn)card.btn_adUnlock).Label!;
+            Assert.True(label.Block.Width <= label.Width + 0.5f && label.EffectiveFontSize >= 24, "the ad button's label does not fit");
+        }
+        else Assert.Equal(footer.CanvasBounds.W, unlock.W);
+        card.ShowCtnUnlock(false);
+        Frame();
+        Assert.True(footer.ActiveSelf);
     }
 
     [Theory]
