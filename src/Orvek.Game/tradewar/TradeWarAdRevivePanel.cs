@@ -1,0 +1,104 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// The ad revive offered when no free revive is left today: yes shows a rewarded ad and revives once the
+/// reward arrives (until then the panel stays); no or the close button ends the run. Answers with
+/// <see cref="GameInTradeWarReviveEvent"/>.
+/// </summary>
+public sealed class TradeWarAdRevivePanel : UIPanel
+{
+    /// <summary>The ad location of this panel.</summary>
+    public const int GameAdRevive = 4;
+    /// <summary>What the player is told while no ad is ready.</summary>
+    public const string AdNotReadyTip = "广告加载中……";
+
+    private const float BoxWidth = 880;
+    private const float BoxHeight = 800;
+    private const float EmblemSize = 168;
+    private const float ButtonWidth = 340;
+    private const float ButtonHeight = 112;
+    private const float ButtonY = 104;
+    private const float ButtonGap = 190;
+
+    private bool mAnswered;
+    // which opening of the panel an ad was asked for: a late reward must not answer a later offer
+    private int mOffer;
+
+    public TradeWarAdRevivePanel()
+    {
+        openAction = PanelOpenAction.Scale;
+        openAudio = true;
+        closeAudio = true;
+    }
+
+    public TextNode text_des { get; private set; } = null!;
+    public TextNode text_count { get; private set; } = null!;
+    public ScaleAniBtn btn_yes { get; private set; } = null!;
+    public ScaleAniBtn btn_no { get; private set; } = null!;
+    public ScaleAniBtn btn_close { get; private set; } = null!;
+
+    protected internal override void BuildView()
+    {
+        var frame = new DialogFrame(this, BoxWidth, BoxHeight, "广告复活");
+        var box = frame.Box;
+        ReviveEmblem.Build(box, "img_emblem", EmblemSize, -(DialogFrame.TitleBandHeight + 24 + EmblemSize / 2), true);
+        text_des = box.AddChild(Theme.Label("text_des", "未击败友商\n观看一段广告即可复活\n本场商战直接获胜", Theme.BodySize + 4, Theme.TextDark, TextAlign.Center));
+        text_des.Stretch(64, ButtonY + ButtonHeight / 2 + 96, 64, DialogFrame.TitleBandHeight + 48 + EmblemSize);
+        text_des.LineSpacing = 1.3f;
+        text_count = box.AddChild(Theme.Label("text_count", "", Theme.SmallSize + 2, Theme.TextMuted, TextAlign.Center));
+        text_count.Place(0.5f, 0, 0, ButtonY + ButtonHeight / 2 + 52, BoxWidth - 128, 44);
+        text_count.Wrap = false;
+        btn_no = box.AddChild(Theme.Button("btn_no", "放弃", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
+        btn_no.Place(0.5f, 0, -ButtonGap, ButtonY);
+        btn_yes = box.AddChild(Theme.Button("btn_yes", "看广告复活", ButtonStyle.Primary, ButtonWidth, ButtonHeight));
+        btn_yes.Place(0.5f, 0, ButtonGap, ButtonY);
+        var adIcon = btn_yes.AddChild(Theme.Icon("img_ad", "icon_ad", 52));
+        adIcon.Place(0, 0.5f, 26, 0, 52, 52, 0, 0.5f);
+        btn_yes.Label?.Stretch(86, 0, 20, 0);
+        btn_close = frame.Close;
+        btn_yes.OnClick += OnBtnYesClick;
+        btn_no.OnClick += OnBtnNoClick;
+        btn_close.OnClick += OnBtnNoClick;
+    }
+
+    protected override void OnOpen(UIPanelData? uiData)
+    {
+        mAnswered = false;
+        mOffer++;
+        int left = GameArchitecture.Interface.SendQuery(new GetGameInCanReviveCountQuery());
+        text_count.Text = "本局剩余广告复活次数 " + left;
+    }
+
+    private void OnBtnYesClick()
+    {
+        if (mAnswered) return;
+        var show = RewardAdHook.ShowRewardAd;
+        if (show == null)
+        {
+            // no ad service: the same word as when no ad is loaded yet; the offer stays open
+            GameNoticeController.Instance.AddToastTip(AdNotReadyTip);
+            return;
+        }
+        int offer = mOffer;
+        show(GameAdRevive, () => OnRewardGranted(offer));
+    }
+
+    private void OnRewardGranted(int offer)
+    {
+        if (mAnswered || offer != mOffer || IsDestroyed || State != PanelState.Opening) return;
+        GameArchitecture.Interface.SendCommand(new AddTodayWatchRewardAdCountCommand());
+        Answer(true, true);
+    }
+
+    private void OnBtnNoClick() => Answer(false, false);
+
+    private void Answer(bool isRevive, bool isSeeAd)
+    {
+        if (mAnswered) return;
+        mAnswered = true;
+        try { SendEvent(new GameInTradeWarReviveEvent { IsRevive = isRevive, IsSeeAd = isSeeAd }); }
+        finally { CloseSelf(); }
+    }
+}
