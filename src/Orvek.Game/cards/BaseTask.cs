@@ -55,12 +55,12 @@ public abstract class BaseTask : Node, ICanGetArchitecture
             BorderWidth = 1.5f, BorderColor = Color32.Lerp(red, Color32.Black, 0.3f), RaycastTarget = false,
             ShadowColor = new Color32(0, 0, 0, 60), ShadowBlur = 4, ShadowOffset = new System.Numerics.Vector2(0, 2),
         });
-        tagBox.Place(1, 1, -8, -(BandHeight - 28) / 2, 60, 28, 1, 1);
+        tagBox.Place(1, 1, -8, -(BandHeight - 28) / 2, 64, 28, 1, 1);
         var tag = tagBox.AddChild(Theme.Label("text_tag", "对手", MinTextSize, Color32.Lerp(red, Color32.Black, 0.45f), TextAlign.Center));
         tag.Stretch(0, 1, 0, 0);
         tag.Wrap = false;
         text_enemyName = AddChild(Theme.Label("text_enemyName", "", 34, Color32.White));
-        text_enemyName.Place(0, 1, 12, -1, CardWidth - 12 - 8 - 60 - 4, BandHeight - 2, 0, 1);
+        text_enemyName.Place(0, 1, 12, -1, CardWidth - 12 - 8 - 64 - 4, BandHeight - 2, 0, 1);
         text_enemyName.LineSpacing = 0.8f;
         text_enemyName.ShrinkToFit = true;
         text_enemyName.MinFontSize = MinTextSize;
