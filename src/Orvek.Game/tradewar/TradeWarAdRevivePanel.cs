@@ -92,6 +92,14 @@ public sealed class TradeWarAdRevivePanel : UIPanel
         Answer(true, true);
     }
 
+    // closed without an answer (Escape): the offer counts as refused, or the trade war would wait for ever
+    protected override void OnClose()
+    {
+        if (mAnswered) return;
+        mAnswered = true;
+        SendEvent(new GameInTradeWarReviveEvent { IsRevive = false, IsSeeAd = false });
+    }
+
     private void OnBtnNoClick() => Answer(false, false);
 
     private void Answer(bool isRevive, bool isSeeAd)

@@ -60,6 +60,14 @@ public sealed class TradeWarRevivePanel : UIPanel
 
     private void OnBtnYesClick() => Answer(true);
 
+    // closed without an answer (Escape): the offer counts as refused, or the trade war would wait for ever
+    protected override void OnClose()
+    {
+        if (mAnswered) return;
+        mAnswered = true;
+        SendEvent(new GameInTradeWarReviveEvent { IsRevive = false });
+    }
+
     private void OnBtnNoClick() => Answer(false);
 
     // one answer per offer, however fast the buttons are pressed

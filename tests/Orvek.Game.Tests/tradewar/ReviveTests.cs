@@ -114,12 +114,12 @@ public sealed class ReviveTests : TradeWarFixture
     [Theory]
     [InlineData("btn_no")]
     [InlineData("btn_close")]
-    public void Refusing_the_free_revive_ends_the_run_in_defeat_and_keeps_the_revive(string button)
+    [InlineData("Escape")]
+    public void Refusing_the_free_revive_ends_the_run_in_defeat_and_keeps_the_revive(string how)
     {
         var table = LoseAllTurns();
         var panel = Panels.GetPanel<TradeWarRevivePanel>(ResDef.TradeWarRevivePanel)!;
-        Host.Click(button == "btn_no" ? panel.btn_no : panel.btn_close);
-        Host.Advance(1f);
+        Refuse(how, panel.btn_no, panel.btn_close);
 
         Assert.Equal(new[] { false }, EndGames);
         Assert.False(table.Outcome);
@@ -150,6 +150,34 @@ public sealed class ReviveTests : TradeWarFixture
         Assert.Equal(0, Stats.TodayCanReviveCount.Value);
         Assert.Equal(1, Stats.TodayWatchRewardAdCount.Value);
         Assert.Null(Panels.GetPanel(ResDef.TradeWarAdRevivePanel));
+    }
+
+    [Theory]
+    [InlineData("btn_no")]
+    [InlineData("btn_close")]
+    [InlineData("Escape")]
+    public void Refusing_the_ad_revive_ends_the_run_and_a_late_reward_changes_nothing(string how)
+    {
+        var table = OpenForAdRevive();
+        var panel = Panels.GetPanel<TradeWarAdRevivePanel>(ResDef.TradeWarAdRevivePanel)!;
+        Host.Click(panel.btn_yes);
+        Host.Advance(0.5f);
+        Refuse(how, panel.btn_no, panel.btn_close);
+
+        Assert.Equal(new[] { false }, EndGames);
+        Assert.False(table.Outcome);
+        mAds.Single().Reward();
+        Host.Advance(1f);
+        Assert.Equal(new[] { false }, EndGames);
+        Assert.Equal(1, Record.GameInCanReviveCount.Value);
+        Assert.Equal(0, Stats.TodayWatchRewardAdCount.Value);
+    }
+
+    private void Refuse(string how, ScaleAniBtn no, ScaleAniBtn close)
+    {
+        if (how == "Escape") Host.Key(Orvek.Engine.Key.Escape);
+        else Assert.True(Host.Click(how == "btn_no" ? no : close));
+        Host.Advance(1f);
     }
 
     [Fact]
