@@ -11,6 +11,8 @@ public abstract partial class BaseTradeWar
     public const float EffectWait = 1f;
     public const string NoNumSound = "Assets/AssetsPackage/Art/Audio/SoundEffects/card_effect_no_num.ogg";
 
+    private const float ResolveLift = 1.08f;
+
     private Coroutine? mSettlement;
 
     /// <summary>True from the finish button until the end-of-turn check is done.</summary>
@@ -62,7 +64,7 @@ public abstract partial class BaseTradeWar
         {
             var card = queue.DequeueFirst();
             if (card is not (BaseBuff or BaseStaff) || card.IsDestroyed) continue;
-            card.ShowSelectState(true);
+            ShowResolving(card, true);
             for (int j = 0; j < card.CardEffectCount; j++)
             {
                 (long Revenue, float Multi) result;
@@ -85,7 +87,7 @@ public abstract partial class BaseTradeWar
                 yield return Pause();
                 if (card.IsDestroyed) break;
             }
-            if (!card.IsDestroyed) card.ShowSelectState(false);
+            ShowResolving(card, false);
         }
 
         int compliance = mTradeExtraData.CurCompliance;
@@ -103,6 +105,23 @@ public abstract partial class BaseTradeWar
         BeforeCheckFinish();
         yield return CheckFinishTradeWar();
         EndBusy();
+    }
+
+    /// <summary>The card taking effect stands out: lifted a little, with a glow behind it in its area.</summary>
+    private void ShowResolving(BaseCard card, bool on)
+    {
+        if (card.IsDestroyed) return;
+        var area = mBuffAreaCards.Contains(card) ? ctn_buffArea : mStaffAreaCards.Contains(card) ? ctn_staffArea : null;
+        if (area?.Find("img_resolveGlow") is { } glow)
+        {
+            glow.ActiveSelf = on;
+            glow.AnchoredPosition = card.CardPosition;
+        }
+        float scale = BaseCard.PlayScale * (on ? ResolveLift : 1f);
+        var from = card.LocalScale;
+        card.SetViewScale(scale);
+        card.LocalScale = from;
+        card.TweenScale(scale, 0.12f).SetEase(Ease.OutQuad);
     }
 
     /// <summary>One second on the game clock; a long settlement keeps its click blocker up meanwhile.</summary>

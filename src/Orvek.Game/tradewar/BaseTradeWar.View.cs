@@ -38,6 +38,8 @@ public abstract partial class BaseTradeWar
     public Node ctn_turn { get; private set; } = null!;
     public TextNode text_turnCount { get; private set; } = null!;
     public TextNode text_title { get; private set; } = null!;
+    /// <summary>Where the run stands: this month of its months (the subclass fills it).</summary>
+    public TextNode text_progress { get; private set; } = null!;
     public TextNode text_handCount { get; private set; } = null!;
     public Node ctn_task { get; private set; } = null!;
     public Node ctn_numbers { get; private set; } = null!;
@@ -77,8 +79,43 @@ public abstract partial class BaseTradeWar
         BuildMiddle();
         BuildControls();
         BuildHand();
+        BuildBanner();
         ctn_drag = AddChild(new Node("ctn_drag"));
         ctn_drag.Stretch();
+    }
+
+    public Node ctn_banner { get; private set; } = null!;
+    public TextNode text_banner { get; private set; } = null!;
+
+    private void BuildBanner()
+    {
+        var band = new ImageNode("ctn_banner")
+        {
+            Color = new Color32(10, 16, 32, 225), GradientBottom = new Color32(20, 30, 56, 225), BorderWidth = 3, BorderColor = Theme.Gold,
+            ShadowColor = new Color32(0, 0, 0, 140), ShadowBlur = 30, ShadowOffset = new Vector2(0, 8), RaycastTarget = false,
+        };
+        ctn_banner = At(this, band, 0, (MiddleTop + MiddleBottom) / 2 - 110, ScreenW, 220);
+        text_banner = ctn_banner.AddChild(Theme.Label("text_banner", "", 96, Theme.GoldLight, TextAlign.Center));
+        text_banner.Stretch();
+        text_banner.Wrap = false;
+        text_banner.OutlineColor = NumberOutline;
+        text_banner.OutlineWidth = 3;
+        ctn_banner.ActiveSelf = false;
+    }
+
+    /// <summary>The outcome across the table, swept in.</summary>
+    protected void ShowBanner(string text, bool won)
+    {
+        text_banner.Text = text;
+        text_banner.Color = won ? Theme.GoldLight : Color32.FromHex("#FF7B72");
+        ((ImageNode)ctn_banner).BorderColor = won ? Theme.Gold : Theme.Danger;
+        ctn_banner.ActiveSelf = true;
+        ctn_banner.LocalScale = new Vector2(1f, 0.05f);
+        ctn_banner.TweenScale(Vector2.One, 0.3f).SetEase(Ease.OutBack);
+        text_banner.LocalScale = new Vector2(0.6f);
+        text_banner.TweenScale(1f, 0.35f).SetEase(Ease.OutBack).SetDelay(0.1f);
+        btn_addCard.ActiveSelf = false;
+        btn_finishRound.ActiveSelf = false;
     }
 
     /// <summary>A node placed by its top-left corner on the screen, pivot in its centre.</summary>
@@ -119,10 +156,10 @@ public abstract partial class BaseTradeWar
         text_title.ShrinkToFit = true;
         text_title.ShadowColor = new Color32(0, 0, 0, 120);
         var handInfo = At(ctn_top, DarkBox("ctn_handInfo", 34), ScreenW - Theme.Margin - 272, 16, 272, 68);
-        text_handCount = handInfo.AddChild(Theme.Label("text_handCount", "", 30, Theme.TextOnDarkSoft, TextAlign.Center));
-        text_handCount.Stretch(12, 0, 12, 0);
-        text_handCount.Wrap = false;
-        text_handCount.ShrinkToFit = true;
+        text_progress = handInfo.AddChild(Theme.Label("text_progress", "", 30, Theme.TextOnDarkSoft, TextAlign.Center));
+        text_progress.Stretch(12, 0, 12, 0);
+        text_progress.Wrap = false;
+        text_progress.ShrinkToFit = true;
     }
 
     private void BuildHeader()
@@ -189,6 +226,13 @@ public abstract partial class BaseTradeWar
             Color = new Color32(255, 255, 255, 16), GradientBottom = new Color32(255, 255, 255, 8), CornerRadius = 24,
             BorderWidth = 2, BorderColor = Color32.Lerp(tint, Color32.White, 0.3f).MultiplyAlpha(0.45f), RaycastTarget = false,
         }, left, areaTop, AreaW, AreaH);
+        var glow = area.AddChild(new ImageNode("img_resolveGlow")
+        {
+            Color = new Color32(255, 214, 102, 60), CornerRadius = 22, BorderWidth = 4, BorderColor = Theme.GoldLight,
+            ShadowColor = new Color32(255, 196, 64, 170), ShadowBlur = 34, ShadowOffset = Vector2.Zero, RaycastTarget = false,
+        });
+        glow.Place(0.5f, 0.5f, 0, 0, BaseCard.ViewWidth * BaseCard.PlayScale * ResolveLift + 16, BaseCard.ViewHeight * BaseCard.PlayScale * ResolveLift + 16);
+        glow.ActiveSelf = false;
         float slot = AreaW / AreaCapacity;
         for (int i = 0; i < AreaCapacity; i++)
         {
@@ -198,6 +242,7 @@ public abstract partial class BaseTradeWar
             });
             well.Place(0.5f, 0.5f, slot / 2 + slot * i - AreaW / 2, 0, BaseCard.ViewWidth * BaseCard.PlayScale, BaseCard.ViewHeight * BaseCard.PlayScale);
         }
+        glow.SetAsLastSibling();
         var hintText = area.AddChild(Theme.Label("text_hint", hint, 32, new Color32(255, 255, 255, 70), TextAlign.Center));
         hintText.Place(0.5f, 0.5f, 0, 0, 400, 50);
         hintText.Wrap = false;
@@ -253,8 +298,8 @@ public abstract partial class BaseTradeWar
 
     private void BuildHand()
     {
-        text_handCountLabel = At(this, Theme.Label("text_handLabel", "手牌", 32, Theme.TextOnDarkSoft), Theme.Margin + 8, HandLabelTop, 400, 44);
-        text_handCountLabel.Wrap = false;
+        text_handCount = At(this, Theme.Label("text_handCount", "手牌", 32, Theme.TextOnDarkSoft), Theme.Margin + 8, HandLabelTop, 400, 44);
+        text_handCount.Wrap = false;
         var tray = At(this, new ImageNode("img_handTray")
         {
             Color = new Color32(0, 0, 0, 60), GradientBottom = new Color32(0, 0, 0, 110), CornerRadius = 32, BorderWidth = 2,
@@ -263,8 +308,6 @@ public abstract partial class BaseTradeWar
         tray.Name = "img_handTray";
         ctn_hand = At(this, new Node("ctn_hand"), Theme.Margin, HandTop, ScreenW - 2 * Theme.Margin, HandH);
     }
-
-    private TextNode text_handCountLabel = null!;
 
     private static ImageNode CardBack(string name)
     {
@@ -343,7 +386,7 @@ public abstract partial class BaseTradeWar
     {
         if (text_handCount == null) return;
         text_handCount.Text = "手牌 " + mCurCardCount + "/" + mCardMaxCount;
-        text_handCountLabel.Text = "手牌  " + mCurCardCount + " / " + mCardMaxCount;
+        text_handCount.Color = mCurCardCount > mCardMaxCount ? Theme.GoldLight : Theme.TextOnDarkSoft;
         text_buffAreaCount.Text = mBuffAreaCards.Count + "/" + mBuffCardAreaMaxCount;
         text_staffAreaCount.Text = mStaffAreaCards.Count + "/" + mStaffCardAreaMaxCount;
         SetHint(ctn_buffArea, mBuffAreaCards.Count == 0);

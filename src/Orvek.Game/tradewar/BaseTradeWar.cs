@@ -177,8 +177,15 @@ public abstract partial class BaseTradeWar : GameScene
         return (long)(multi * (float)baseRevenue);
     }
 
-    /// <summary>The multiplier as shown: floored to two decimals.</summary>
-    public static string MultiText(float multi) => (MathF.Floor(multi * 100) / 100).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+    /// <summary>
+    /// The multiplier as shown: floored to two decimals. Sums of whole percentages land a hair below their
+    /// hundredth in single precision (1.3 + 0.3 is 1.5999999), so the floor forgives a thousandth of a
+    /// hundredth; anything further below still rounds down.
+    /// </summary>
+    public static string MultiText(float multi) =>
+        (Math.Floor(multi * 100.0 + MultiTextTolerance) / 100).ToString("F2", System.Globalization.CultureInfo.InvariantCulture);
+
+    private const double MultiTextTolerance = 1e-3;
 
     public TradeData GetTradeData() => new()
     {

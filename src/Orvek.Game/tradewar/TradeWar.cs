@@ -112,7 +112,9 @@ public class TradeWar : BaseTradeWar
             ctn_limitArea.ActiveSelf = true;
             RefreshComplianceText();
         }
-        text_title.Text = "第" + GetArchitecture().SendQuery(new GetCurGameTimeMonthQuery()) + "月 · 商战";
+        int month = GetArchitecture().SendQuery(new GetCurGameTimeMonthQuery());
+        text_title.Text = "第" + month + "月 · 商战";
+        text_progress.Text = "进度 " + month + "/" + GetArchitecture().SendQuery(new GetGameEndMonthQuery()) + "月";
         RefreshTextShow();
         RefreshCoinTextShow();
         RefreshCardPile();
@@ -244,6 +246,7 @@ public class TradeWar : BaseTradeWar
         Outcome = false;
         MarkFinished();
         PlaySound(LoseSound);
+        ShowBanner("未能击败友商", false);
         EndGame(false);
     }
 
@@ -255,6 +258,7 @@ public class TradeWar : BaseTradeWar
         var arch = GetArchitecture();
         if (arch.SendQuery(new IsLastMonthQuery()))
         {
+            ShowBanner("最终商战告捷", true);
             long margin = mCurTotalRevenue - (mCurTask?.EnemyPrice ?? 0);
             if (arch.SendQuery(new GetGameEndMonthQuery()) == 12 && margin is >= 1 and <= 10000)
                 TradeWarAchievementHook.UnlockAchievement?.Invoke(TradeWarAchievementHook.NarrowFinalVictory);
@@ -264,8 +268,9 @@ public class TradeWar : BaseTradeWar
             return;
         }
         long total = mCurTotalRevenue;
+        btn_addCard.ActiveSelf = false;
         PanelFunc.Instance.OpenPanel<TradeWarWinResultPanel>(ResDef.TradeWarWinResultPanel, UILevel.Common,
-            new TradeWarWinResultPanelData { closeCallBack = () => EnterNextMonth(total) });
+            new TradeWarWinResultPanelData { closeCallBack = () => EnterNextMonth(total), TotalRevenue = total });
     }
 
     /// <summary>After the culture pick: the run moves on to the next month in the hall.</summary>

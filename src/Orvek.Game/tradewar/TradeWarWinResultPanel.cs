@@ -15,8 +15,8 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
     public const string NoAdTip = "暂时没有可观看的广告";
     private const int Columns = 3;
     private const float ContentW = 984;
-    private const float ViewTop = 470;
-    private const float ViewH = 920;
+    private const float ViewTop = 500;
+    private const float ViewH = 900;
     private const float TallContentH = 1920;
     private const float CellGap = 24;
 
@@ -37,6 +37,8 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
 
     public TextNode text_title { get; private set; } = null!;
     public TextNode text_subTitle { get; private set; } = null!;
+    public Node ctn_reward { get; private set; } = null!;
+    public TextNode text_reward { get; private set; } = null!;
     public ScrollRect scroll_culture { get; private set; } = null!;
     public GridLayout ctn_cultureContent { get; private set; } = null!;
     public TextNode text_selectCount { get; private set; } = null!;
@@ -56,7 +58,7 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
 
     protected internal override void BuildView()
     {
-        var dim = AddChild(new ImageNode("img_dim") { Color = new Color32(6, 12, 26, 215) });
+        var dim = AddChild(new ImageNode("img_dim") { Color = new Color32(6, 12, 26, 238) });
         dim.Stretch();
         var rays = AddChild(new ImageNode("img_glow") { Color = Color32.Transparent, ShadowColor = new Color32(242, 178, 51, 60), ShadowBlur = 260, RaycastTarget = false });
         rays.Place(0.5f, 1, 0, -330, 700, 200, 0.5f, 0.5f);
@@ -69,8 +71,17 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
         text_title = band.AddChild(Theme.Label("text_title", "商战胜利", Theme.ScreenTitleSize + 8, Theme.TextDark, TextAlign.Center));
         text_title.Stretch();
         text_title.Wrap = false;
+        ctn_reward = AddChild(new ImageNode("ctn_reward") { Color = new Color32(0, 0, 0, 120), CornerRadius = 34, BorderWidth = 2, BorderColor = new Color32(242, 178, 51, 120), RaycastTarget = false });
+        ctn_reward.Place(0.5f, 1, 0, -372, 420, 68, 0.5f, 0.5f);
+        var coin = ctn_reward.AddChild(Theme.Icon("img_coin", "1001", 52));
+        coin.Place(0, 0.5f, 22, 0, 52, 52, 0, 0.5f);
+        text_reward = ctn_reward.AddChild(Theme.Label("text_reward", "", 40, Theme.NumberOnDark, TextAlign.Center));
+        text_reward.Stretch(80, 0, 20, 0);
+        text_reward.Wrap = false;
+        text_reward.ShrinkToFit = true;
+        text_reward.OutlineColor = new Color32(40, 22, 0, 200);
         text_subTitle = AddChild(Theme.Label("text_subTitle", "选择一项公司文化，让公司走得更远", Theme.BodySize, Theme.TextOnDarkSoft, TextAlign.Center));
-        text_subTitle.Place(0.5f, 1, 0, -370, 960, 56, 0.5f, 0.5f);
+        text_subTitle.Place(0.5f, 1, 0, -450, 960, 56, 0.5f, 0.5f);
         text_subTitle.Wrap = false;
         text_subTitle.ShrinkToFit = true;
 
@@ -120,7 +131,13 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
 
     protected override void OnOpen(UIPanelData? uiData)
     {
-        if (mCultureShowCount > 6) ctn_cultureContent.SetSize(ContentW, TallContentH);
+        // a short offer sits in the middle of its room; a long one scrolls from the top
+        bool tall = mCultureShowCount > 6;
+        if (tall) ctn_cultureContent.SetSize(ContentW, TallContentH);
+        ctn_cultureContent.ChildAlignment = tall ? ChildAlignment.UpperCenter : ChildAlignment.MiddleCenter;
+        long total = (uiData as TradeWarWinResultPanelData)?.TotalRevenue ?? 0;
+        ctn_reward.ActiveSelf = total > 0;
+        text_reward.Text = "+" + total;
         text_subTitle.Text = IsMultiPick ? "选择至多" + mMaxSelectCultureCount + "项公司文化，让公司走得更远" : "选择一项公司文化，让公司走得更远";
         RefreshSelectCount();
         Roll();

@@ -78,13 +78,13 @@ public abstract class TradeWarFixture : IDisposable
         registry.RegisterBuff<TestRetriggerBuff>();
         registry.RegisterBuff<TestHandFillerBuff>();
         registry.RegisterBuff<TestBrokenBuff>();
-        RunEndHook.EndGame = EndGames.Add;
     }
 
     protected ConfigFolder Config { get; }
     protected TestHost Host { get; private set; } = null!;
     protected TradeWar Table => SceneFunc.Instance.CurrentScene as TradeWar ?? throw new InvalidOperationException("no trade war on screen");
     protected List<bool> EndGames { get; } = new();
+    protected List<string> Achievements { get; } = new();
     protected static GameRecordModel Record => GameArchitecture.Interface.GetModel<GameRecordModel>();
 
     protected void WriteTable(string name, params object[] records)
@@ -104,6 +104,10 @@ public abstract class TradeWarFixture : IDisposable
             o.Extra["area"] = area.ToString();
             o.Extra["level"] = level.ToString();
         });
+        // what the game set up at its start is replaced by the test's listeners
+        RunEndHook.EndGame = EndGames.Add;
+        TradeWarAchievementHook.UnlockAchievement = Achievements.Add;
+        TradeWarReviveHook.Reset();
         // the first hand flies in
         Host.Advance(0.5f);
         SetTarget(target);
@@ -149,7 +153,8 @@ public abstract class TradeWarFixture : IDisposable
     {
         Assert.True(Host.Click(Table.btn_finishRound), "the finish button takes the click");
         Host.RunUntil(() => !Table.IsSettling, seconds, "the settlement ends");
-        Host.Advance(0.1f);
+        // the next hand flies in
+        Host.Advance(0.3f);
     }
 
     /// <summary>
