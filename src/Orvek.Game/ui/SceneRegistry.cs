@@ -15,6 +15,11 @@ public static class SceneRegistry
 
     public static bool Exists(string name) => mFactories.ContainsKey(name);
 
+    /// <summary>The factory registered under the name, if any (tests put it back after a stand-in).</summary>
+    public static Func<GameScene>? GetFactory(string name) => mFactories.TryGetValue(name, out var f) ? f : null;
+
+    public static void Unregister(string name) => mFactories.Remove(name);
+
     public static IEnumerable<string> Names => mFactories.Keys;
 
     public static GameScene? Create(string name) => mFactories.TryGetValue(name, out var f) ? f() : null;

@@ -1,0 +1,99 @@
+namespace ORVEK;
+
+/// <summary>Replaces the month's documents in the hall record and saves the record.</summary>
+public sealed class ChangeGRDDocItemDataListCommand : AbstractCommand
+{
+    private readonly List<GameDocItemData> mDocItemDataList;
+
+    public ChangeGRDDocItemDataListCommand(List<GameDocItemData> docItemDataList) => mDocItemDataList = docItemDataList;
+
+    protected override void OnExecute()
+    {
+        var record = GetModel<GameRecordModel>().GameHallRecordData;
+        record.DocItemDataList = mDocItemDataList;
+        DataSaveUtils.Save(KeyDef.GameHallRecordData, record);
+    }
+}
+
+/// <summary>
+/// Takes the first document offering that staff (card type 0) or strategy (card type 1) card out of the
+/// hall record; the record is saved whether or not one matched.
+/// </summary>
+public sealed class RemoveGRDDocKeyCommand : AbstractCommand
+{
+    private readonly int mCardType;
+    private readonly int mKey;
+
+    public RemoveGRDDocKeyCommand(int cardType, int key)
+    {
+        mCardType = cardType;
+        mKey = key;
+    }
+
+    protected override void OnExecute()
+    {
+        var list = GetModel<GameRecordModel>().GameHallRecordData.DocItemDataList ?? new List<GameDocItemData>();
+        int index = list.FindIndex(doc => doc != null && mCardType switch
+        {
+            (int)CardType.Staff => doc.StaffId == mKey,
+            (int)CardType.Buff => doc.BuffId == mKey,
+            _ => false,
+        });
+        if (index >= 0) list.RemoveAt(index);
+        SendCommand(new ChangeGRDDocItemDataListCommand(list));
+    }
+}
+
+/// <summary>Replaces the month's branch choices in the hall record and saves the record.</summary>
+public sealed class ChangeGRDBranchNodeDataListCommand : AbstractCommand
+{
+    private readonly List<BranchNodeData> mBranchNodeDataList;
+
+    public ChangeGRDBranchNodeDataListCommand(List<BranchNodeData> branchNodeDataList) => mBranchNodeDataList = branchNodeDataList;
+
+    protected override void OnExecute()
+    {
+        var record = GetModel<GameRecordModel>().GameHallRecordData;
+        record.BranchNodeDataList = mBranchNodeDataList;
+        DataSaveUtils.Save(KeyDef.GameHallRecordData, record);
+    }
+}
+
+/// <summary>Remembers the chosen branch in the hall record and saves the record (no screen sends it yet).</summary>
+public sealed class ChangeGRDUserSelectBranchNodeKeyCommand : AbstractCommand
+{
+    private readonly int mSelectBranchNodeKey;
+
+    public ChangeGRDUserSelectBranchNodeKeyCommand(int selectBranchNodeKey) => mSelectBranchNodeKey = selectBranchNodeKey;
+
+    protected override void OnExecute()
+    {
+        var record = GetModel<GameRecordModel>().GameHallRecordData;
+        record.UserSelectBranchNodeKey = mSelectBranchNodeKey;
+        DataSaveUtils.Save(KeyDef.GameHallRecordData, record);
+    }
+}
+
+/// <summary>
+/// Whether the hall offers the immediate month checkout: its reform is bought and switched on. Read
+/// straight from the reform states, which the reform screen keeps.
+/// </summary>
+public sealed class IsMonthImmediateCheckoutOnQuery : AbstractQuery<bool>
+{
+    /// <summary>The reform's type number.</summary>
+    public const int MonthImmediateCheckout = 1;
+
+    protected override bool OnDo() =>
+        GetModel<GameGlobalModel>().GameOutReformItemDic.TryGetValue(MonthImmediateCheckout, out var state)
+        && state != null && state.IsUnlock && !state.IsOff;
+}
+
+/// <summary>Whether a guide point has been recorded (its guide was started once).</summary>
+public sealed class IsHallGuidePointRecordedQuery : AbstractQuery<bool>
+{
+    private readonly GuidePointEnum mPoint;
+
+    public IsHallGuidePointRecordedQuery(GuidePointEnum point) => mPoint = point;
+
+    protected override bool OnDo() => GetModel<GameGlobalModel>().GameGuidePointList?.Contains((int)mPoint) ?? false;
+}
