@@ -234,6 +234,18 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
         RefreshSelectCount();
     }
 
+    /// <summary>
+    /// Closed some other way than by confirming (the back key): the run must not stall on a table that is
+    /// over, so it goes on without a culture.
+    /// </summary>
+    protected override void OnClose()
+    {
+        if (mConfirmed) return;
+        mConfirmed = true;
+        Log.Warn("culture pick closed without confirming: the run goes on without a culture");
+        (mUIData as TradeWarWinResultPanelData)?.closeCallBack?.Invoke();
+    }
+
     public void OnBtnConfirmClick()
     {
         if (mConfirmed) return;

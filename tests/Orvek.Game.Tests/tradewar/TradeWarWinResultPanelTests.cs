@@ -160,4 +160,16 @@ public sealed class TradeWarWinResultPanelTests : TradeWarFixture
         Assert.Equal(1, mClosed);
         Assert.Equal(1, Record.GameInUnlockCultureDic[id]);
     }
+
+    [Fact]
+    public void Closing_the_pick_with_the_back_key_lets_the_run_go_on_without_a_culture()
+    {
+        var pick = OpenPick();
+        Tap(pick, pick.CultureItems.Keys.First());
+        Host.Key(Orvek.Engine.Key.Escape);
+        Host.Advance(0.5f);
+        Assert.Null(Host.Panel<TradeWarWinResultPanel>());
+        Assert.Equal(1, mClosed);
+        Assert.Empty(Record.GameInUnlockCultureDic);
+    }
 }
