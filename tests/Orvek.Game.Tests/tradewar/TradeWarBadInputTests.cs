@@ -171,6 +171,8 @@ public sealed class TradeWarBadInputTests : TradeWarFixture
     public void The_draw_pile_button_lists_the_pile_through_the_card_screens_or_tells_how_many_are_left()
     {
         var table = Open(Deck(Enumerable.Range(FillerFirst, 6), Array.Empty<int>()));
+        // without the card screens the button only tells the count
+        TradeWarCardViewHook.ShowCardSet = null;
         Assert.True(Host.Click(table.btn_drawPile));
         Host.Advance(0.5f);
         Assert.Contains("牌库剩余2张", Host.Toasts());
