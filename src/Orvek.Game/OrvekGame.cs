@@ -18,6 +18,7 @@ public sealed class OrvekGame : IGame
         RunControllerSetup.Install();
         PlatformServices.Setup(options);
         TradeWarSetup.Register(options);
+        TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))
@@ -46,7 +47,8 @@ public sealed class OrvekGame : IGame
     {
         if (key != Key.Escape) return;
         if (UIRoot.Instance.IsBlocking) return;
-        PanelKit.Instance.TopCommonPanel()?.CloseSelf();
+        var top = PanelKit.Instance.TopCommonPanel();
+        if (top != null && top.CanCloseByBack) top.CloseSelf();
     }
 
     private static void WarmUpNow(string label)

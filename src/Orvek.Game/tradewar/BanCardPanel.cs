@@ -45,6 +45,9 @@ public sealed class BanCardPanel : UIPanel
     private Action? mCallback;
     private bool mConfirmed;
 
+    // the ban list is confirmed, never cancelled
+    public override bool CanCloseByBack => false;
+
     public BanCardPanel()
     {
         openAction = PanelOpenAction.Scale;

@@ -26,6 +26,9 @@ public abstract class UIPanel : Node, ICanGetArchitecture
     public Node? scaleContainer { get; set; }
     public PanelOpenCustom? customOpenActionScript { get; set; }
 
+    /// <summary>Whether Escape ("back") may close the panel; false for choices that must be answered.</summary>
+    public virtual bool CanCloseByBack => true;
+
     public PanelInfo Info { get; } = new();
     public PanelState State { get; private set; } = PanelState.Hide;
     public UIPanelData? UIData => mUIData;

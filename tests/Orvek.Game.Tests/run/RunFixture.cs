@@ -54,6 +54,8 @@ public abstract class RunFixture : CoreFixture
         RunControllerSetup.Install();
         RunControllerSetup.ResetControllers();
         Host = TestHost.Start(new OrvekGame(), ResDef.Gallery, dataDir: DataDir);
+        // the game's start installs the ban screen; these tests start runs without it
+        BanCardPanelHook.OpenBanCard = null;
         Host.Advance(0.5f);
     }
 
