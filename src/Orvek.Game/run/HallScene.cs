@@ -23,7 +23,8 @@ public sealed class HallScene : GameScene
     private const float CheckoutWidth = 424;
     private const float CounterWidth = 300;
     private const float CounterHeight = 148;
-    private const float TimelineHeight = 128;
+    private const float TimelineHeight = 112;
+    private const float RuleHeight = 60;
 
     /// <summary>The grid for three documents; more documents shrink it (see <see cref="LayoutFor"/>).</summary>
     public static readonly Vector2 BaseCellSize = new(BaseCard.ViewWidth * BaseCard.HallScale, BaseCard.ViewHeight * BaseCard.HallScale + GameDocCardItem.TagGap + GameDocCardItem.TagHeight);
@@ -410,8 +411,19 @@ public sealed class HallScene : GameScene
         ctn_timeline.Place(0.5f, 1, 0, -8, 1080 - 2 * Theme.Margin, TimelineHeight, 0.5f, 1);
         var sep = ctn_doc.AddChild(new ImageNode("img_sep") { Color = new Color32(255, 255, 255, 22), RaycastTarget = false });
         sep.Place(0.5f, 1, 0, -TimelineHeight - 8, 1080 - 2 * Theme.Margin - 80, 2, 0.5f, 1);
+        // a soft light where the cards lie
+        var spot = ctn_doc.AddChild(new ImageNode("img_spot")
+        {
+            Color = Color32.Transparent, CornerRadius = 300, RaycastTarget = false,
+            ShadowColor = new Color32(120, 170, 255, 30), ShadowBlur = 260, ShadowOffset = Vector2.Zero,
+        });
+        spot.Place(0.5f, 0.5f, 0, -(TimelineHeight - RuleHeight) / 2, 640, 420);
         grid_doc = ctn_doc.AddChild(new HallDocGrid());
-        grid_doc.Stretch(0, 10, 0, TimelineHeight + 10);
+        grid_doc.Stretch(0, RuleHeight, 0, TimelineHeight + 10);
+        var rule = ctn_doc.AddChild(Theme.Label("text_docRule", "每项行动与每次刷新消耗 1 行动点，行动点用完后进行月度结算", Theme.SmallSize - 2, Theme.TextOnDarkSoft, TextAlign.Center));
+        rule.Place(0.5f, 0, 0, 14, 1080 - 2 * Theme.Margin - 60, 36, 0.5f, 0);
+        rule.Wrap = false;
+        rule.ShrinkToFit = true;
 
         ctn_empty = ctn_doc.AddChild(new Node("ctn_empty"));
         ctn_empty.Place(0.5f, 0.5f, 0, -TimelineHeight / 2, 760, 420);

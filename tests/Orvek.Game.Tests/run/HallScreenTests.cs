@@ -95,6 +95,22 @@ public sealed class HallScreenTests : HallFixture
     }
 
     [Fact]
+    public void A_plain_document_view_shows_its_title_and_opens_its_detail()
+    {
+        var doc = Doc(ActionType.RecruitStaff, 2, 4);
+        var item = Hall.AddChild(new GameDocItem(doc));
+
+        Assert.Equal("文件4", item.text_title.Text);
+        Assert.True(Host.Click(item));
+        Host.RunUntil(() => Detail != null, 2);
+        Host.Advance(0.5f);
+        Assert.Equal(2, Detail!.Card!.Id);
+        Assert.Equal("说明4", Detail.text_des.Text);
+        Assert.True(Detail.ctn_salary.ActiveSelf);
+        Assert.Equal("支付 500 金币", Detail.text_salary.Text);
+    }
+
+    [Fact]
     public void A_drawn_document_without_action_is_not_offered()
     {
         WriteTable("DocConfig", Docs(0, 1, 2));
