@@ -46,6 +46,8 @@ public abstract class BaseBuff : BaseCard
     /// <summary>The configuration record of this card; null before InitData or for an unknown id.</summary>
     public BuffConfigData? Config { get; private set; }
 
+    protected override bool HasRecord => Config != null;
+
     public virtual void SetData()
     {
         Config = BuffConfigFunc.Instance.GetConfigData(Id);

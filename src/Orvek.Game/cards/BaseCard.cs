@@ -154,6 +154,24 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         mSpecialRim.ActiveSelf = ConfigFunc.IsSpecialCardId(id);
         InitBaseData();
         RefreshCardShow();
+        if (!HasRecord) ShowUnknown();
+    }
+
+    /// <summary>False when the tables hold no record for this card (an edited save or table).</summary>
+    protected virtual bool HasRecord => true;
+
+    /// <summary>A card whose record is gone is shown plainly marked instead of half drawn.</summary>
+    private void ShowUnknown()
+    {
+        Log.Warn($"card view: no {CardType} record with id {Id}; shown as an unknown card");
+        text_title.Text = "未知卡牌";
+        text_des.Text = "编号 " + Id + " 的卡牌不在当前卡表中";
+        text_des.ActiveSelf = true;
+        if (Find("img_frame") is ImageNode frame)
+        {
+            frame.Color = Color32.FromHex("#8A8F99");
+            frame.GradientBottom = Color32.FromHex("#5C616B");
+        }
     }
 
     public void RefreshCardPilePos(Vector2 pos) => CardPosition = pos;

@@ -33,6 +33,8 @@ public abstract class BaseCulture : BaseCard
     /// <summary>The configuration record of this card; null before InitData or for an unknown id.</summary>
     public CultureConfigData? Config { get; private set; }
 
+    protected override bool HasRecord => Config != null;
+
     public void SetData()
     {
         Config = CultureConfigFunc.Instance.GetConfigData(Id);

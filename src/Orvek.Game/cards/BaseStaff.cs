@@ -53,6 +53,8 @@ public abstract class BaseStaff : BaseCard
     /// <summary>The configuration record of this card; null before InitData or for an unknown id.</summary>
     public StaffConfigData? Config { get; private set; }
 
+    protected override bool HasRecord => Config != null;
+
     public void SetData()
     {
         Config = StaffConfigFunc.Instance.GetConfigData(Id);
