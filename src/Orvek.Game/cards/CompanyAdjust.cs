@@ -193,6 +193,10 @@ public sealed class CompanyAdjust : GameScene
         var holder = CardContent.AddChild(new ScaleAniBtn("card_" + mCardList.Count));
         holder.SetSize(SlotWidth, SlotHeight);
         holder.ReleaseScale = 1.02f;
+        // the picked look: a gold glow behind the card and a gold rim over its edge
+        var glow = holder.AddChild(new ImageNode("img_picked") { Color = Color32.Transparent, CornerRadius = 22, ShadowColor = new Color32(242, 178, 51, 170), ShadowBlur = 22, ShadowOffset = Vector2.Zero, ShadowSpread = 4, RaycastTarget = false });
+        glow.Stretch(-4, -4, -4, -4);
+        glow.ActiveSelf = false;
         var visual = holder.AddChild(new Node("ctn_visual"));
         visual.Place(0.5f, 0.5f, 0, 0, BaseCard.ViewWidth, BaseCard.ViewHeight);
         var card = CardFactory.InstantiateCard(data, visual, false);
@@ -204,9 +208,9 @@ public sealed class CompanyAdjust : GameScene
         }
         card.Place(0.5f, 0.5f, 0, 0);
         card.SetViewScale(CardScale);
-        var glow = holder.AddChild(new ImageNode("img_picked") { Color = Color32.Transparent, CornerRadius = 22, BorderWidth = 5, BorderColor = Theme.Gold, ShadowColor = new Color32(242, 178, 51, 140), ShadowBlur = 18, ShadowOffset = Vector2.Zero, RaycastTarget = false });
-        glow.Stretch(-6, -6, -6, -6);
-        glow.ActiveSelf = false;
+        var rim = visual.AddChild(new ImageNode("img_pickedRim") { Color = Color32.Transparent, CornerRadius = 20, BorderWidth = 5, BorderColor = Theme.GoldLight, RaycastTarget = false });
+        rim.Place(0.5f, 0.5f, 0, 0, SlotWidth + 8, SlotHeight + 8);
+        rim.ActiveSelf = false;
         mCardList.Add(card);
         holder.OnClick += () => TogglePick(card);
     }
@@ -231,17 +235,23 @@ public sealed class CompanyAdjust : GameScene
                 if (h.Parent == CardContent) h.SetAsLastSibling();
             }
             mSelectedCardIndexList.Remove(index);
-            holder.Find("img_picked")!.ActiveSelf = false;
+            ShowPicked(holder, false);
         }
         else
         {
             if (mSelectedCardIndexList.Count >= mCanSelectCount) return;
             WaitCardContent.AddChild(holder);
             mSelectedCardIndexList.Add(index);
-            holder.Find("img_picked")!.ActiveSelf = true;
+            ShowPicked(holder, true);
         }
         StartCoroutine(Slide(holder, from));
         RefreshCoinText();
+    }
+
+    private static void ShowPicked(Node holder, bool picked)
+    {
+        holder.Find("img_picked")!.ActiveSelf = picked;
+        holder.Find("ctn_visual/img_pickedRim")!.ActiveSelf = picked;
     }
 
     /// <summary>The card slides from where it was to its new place once the layout has put it there.</summary>
@@ -384,13 +394,16 @@ public sealed class CompanyAdjust : GameScene
 
     private static void RisingLabel(Node holder, string text)
     {
-        var label = holder.AddChild(Theme.Label("text_levelUp", text, 48, Theme.Positive, TextAlign.Center));
-        label.Place(0.5f, 0.5f, 0, 40, 300, 80);
+        var pill = holder.AddChild(new ImageNode("img_levelUp") { Color = Color32.FromHex("#5CC797"), GradientBottom = Theme.Positive, CornerRadius = 30, BorderWidth = 3, BorderColor = Color32.White, RaycastTarget = false, ShadowColor = new Color32(0, 0, 0, 90), ShadowBlur = 8, ShadowOffset = new Vector2(0, 4) });
+        pill.Place(0.5f, 0.5f, 0, -20, 200, 64);
+        var label = pill.AddChild(Theme.Label("text_levelUp", text, 40, Color32.White, TextAlign.Center));
+        label.Stretch();
         label.Wrap = false;
-        label.OutlineColor = Color32.White;
-        label.OutlineWidth = 3;
-        label.TweenAnchorPosY(200, 0.9f).SetEase(Ease.OutCubic);
-        label.TweenFade(0f, 0.9f).SetEase(Ease.InQuad);
+        pill.LocalScale = new Vector2(0.4f, 0.4f);
+        pill.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
+        pill.TweenAnchorPosY(60, 0.9f).SetEase(Ease.OutCubic);
+        pill.HasOpacityGroup = true;
+        pill.TweenFade(0f, 0.35f).SetDelay(0.6f);
     }
 
     /// <summary>The next month's data at once; the hall after the delay, with its toast and announcements.</summary>

@@ -118,11 +118,11 @@ public sealed class Investment : GameScene
         bandText.Stretch(16, 0, 16, 0);
         bandText.Wrap = false;
 
-        var emblem = MetaLayout.Top(box, new ImageNode("img_emblem") { Color = Color32.FromHex("#FFF3D1"), GradientBottom = Color32.FromHex("#F6DC9A"), CornerRadius = 95, BorderWidth = 4, BorderColor = Theme.Gold, RaycastTarget = false, ShadowColor = new Color32(0, 0, 0, 60), ShadowBlur = 12, ShadowOffset = new Vector2(0, 5) }, 0, 110, 190, 190);
+        var emblem = MetaLayout.Top(box, new ImageNode("img_emblem") { Color = Color32.FromHex("#FFF3D1"), GradientBottom = Color32.FromHex("#F6DC9A"), CornerRadius = 95, BorderWidth = 4, BorderColor = Theme.Gold, RaycastTarget = false, ShadowColor = new Color32(0, 0, 0, 60), ShadowBlur = 12, ShadowOffset = new Vector2(0, 5) }, 0, 100, 190, 190);
         emblem.AddChild(Theme.Icon("img_coin", "1001", 130)).Place(0.5f, 0.5f, 0, 0);
-        var des = MetaLayout.Top(box, Theme.Label("text_des", "本月的投资项目有了回音，揭晓它带来的回报吧", Theme.BodySize, Theme.TextDark, TextAlign.Center), 0, 330, 820, 110);
+        var des = MetaLayout.Top(box, Theme.Label("text_des", "本月的投资项目有了回音，揭晓它带来的回报吧", Theme.BodySize, Theme.TextDark, TextAlign.Center), 0, 316, 820, 80);
         des.LineSpacing = 1.2f;
-        text_range = MetaLayout.Top(box, Theme.Label("text_range", "", 34, Theme.NumberOnCream, TextAlign.Center), 0, 450, 820, 56);
+        text_range = MetaLayout.Top(box, Theme.Label("text_range", "", 34, Theme.NumberOnCream, TextAlign.Center), 0, 406, 820, 56);
         text_range.Wrap = false;
         return box;
     }
@@ -130,7 +130,7 @@ public sealed class Investment : GameScene
     private void BuildCounters(Node box)
     {
         float row = CounterCount * CounterWidth + (CounterCount - 1) * CounterGap;
-        var well = MetaLayout.Top(box, new ImageNode("img_digitsWell") { Color = Color32.FromHex("#1B2742"), GradientBottom = Color32.FromHex("#0F1B33"), CornerRadius = 28, BorderWidth = 4, BorderColor = Theme.GoldDark, RaycastTarget = false, ShadowColor = new Color32(0, 0, 0, 80), ShadowBlur = 12, ShadowOffset = new Vector2(0, 6) }, 0, 540, row + 60, CounterHeight + 60);
+        var well = MetaLayout.Top(box, new ImageNode("img_digitsWell") { Color = Color32.FromHex("#1B2742"), GradientBottom = Color32.FromHex("#0F1B33"), CornerRadius = 28, BorderWidth = 4, BorderColor = Theme.GoldDark, RaycastTarget = false, ShadowColor = new Color32(0, 0, 0, 80), ShadowBlur = 12, ShadowOffset = new Vector2(0, 6) }, 0, 496, row + 60, CounterHeight + 60);
         var holder = well.AddChild(new Node("ctn_digitRow"));
         holder.Stretch();
         for (int i = 0; i < CounterCount; i++)
@@ -160,11 +160,11 @@ public sealed class Investment : GameScene
     private void BuildButtons(Node box)
     {
         btn_get = box.AddChild(Theme.Button("btn_get", "揭晓回报", ButtonStyle.Primary, 520, 140));
-        btn_get.Place(0.5f, 0, 0, 70, 520, 140, 0.5f, 0);
+        btn_get.Place(0.5f, 0, 0, 76, 520, 140, 0.5f, 0);
         btn_get.Label!.FontSize = 52;
         btn_get.OnClick += OnBtnGetClick;
         btn_confirm = box.AddChild(Theme.Button("btn_confirm", "收下金币", ButtonStyle.Positive, 520, 140));
-        btn_confirm.Place(0.5f, 0, 0, 70, 520, 140, 0.5f, 0);
+        btn_confirm.Place(0.5f, 0, 0, 76, 520, 140, 0.5f, 0);
         btn_confirm.Label!.FontSize = 52;
         btn_confirm.OnClick += OnBtnConfirmClick;
     }

@@ -104,7 +104,8 @@ public sealed class ResultPanel : UIPanel
             // a soft light behind the title and a seam where the header meets the cream body
             var glow = bg.AddChild(new ImageNode("img_glow") { Color = Color32.Transparent, ShadowColor = new Color32(255, 255, 255, 70), ShadowBlur = 160, CornerRadius = 200, RaycastTarget = false });
             glow.Place(0.5f, 0.5f, 0, 30, 420, 140);
-            var seam = bg.AddChild(new ImageNode("img_seam") { Color = Theme.Cream, RaycastTarget = false });
+            // square bottom corners where the header meets the cream body
+            var seam = bg.AddChild(new ImageNode("img_seam") { Color = bg.GradientBottom ?? bg.Color, RaycastTarget = false });
             seam.Place(0.5f, 0, 0, 0, BoxWidth, Theme.PanelRadius, 0.5f, 0);
         }
         text_victoryTitle = TitleText(img_victoryBg, "text_victoryTitle", "创业成功", Theme.TextDark, new Color32(255, 245, 210, 200));
