@@ -326,12 +326,8 @@ public sealed class HallScene : GameScene
     private void OnMonthCheckClick() =>
         PanelFunc.Instance.OpenPanel<BranchSelectPanel>(ResDef.BranchSelectPanel, UILevel.Common);
 
-    private static void OnCardSetClick(CardType cardType)
-    {
-        var open = HallPanelHook.OpenCardSet;
-        if (open != null) open(cardType);
-        else GameNoticeController.Instance.AddToastTip(ComingSoonTip);
-    }
+    private static void OnCardSetClick(CardType cardType) =>
+        PanelFunc.Instance.OpenPanel<ShowCardSetPanel>(ResDef.ShowCardSetPanel, UILevel.Common, new ShowCardSetPanelData { CardType = cardType });
 
     private static void OnBackClick() => SceneFunc.Instance.SwitchScene(ResDef.PlanOffice);
 

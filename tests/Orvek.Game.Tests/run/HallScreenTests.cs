@@ -263,19 +263,25 @@ public sealed class HallScreenTests : HallFixture
         }
     }
 
-    [Fact]
-    public void The_owned_card_buttons_open_their_lists_once_the_list_screen_is_there()
+    [Theory]
+    [InlineData("btn_buff", CardType.Buff, 1)]
+    [InlineData("btn_staff", CardType.Staff, 2)]
+    [InlineData("btn_culture", CardType.Culture, 0)]
+    public void The_owned_card_buttons_list_the_runs_cards_of_their_kind(string button, CardType kind, int listed)
     {
-        Host.Click(Hall.btn_buff);
-        Host.Advance(0.5f);
-        Assert.Equal(new[] { "即将开放" }, Toasts());
+        InRun.UnlockCard(CardType.Buff, 10);
+        InRun.UnlockCard(CardType.Staff, 1);
+        InRun.UnlockCard(CardType.Staff, 2);
+        Host.Advance(0.3f);
 
-        var opened = new List<CardType>();
-        HallPanelHook.OpenCardSet = opened.Add;
-        Host.Click(Hall.btn_buff);
-        Host.Click(Hall.btn_staff);
-        Host.Click(Hall.btn_culture);
-        Assert.Equal(new[] { CardType.Buff, CardType.Staff, CardType.Culture }, opened);
+        Assert.True(Host.Click(button));
+        Host.RunUntil(() => PanelFunc.Instance.GetPanel<ShowCardSetPanel>(ResDef.ShowCardSetPanel) != null, 2);
+        Host.Advance(0.5f);
+
+        var list = PanelFunc.Instance.GetPanel<ShowCardSetPanel>(ResDef.ShowCardSetPanel)!;
+        Assert.Equal(listed, list.Cards.Count);
+        Assert.All(list.Cards, c => Assert.Equal(kind, c.CardType));
+        Assert.Equal(listed == 0, list.ctn_empty.ActiveSelf);
     }
 
     [Theory]
