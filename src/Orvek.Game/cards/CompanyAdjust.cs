@@ -45,8 +45,8 @@ public sealed class CompanyAdjust : GameScene
     public ScaleAniBtn btn_delete { get; private set; } = null!;
     public ScaleAniBtn btn_up { get; private set; } = null!;
     public ScaleAniBtn btn_exit { get; private set; } = null!;
-    /// <summary>Where the coin counter of the header goes.</summary>
-    public Node ctn_coin { get; private set; } = null!;
+    /// <summary>The run's coins in the header.</summary>
+    public WidgetProp widget_coin { get; private set; } = null!;
 
     public IReadOnlyList<BaseCard> CardList => mCardList;
     public IReadOnlyList<int> SelectedCardIndexList => mSelectedCardIndexList;
@@ -81,8 +81,8 @@ public sealed class CompanyAdjust : GameScene
         btn_exit.AddChild(Theme.Icon("img_back", "icon_back", 44)).Place(0, 0.5f, 40, 0);
         btn_exit.Label!.Stretch(60, 0, 12, 0);
         btn_exit.OnClick += OnBtnExitClick;
-        ctn_coin = bar.AddChild(new Node("ctn_coin"));
-        ctn_coin.Place(1, 0.5f, -Theme.Margin, -4, 300, 88, 1, 0.5f);
+        widget_coin = bar.AddChild(new WidgetProp(GamePropId.Coin, 300) { Name = "widget_coin" });
+        widget_coin.Place(1, 0.5f, -Theme.Margin, -4, 300, WidgetProp.IconSize, 1, 0.5f);
     }
 
     private void BuildMiddle()

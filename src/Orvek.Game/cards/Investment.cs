@@ -36,8 +36,8 @@ public sealed class Investment : GameScene
     public ScaleAniBtn btn_get { get; private set; } = null!;
     public ScaleAniBtn btn_confirm { get; private set; } = null!;
     public TextNode text_range { get; private set; } = null!;
-    /// <summary>Where the coin counter of the header goes.</summary>
-    public Node ctn_coin { get; private set; } = null!;
+    /// <summary>The run's coins in the header.</summary>
+    public WidgetProp widget_coin { get; private set; } = null!;
 
     public int InvestmentAmount => mInvestment;
     public int MinInvestment => mMinInvestment;
@@ -102,8 +102,8 @@ public sealed class Investment : GameScene
         title.Place(0.5f, 0.5f, 0, -4, 600, 90);
         title.Wrap = false;
         title.ShadowColor = new Color32(0, 0, 0, 120);
-        ctn_coin = bar.AddChild(new Node("ctn_coin"));
-        ctn_coin.Place(1, 0.5f, -Theme.Margin, -4, 300, 88, 1, 0.5f);
+        widget_coin = bar.AddChild(new WidgetProp(GamePropId.Coin, 300) { Name = "widget_coin" });
+        widget_coin.Place(1, 0.5f, -Theme.Margin, -4, 300, WidgetProp.IconSize, 1, 0.5f);
     }
 
     private ImageNode BuildBox()

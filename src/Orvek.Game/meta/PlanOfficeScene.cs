@@ -21,13 +21,13 @@ public sealed class PlanOfficeScene : GameScene
     private const float RoomGap = 30;
 
     private readonly List<(Action Unregister, string Name)> mEvents = new();
-    private TextNode mInspire = null!;
     private TextNode mGoText = null!;
     private Action<int>? mOnGameState;
     private Action<long>? mOnInspireValue;
 
     public PlanOfficeScene() : base(ResDef.PlanOffice) { }
 
+    public WidgetInspire widget_inspire { get; private set; } = null!;
     public ScaleAniBtn btn_planBoard { get; private set; } = null!;
     /// <summary>The continue mark: shown exactly while a run is in progress.</summary>
     public Node img_continue { get; private set; } = null!;
@@ -86,14 +86,8 @@ public sealed class PlanOfficeScene : GameScene
     private void BuildHeader()
     {
         var bar = MetaLayout.HeaderBar(this);
-        var pill = bar.AddChild(new ImageNode("img_inspireBg") { Color = new Color32(0, 0, 0, 110), CornerRadius = 36, BorderWidth = 2, BorderColor = new Color32(255, 255, 255, 40), RaycastTarget = false });
-        pill.Place(0, 0.5f, Theme.Margin + 40, -6, 300, 72, 0, 0.5f);
-        var icon = bar.AddChild(Theme.Icon("img_inspire", "prop_inspire", 96));
-        icon.Place(0, 0.5f, Theme.Margin + 40, -6);
-        mInspire = pill.AddChild(Theme.Label("text_inspire", "0", 44, Theme.NumberOnDark, TextAlign.Center));
-        mInspire.Stretch(56, 0, 8, 0);
-        mInspire.Wrap = false;
-        mInspire.OutlineColor = new Color32(40, 24, 0, 180);
+        widget_inspire = bar.AddChild(new WidgetInspire(300) { Name = "widget_inspire" });
+        widget_inspire.Place(0, 0.5f, Theme.Margin, -4, 300, WidgetInspire.IconSize, 0, 0.5f);
 
         btn_setting = bar.AddChild(new ScaleAniBtn("btn_setting"));
         btn_setting.Place(1, 0.5f, -Theme.Margin, -6, 96, 96, 1, 0.5f);
@@ -260,7 +254,10 @@ public sealed class PlanOfficeScene : GameScene
         {
             img_continue.KillTweens();
             img_continue.LocalScale = new Vector2(0.3f, 0.3f);
-            img_continue.TweenScale(1f, 0.35f).SetEase(Ease.OutBack);
+            var pulse = TweenExtensions.Sequence(img_continue);
+            pulse.Append(img_continue.TweenScale(1f, 0.35f).SetEase(Ease.OutBack));
+            // then a slow breath, so the way back into the run is hard to miss
+            pulse.AppendCallback(() => img_continue.TweenScale(1.07f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, true));
         }
         mGoText.Text = playing ? "继续创业" : "开始规划";
         if (playing)
@@ -273,8 +270,7 @@ public sealed class PlanOfficeScene : GameScene
         else text_planBoardState.Text = "选择区域、难度与创业天赋";
     }
 
-    private void RefreshInspire() =>
-        mInspire.Text = Arch.SendQuery(new GetInspirePointQuery()).ToString(CultureInfo.InvariantCulture);
+    private void RefreshInspire() => widget_inspire.Refresh();
 
     /// <summary>Continues the run in progress, or opens the board for a new one.</summary>
     public void OnBtnPlanBoardClick()

@@ -47,6 +47,7 @@ public abstract class MetaFixture : CoreFixture
         WriteTable("BranchConfig", new { Id = 1, BranchType = 0 }, new { Id = 2, BranchType = 1 }, new { Id = 3, BranchType = 2 });
         WriteTable("BranchOnlyTradeConfig", new { Id = 20001, BranchType = 0 }, new { Id = 20002, BranchType = 0 }, new { Id = 20003, BranchType = 0 });
         PlanOfficeSetup.Setup();
+        HallScreenSetup.Setup();
         Host = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, dataDir: DataDir);
         // the start-up may have wired services of its own; the tests say which they want
         ClearServiceHooks();
