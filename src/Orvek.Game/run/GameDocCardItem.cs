@@ -85,11 +85,15 @@ public sealed class GameDocCardItem : ScaleAniBtn
         mSlide.TweenAnchorPos(Vector2.Zero, 0.26f).SetEase(Ease.OutCubic);
     }
 
-    /// <summary>Shrinks away and destroys itself; it takes no more taps meanwhile.</summary>
-    public void Leave(float duration = 0.22f)
+    /// <summary>
+    /// Shrinks away and destroys itself; it takes no more taps meanwhile. Keeping its cell, the others
+    /// close the gap only once it is gone; otherwise it leaves the grid at once (a whole new hand).
+    /// </summary>
+    public void Leave(float duration = 0.22f, bool keepCell = true)
     {
         if (IsLeaving) return;
         IsLeaving = true;
+        IgnoreLayout = !keepCell;
         Interactable = false;
         RaycastTarget = false;
         mBody.KillTweens();

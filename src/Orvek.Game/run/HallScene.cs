@@ -35,6 +35,8 @@ public sealed class HallScene : GameScene
     public const string MonthCheckCaption = "月度结算";
     public const string NoActionPointTip = "行动点不足";
     public const string ComingSoonTip = "即将开放";
+    public const string CardDrawSound = "Assets/AssetsPackage/Art/Audio/SoundEffects/card_draw.ogg";
+    public const string CardDownSound = "Assets/AssetsPackage/Art/Audio/SoundEffects/card_down.ogg";
 
     private readonly List<GameDocCardItem> mDocItems = new();
     private readonly List<Action> mUnregister = new();
@@ -142,7 +144,7 @@ public sealed class HallScene : GameScene
     /// </summary>
     public void RefreshGameDocShow(bool isUseLocal, bool isAd)
     {
-        foreach (var item in mDocItems) item.Leave(0.16f);
+        foreach (var item in mDocItems) item.Leave(0.16f, keepCell: false);
         mDocItems.Clear();
         grid_doc.ForgetPlacements();
         List<GameDocItemData> docs;
@@ -154,6 +156,7 @@ public sealed class HallScene : GameScene
         {
             docs = Arch.SendQuery(new GetRandomDocItemDataListQuery(isAd));
             Arch.SendCommand(new ChangeGRDDocItemDataListCommand(docs));
+            Stage?.Audio.PlaySound(CardDrawSound);
         }
         foreach (var doc in docs)
         {
@@ -267,6 +270,7 @@ public sealed class HallScene : GameScene
             Arch.SendCommand(new RemoveGRDDocKeyCommand(e.CardType, e.CardId));
             mDocItems.Remove(item);
             item.Leave();
+            Stage?.Audio.PlaySound(CardDownSound);
         }
         RefreshSecondRefreshShow();
         RefreshBtnMonthCheckShow();

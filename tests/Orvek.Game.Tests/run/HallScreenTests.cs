@@ -115,6 +115,12 @@ public sealed class HallScreenTests : HallFixture
     {
         WriteTable("DocConfig", Docs(0, 1, 2));
         Assert.True(Host.Click(Hall.btn_refresh));
+        // the new pair sits centred at once, while the old hand is still shrinking away
+        var middle = Hall.grid_doc.CanvasBounds.Center;
+        var centres = Hall.DocItems.Select(i => i.CanvasBounds.Center).ToList();
+        Assert.Equal(2, centres.Count);
+        Assert.Equal(middle.X, (centres[0].X + centres[1].X) / 2, 1);
+        Assert.All(centres, c => Assert.Equal(middle.Y, c.Y, 1));
         Host.Advance(0.8f);
 
         Assert.Equal(9, ActionPoints);
