@@ -21,6 +21,13 @@ public sealed class EndGameCommand : AbstractCommand
 
     private void CloseRun()
     {
+        // a second end of the same run (a double call from a screen) would score the emptied record again
+        if (SendQuery(new GetGameStateQuery()) != GameState.Playing)
+        {
+            Log.Warn($"no run in progress to end (victory {mIsVictory})");
+            SendEvent(new TransitionFadeAndCloseEvent());
+            return;
+        }
         var global = GameGlobalController.Instance;
         var outside = GameOutController.Instance;
         ResultPanelData data;

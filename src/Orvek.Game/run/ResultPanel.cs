@@ -239,6 +239,8 @@ public sealed class ResultPanel : UIPanel
     protected override void OnClose()
     {
         StopSequence();
+        // closed another way than by its button (the back key): the player still goes back to the office
+        if (!mIsLeaving && mData != null) Leave(mData, closeSelf: false);
     }
 
     private void InitView(ResultPanelData d)
@@ -368,11 +370,16 @@ public sealed class ResultPanel : UIPanel
     public void OnBtnConfirmClick()
     {
         if (mData == null || mIsLeaving) return;
+        Leave(mData, closeSelf: true);
+    }
+
+    /// <summary>To the plan office; the screen closes under the cover and the payout is announced there.</summary>
+    private void Leave(ResultPanelData data, bool closeSelf)
+    {
         mIsLeaving = true;
-        var data = mData;
         bool watched = mIsWatchedAd;
         if (data.IsVictory) MetaLayout.Guarded(EndGameHook.SetCanOpenReviewPanel, "the review prompt flag");
-        SceneFunc.Instance.SwitchScene(ResDef.PlanOffice, PanelFunc.Instance.CloseResultRelativePanel, () =>
+        SceneFunc.Instance.SwitchScene(ResDef.PlanOffice, closeSelf ? PanelFunc.Instance.CloseResultRelativePanel : null, () =>
         {
             if (!watched) GameNoticeController.Instance.AddInspireNotice(data.InspirationCount, "");
         });

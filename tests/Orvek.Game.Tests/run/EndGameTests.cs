@@ -1,3 +1,4 @@
+using Orvek.Engine;
 using Orvek.Game.Tests.Meta;
 using ORVEK;
 
@@ -164,6 +165,42 @@ public sealed class EndGameTests : MetaFixture
         Assert.Equal(ResDef.PlanOffice, Host.Screen);
         Assert.NotNull(Host.Panel<PlanOfficeScene>());
         Assert.Equal(new[] { "灵感点+7" }, Host.Notices().Skip(before).Where(n => n.StartsWith("灵感点", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_run_ended_twice_is_scored_and_paid_once()
+    {
+        RunToEnd(1, 1, 5, 7, 4, 6, 1, 1, 3, 1234567);
+        long before = Inspiration;
+
+        InRun.EndGame(true);
+        // a late second call, once the first has closed the run
+        Host.Advance(1f);
+        InRun.EndGame(true);
+        Host.RunUntil(() => Host.Panel<ResultPanel>() is { IsPlayingSequence: false }, 10, "the result screen");
+        Host.Advance(1f);
+
+        Assert.Equal(before + 7, Inspiration);
+        Assert.Equal((1, 1), (Statistic.TotalGamePlayedCount.Value, Statistic.TotalGamePlayedWinCount.Value));
+        Assert.Equal("718", Host.Panel<ResultPanel>()!.text_totalScore.Text);
+        Assert.Null(Host.Panel<TransitionPanel>());
+    }
+
+    [Fact]
+    public void The_back_key_on_the_result_screen_still_leads_to_the_plan_office()
+    {
+        RunToEnd(1, 1, 5, 7, 4, 6, 1, 1, 3, 1234567);
+        // the run ends on a screen of the run, not the office
+        Open<Investment>(ResDef.Investment);
+        EndAndWait(false);
+        int before = Host.Notices().Count();
+
+        Host.Key(Key.Escape);
+        Host.Advance(2.5f);
+
+        Assert.Null(Host.Panel<ResultPanel>());
+        Assert.Equal(ResDef.PlanOffice, Host.Screen);
+        Assert.Contains("灵感点+3", Host.Notices().Skip(before));
     }
 
     [Theory]
