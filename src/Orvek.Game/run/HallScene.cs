@@ -23,13 +23,13 @@ public sealed class HallScene : GameScene
     private const float CheckoutWidth = 424;
     private const float CounterWidth = 300;
     private const float CounterHeight = 148;
-    private const float TimelineHeight = 112;
+    private const float TimelineHeight = 104;
     private const float RuleHeight = 60;
 
     /// <summary>The grid for three documents; more documents shrink it (see <see cref="LayoutFor"/>).</summary>
     public static readonly Vector2 BaseCellSize = new(BaseCard.ViewWidth * BaseCard.HallScale, BaseCard.ViewHeight * BaseCard.HallScale + GameDocCardItem.TagGap + GameDocCardItem.TagHeight);
     public const float BaseSpacingX = 44;
-    public const float BaseSpacingY = 40;
+    public const float BaseSpacingY = 28;
 
     public const string LastMonthCaption = "最终结算";
     public const string MonthCheckCaption = "月度结算";

@@ -131,12 +131,12 @@ public sealed class HallScreenTests : HallFixture
     }
 
     [Theory]
-    [InlineData(1, 260f / 240, 260, 418, 44, 40)]
-    [InlineData(3, 260f / 240, 260, 418, 44, 40)]
-    [InlineData(4, 0.9f * 260 / 240, 234, 376.2f, 64, 60)]
-    [InlineData(6, 0.9f * 260 / 240, 234, 376.2f, 64, 60)]
-    [InlineData(7, 0.8f * 260 / 240, 208, 334.4f, 94, 40)]
-    [InlineData(9, 0.8f * 260 / 240, 208, 334.4f, 94, 40)]
+    [InlineData(1, 260f / 240, 260, 418, 44, 28)]
+    [InlineData(3, 260f / 240, 260, 418, 44, 28)]
+    [InlineData(4, 0.9f * 260 / 240, 234, 376.2f, 64, 48)]
+    [InlineData(6, 0.9f * 260 / 240, 234, 376.2f, 64, 48)]
+    [InlineData(7, 0.8f * 260 / 240, 208, 334.4f, 94, 28)]
+    [InlineData(9, 0.8f * 260 / 240, 208, 334.4f, 94, 28)]
     public void More_documents_shrink_the_cards_and_the_cells_and_widen_the_gaps(int count, float cardScale, float cellW, float cellH,
         float spacingX, float spacingY)
     {
