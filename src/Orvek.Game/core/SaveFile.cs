@@ -165,15 +165,45 @@ internal sealed class SaveFile
                 reason = $"holds a JSON {doc.RootElement.ValueKind}, not an object of keys";
                 return false;
             }
-            foreach (var p in doc.RootElement.EnumerateObject()) mValues[p.Name] = p.Value.Clone();
+            foreach (var p in doc.RootElement.EnumerateObject())
+            {
+                DecodeAllText(p.Value);
+                mValues[p.Name] = p.Value.Clone();
+            }
             reason = "";
             return true;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        // text that does not decode (bytes that are not UTF-8, an escaped half of a surrogate pair) is
+        // only found when a name or string is read; our writer never produces it
+        catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException)
         {
             mValues.Clear();
             reason = e.Message;
             return false;
+        }
+    }
+
+    /// <summary>
+    /// Reads every name and string once, so that text that cannot be decoded refuses the file here
+    /// instead of throwing later from a model's read or from the next write of the file.
+    /// </summary>
+    private static void DecodeAllText(JsonElement element)
+    {
+        switch (element.ValueKind)
+        {
+            case JsonValueKind.Object:
+                foreach (var p in element.EnumerateObject())
+                {
+                    _ = p.Name;
+                    DecodeAllText(p.Value);
+                }
+                break;
+            case JsonValueKind.Array:
+                foreach (var item in element.EnumerateArray()) DecodeAllText(item);
+                break;
+            case JsonValueKind.String:
+                _ = element.GetString();
+                break;
         }
     }
 

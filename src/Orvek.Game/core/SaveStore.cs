@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 using Orvek.Engine;
 
 namespace ORVEK;
@@ -107,6 +109,11 @@ public static class SaveStore
                 f.ReportBadValue(key, typeof(T), "it is null");
                 return false;
             }
+            if (FindNullElement(v, "$", 0) is { } where)
+            {
+                f.ReportBadValue(key, typeof(T), where + " is null");
+                return false;
+            }
             value = v!;
             return true;
         }
@@ -183,6 +190,50 @@ public static class SaveStore
         file.Write();
         WriteCount++;
     }
+
+    /// <summary>
+    /// Where a read value holds a null element or dictionary value, or null when it holds none. The
+    /// serializer refuses null fields but not null elements, and the game's collections never hold null:
+    /// one would only throw later, far from the file that caused it.
+    /// </summary>
+    private static string? FindNullElement(object? value, string path, int depth)
+    {
+        // a parsed file is never deeper than the reader's limit of 64
+        if (value == null || depth > 64) return null;
+        var info = Options.GetTypeInfo(value.GetType());
+        switch (info.Kind)
+        {
+            case JsonTypeInfoKind.Dictionary when value is IDictionary dictionary && !HoldsPlainValues(info):
+                foreach (DictionaryEntry e in dictionary)
+                {
+                    var at = path + "[" + e.Key + "]";
+                    if (e.Value == null) return at;
+                    if (FindNullElement(e.Value, at, depth + 1) is { } inner) return inner;
+                }
+                return null;
+            case JsonTypeInfoKind.Enumerable when value is IEnumerable items && !HoldsPlainValues(info):
+                int i = 0;
+                foreach (var item in items)
+                {
+                    var at = path + "[" + i++ + "]";
+                    if (item == null) return at;
+                    if (FindNullElement(item, at, depth + 1) is { } inner) return inner;
+                }
+                return null;
+            case JsonTypeInfoKind.Object:
+                foreach (var p in info.Properties)
+                {
+                    if (p.Get != null && FindNullElement(p.Get(value), path + "." + p.Name, depth + 1) is { } inner) return inner;
+                }
+                return null;
+            default:
+                return null;
+        }
+    }
+
+    /// <summary>Elements of a value type that cannot be null (the ints of most saved collections) need no look.</summary>
+    private static bool HoldsPlainValues(JsonTypeInfo info) =>
+        info.ElementType is { IsValueType: true } element && Nullable.GetUnderlyingType(element) == null;
 
     private static SaveFile Open(string? file)
     {
