@@ -21,6 +21,9 @@ public static class Program
         return options.Command switch
         {
             SimCommand.BenchEffects => new EffectBench(options, Console.Out).Run(),
+            SimCommand.CrashTest => new CrashTest(options, Console.Out).Run(),
+            SimCommand.SaveLoop => new SaveLoop(options.SaveLoopDir, Console.Out).Run(),
+            SimCommand.FuzzSaves => new SaveFuzz(options, Console.Out).Run(),
             _ => 2,
         };
     }

@@ -6,4 +6,10 @@ public enum SimCommand
     None,
     /// <summary>Resolves one turn of cards over and over and prints effects per second.</summary>
     BenchEffects,
+    /// <summary>Kills a child that keeps saving at random moments and checks what it left on disk.</summary>
+    CrashTest,
+    /// <summary>The child of the crash test: saves in a loop on the given folder until it is killed.</summary>
+    SaveLoop,
+    /// <summary>Loads damaged copies of a record file and checks the models stay usable.</summary>
+    FuzzSaves,
 }

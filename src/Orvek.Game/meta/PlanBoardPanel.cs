@@ -48,6 +48,7 @@ public sealed class PlanBoardPanel : UIPanel
     }
 
     public ScaleAniBtn btn_close { get; private set; } = null!;
+    public WidgetInspire widget_inspire { get; private set; } = null!;
     public ScaleAniBtn btn_levelLeft { get; private set; } = null!;
     public ScaleAniBtn btn_levelRight { get; private set; } = null!;
     public ImageNode img_levelBg { get; private set; } = null!;
@@ -74,6 +75,7 @@ public sealed class PlanBoardPanel : UIPanel
         var box = frame.Box;
         btn_close = frame.Close;
         btn_close.OnClick += CloseSelf;
+
         BuildLevel(box);
         BuildScope(box);
         BuildEntrepreneurs(box);
@@ -170,12 +172,19 @@ public sealed class PlanBoardPanel : UIPanel
 
     private void BuildStart(Node box)
     {
-        ctn_consume = MetaLayout.Top(box, new Node("ctn_consume"), 0, DesTop + 116, 600, 60);
+        // the first-use cost on the left, what the player has on the right
+        ctn_consume = box.AddChild(new Node("ctn_consume"));
+        ctn_consume.Place(0, 1, 50, -(DesTop + 112), 460, 72, 0, 1);
+        var label = ctn_consume.AddChild(Theme.Label("text_consumeLabel", "首次使用", 32, Theme.TextMuted, TextAlign.Left));
+        label.Place(0, 0.5f, 0, 0, 140, 60, 0, 0.5f);
+        label.Wrap = false;
         var icon = ctn_consume.AddChild(Theme.Icon("img_inspire", "prop_inspire", 60));
-        icon.Place(0.5f, 0.5f, -110, 0);
+        icon.Place(0, 0.5f, 170, 0);
         text_consume = ctn_consume.AddChild(Theme.Label("text_consume", "", 38, Theme.Danger, TextAlign.Left));
-        text_consume.Place(0.5f, 0.5f, -70, 0, 360, 60, 0, 0.5f);
+        text_consume.Place(0, 0.5f, 204, 0, 260, 60, 0, 0.5f);
         text_consume.Wrap = false;
+        widget_inspire = box.AddChild(new WidgetInspire(240) { Name = "widget_inspire" });
+        widget_inspire.Place(1, 1, -50, -(DesTop + 100), 240, WidgetInspire.IconSize, 1, 1);
         btn_start = box.AddChild(Theme.Button("btn_start", "开始创业", ButtonStyle.Primary, 560, 130));
         btn_start.Place(0.5f, 0, 0, 44, 560, 130, 0.5f, 0);
         btn_start.Label!.FontSize = 54;

@@ -30,6 +30,9 @@ public static class PlanOfficeHook
     /// <summary>The board's guide check, given the board once it has been open 0.5 s.</summary>
     public static Action<Node>? CheckPlanBoardGuide { get; set; }
 
+    /// <summary>The platform's check for a forced update, asked once the first office guide has been seen.</summary>
+    public static Action? CheckForceUpdate { get; set; }
+
     /// <summary>Every hook unset (tests start clean).</summary>
     public static void Clear()
     {
@@ -40,6 +43,7 @@ public static class PlanOfficeHook
         ShowUnlockPoint = null;
         CheckPlanOfficeGuide = null;
         CheckPlanBoardGuide = null;
+        CheckForceUpdate = null;
     }
 
     /// <summary>Runs a hook; a feature's fault is logged and never keeps the office from showing.</summary>

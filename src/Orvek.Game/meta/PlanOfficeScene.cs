@@ -11,6 +11,8 @@ namespace ORVEK;
 /// </summary>
 public sealed class PlanOfficeScene : GameScene
 {
+    /// <summary>The guide point of the first visit to the office.</summary>
+    public const int FirstEnterPlanOfficeGuide = 1;
     private const float HeaderHeight = Theme.TopBarHeight;
     private const float BoardTop = 420;
     private const float BoardWidth = 860;
@@ -79,8 +81,11 @@ public sealed class PlanOfficeScene : GameScene
         RefreshInspire();
         PlanOfficeHook.Run(PlanOfficeHook.CheckUnlockPoint, "the lock-point check");
         PlanOfficeHook.Run(PlanOfficeHook.ShowUnlockPoint, "the lock-point notices");
+        // whether the first guide had been seen before this visit's guide check
+        bool seenFirstGuide = Arch.GetModel<GameGlobalModel>().GameGuidePointList.Contains(FirstEnterPlanOfficeGuide);
         var guide = PlanOfficeHook.CheckPlanOfficeGuide;
         if (guide != null) PlanOfficeHook.Run(() => guide(this), "the plan office's guide");
+        if (seenFirstGuide) PlanOfficeHook.Run(PlanOfficeHook.CheckForceUpdate, "the forced update check");
     }
 
     private void BuildHeader()
