@@ -10,7 +10,7 @@ namespace ORVEK;
 public sealed class DocDetailPanel : UIPanel
 {
     private const float BoxWidth = 940;
-    private const float BoxHeight = 1560;
+    private const float BoxHeight = 1500;
     private const float CardTop = 178;
 
     public const string NoCoinTip = "金币不足";
@@ -69,7 +69,7 @@ public sealed class DocDetailPanel : UIPanel
         ctn_salary = costRow.Children[^1];
 
         btn_confirm = box.AddChild(Theme.Button("btn_confirm", "确认", ButtonStyle.Primary, 560, 128));
-        btn_confirm.Place(0.5f, 0, 0, 52, 560, 128, 0.5f, 0);
+        btn_confirm.Place(0.5f, 0, 0, 48, 560, 128, 0.5f, 0);
         btn_confirm.OnClick += OnConfirm;
     }
 
