@@ -324,9 +324,9 @@ public sealed class CompanyAdjust : GameScene
                 case 2: Delete(picked); break;
                 default: Upgrade(picked); break;
             }
+            DelayEnterNextMonth(ActionDelay);
         }
         finally { SaveStore.EndBatch(); }
-        DelayEnterNextMonth(ActionDelay);
     }
 
     private void Replace(List<BaseCard> picked)

@@ -136,6 +136,28 @@ public sealed class PlanBoardTests : MetaFixture
         Assert.False(board.ctn_consume.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(5)]
+    [InlineData(8)]
+    public void The_list_scrolls_to_the_saved_entrepreneur(int selected)
+    {
+        WriteTable("EntrepreneurConfig", Enumerable.Range(1, 8)
+            .Select(i => (object)new { Id = i, Name = "天赋" + i, Des = "说明" + i, ConsumeInspire = 0 }).ToArray());
+        Global.SelectEntrepreneurId.Value = selected;
+
+        var board = OpenBoard();
+
+        var view = board.EntrepreneurDic[selected].CanvasBounds;
+        var port = board.scroll_entrepreneur.CanvasBounds;
+        Assert.True(view.Y >= port.Y - 0.5f && view.Y + view.H <= port.Y + port.H + 0.5f, $"{view} inside {port}");
+        // the item's distance from the top (for the first row, the list's padding), never past the end of the list
+        var range = board.scroll_entrepreneur.ScrollRange.Y;
+        Assert.InRange(board.ctn_entrepreneurList.AnchoredPosition.Y, 0, range + 0.5f);
+        if (selected <= 2) Assert.Equal(8, board.ctn_entrepreneurList.AnchoredPosition.Y, 0.5f);
+        if (selected >= 7) Assert.Equal(range, board.ctn_entrepreneurList.AnchoredPosition.Y, 0.5f);
+    }
+
     [Fact]
     public void Picking_an_entrepreneur_shows_its_description_and_first_use_cost()
     {
