@@ -1,6 +1,9 @@
 namespace ORVEK;
 
-/// <summary>Replaces the month's documents in the hall record and saves the record.</summary>
+/// <summary>
+/// Replaces the month's documents in the hall record and saves the record. Empty entries (from a damaged
+/// record) are dropped: the store would refuse the whole record for them on the next start.
+/// </summary>
 public sealed class ChangeGRDDocItemDataListCommand : AbstractCommand
 {
     private readonly List<GameDocItemData> mDocItemDataList;
@@ -10,6 +13,7 @@ public sealed class ChangeGRDDocItemDataListCommand : AbstractCommand
     protected override void OnExecute()
     {
         var record = GetModel<GameRecordModel>().GameHallRecordData;
+        mDocItemDataList.RemoveAll(doc => doc == null);
         record.DocItemDataList = mDocItemDataList;
         DataSaveUtils.Save(KeyDef.GameHallRecordData, record);
     }
@@ -44,7 +48,7 @@ public sealed class RemoveGRDDocKeyCommand : AbstractCommand
     }
 }
 
-/// <summary>Replaces the month's branch choices in the hall record and saves the record.</summary>
+/// <summary>Replaces the month's branch choices in the hall record (empty entries dropped) and saves the record.</summary>
 public sealed class ChangeGRDBranchNodeDataListCommand : AbstractCommand
 {
     private readonly List<BranchNodeData> mBranchNodeDataList;
@@ -54,6 +58,7 @@ public sealed class ChangeGRDBranchNodeDataListCommand : AbstractCommand
     protected override void OnExecute()
     {
         var record = GetModel<GameRecordModel>().GameHallRecordData;
+        mBranchNodeDataList.RemoveAll(node => node == null);
         record.BranchNodeDataList = mBranchNodeDataList;
         DataSaveUtils.Save(KeyDef.GameHallRecordData, record);
     }

@@ -329,7 +329,14 @@ public sealed class HallScreenTests : HallFixture
     [Fact]
     public void Documents_naming_cards_no_longer_in_the_tables_stay_in_the_record_but_are_not_offered()
     {
-        ShowDocs(Doc(ActionType.RecruitStaff, 77, 1), null, Doc(ActionType.Buff, 10, 2), Doc(ActionType.Buff, 999, 3));
+        Send(new ChangeGRDDocItemDataListCommand(new List<GameDocItemData>
+        {
+            Doc(ActionType.RecruitStaff, 77, 1), Doc(ActionType.Buff, 10, 2), Doc(ActionType.Buff, 999, 3),
+        }));
+        // a damaged entry as a broken record would leave it
+        Ask(new GetGRDDataQuery()).DocItemDataList.Insert(1, null!);
+        Arch.SendEvent(new EnterNextMonthEvent());
+        Host.Advance(1.2f);
 
         Assert.Equal(new[] { 10 }, Hall.mBaseCards.Select(c => c.Id));
         Assert.Equal(4, Ask(new GetGRDDataQuery()).DocItemDataList.Count);
@@ -338,8 +345,10 @@ public sealed class HallScreenTests : HallFixture
         Host.Click(OpenDetail(0).btn_confirm);
         Host.Advance(0.6f);
         var left = Ask(new GetGRDDataQuery()).DocItemDataList;
-        Assert.Equal(3, left.Count);
-        Assert.Equal(new[] { 77, 999 }, left.Where(d => d != null).Select(d => d.StaffId + d.BuffId));
+        Assert.Equal(new[] { 77, 999 }, left.Select(d => d.StaffId + d.BuffId));
+        Assert.Contains("\"StaffId\":77", SavedJson(KeyDef.GameHallRecordData));
+        Assert.Contains("\"BuffId\":999", SavedJson(KeyDef.GameHallRecordData));
+        Assert.DoesNotContain("null", SavedJson(KeyDef.GameHallRecordData).Replace("\"DocData\":null", "x"));
         Assert.True(Hall.btn_secondRefresh.ActiveInHierarchy);
     }
 
