@@ -16,6 +16,8 @@ public sealed class OrvekGame : IGame
         _ = GameNoticeController.Instance;
         stage.Input.KeyPressed += OnKey;
         RunControllerSetup.Install();
+        HallScreenSetup.Setup();
+        PlanOfficeSetup.Setup();
         PlatformServices.Setup(options);
         TradeWarSetup.Register(options);
         TradeWarPanelsSetup.Install();

@@ -54,8 +54,8 @@ public abstract class RunFixture : CoreFixture
         RunControllerSetup.Install();
         RunControllerSetup.ResetControllers();
         Host = TestHost.Start(new OrvekGame(), ResDef.Gallery, dataDir: DataDir);
-        // the game's start installs the ban screen; these tests start runs without it
-        BanCardPanelHook.OpenBanCard = null;
+        // the game's start installs the ban screen and the end of a run; these tests drive the controllers alone
+        ClearHooks();
         Host.Advance(0.5f);
     }
 
