@@ -24,7 +24,7 @@ public static class Program
             SimCommand.CrashTest => new CrashTest(options, Console.Out).Run(),
             SimCommand.SaveLoop => new SaveLoop(options.SaveLoopDir, Console.Out).Run(),
             SimCommand.FuzzSaves => new SaveFuzz(options, Console.Out).Run(),
-            _ => 2,
+            _ => new PlayCommand(options, Console.Out).Run(),
         };
     }
 }

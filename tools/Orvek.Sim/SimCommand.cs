@@ -3,7 +3,10 @@ namespace Orvek.Sim;
 /// <summary>What one run of the simulator does.</summary>
 public enum SimCommand
 {
-    None,
+    /// <summary>Plays a number of runs with one policy in one area and difficulty.</summary>
+    Play,
+    /// <summary>Plays every area and difficulty the tables allow with both policies.</summary>
+    Matrix,
     /// <summary>Resolves one turn of cards over and over and prints effects per second.</summary>
     BenchEffects,
     /// <summary>Kills a child that keeps saving at random moments and checks what it left on disk.</summary>

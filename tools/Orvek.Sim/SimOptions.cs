@@ -6,29 +6,44 @@ namespace Orvek.Sim;
 public sealed class SimOptions
 {
     public const string Usage =
-        "usage: dotnet run --project tools/Orvek.Sim -c Release -- --bench-effects [options]\n" +
-        "       dotnet run --project tools/Orvek.Sim -c Release -- --crash-test [N] [--seed N]\n" +
-        "       dotnet run --project tools/Orvek.Sim -c Release -- --fuzz-saves [N] [--seed N]\n" +
+        "usage: dotnet run --project tools/Orvek.Sim -c Release -- [command] [options]\n" +
+        "commands:\n" +
+        "  (none)            play --runs runs with one policy in one area and difficulty\n" +
+        "  --matrix          play --runs runs in every area and difficulty the tables allow, with both policies\n" +
         "  --bench-effects   resolve a turn of 4 strategy and 4 staff cards over and over; print effects per second\n" +
         "  --crash-test [N]  N rounds (default 100): kill a child that keeps saving, then check the files it left\n" +
         "  --fuzz-saves [N]  load N damaged copies of a record file (default 1000); the models must stay usable\n" +
         "  --save-loop DIR   the crash test's child: save in a loop on DIR until killed\n" +
-        "  --area N          scope area whose tables the cards come from: 0, 1 or 2 (default 2)\n" +
-        "  --seed N          seed of the card draw, the kill moments or the damage (default 1)\n" +
+        "options of the runs:\n" +
+        "  --runs N          runs per group, 1 to 1000000 (default 100)\n" +
+        "  --policy P        greedy or random (default greedy; the matrix plays both)\n" +
+        "  --area N          scope area 0, 1 or 2 (default 0)\n" +
+        "  --level N         difficulty 0, 1 or 2 (default 0)\n" +
+        "  --seed N          seed of the first run; run i plays seed + i (default 1)\n" +
+        "  --revive          take the free revive a lost trade war offers (refused by default)\n" +
+        "options of the benchmark:\n" +
+        "  --area N          scope area whose tables the cards come from (default 2)\n" +
+        "  --seed N          seed of the card draw (default 1)\n" +
         "  --seconds S       measured seconds, at least 2 (default 2)\n" +
         "  --warmup S        warm-up seconds before measuring, 0 to 60 (default 0.5)\n" +
+        "the crash test and the fuzz take --seed N (the kill moments or the damage, default 1)\n" +
         "  --help            this text";
 
     public const double MinSeconds = 2;
+    public const double MaxSeconds = 600;
+    public const int MaxRuns = 1_000_000;
     public const int DefaultCrashRounds = 100;
     public const int DefaultFuzzCount = 1000;
     public const int MaxCount = 1_000_000;
-    public const double MaxSeconds = 600;
 
-    public SimCommand Command { get; private set; }
+    public SimCommand Command { get; private set; } = SimCommand.Play;
     public bool Help { get; private set; }
-    public int Area { get; private set; } = 2;
+    public int Area { get; private set; }
+    public int Level { get; private set; }
     public int Seed { get; private set; } = 1;
+    public int Runs { get; private set; } = 100;
+    public string Policy { get; private set; } = "greedy";
+    public bool Revive { get; private set; }
     public double Seconds { get; private set; } = MinSeconds;
     public double WarmupSeconds { get; private set; } = 0.5;
     /// <summary>Rounds of the crash test or damaged copies of the fuzz.</summary>
@@ -40,6 +55,9 @@ public sealed class SimOptions
     {
         var o = new SimOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        bool areaGiven = false, commandGiven = false;
+        var benchOnly = new List<string>();
+        var runOnly = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -52,12 +70,15 @@ public sealed class SimOptions
                     o.Help = true;
                     break;
                 case "--bench-effects":
-                    if (o.Command != SimCommand.None) return (null, "one command at a time");
-                    o.Command = SimCommand.BenchEffects;
+                case "--matrix":
+                    if (commandGiven) return (null, "give one command only");
+                    commandGiven = true;
+                    o.Command = arg == "--matrix" ? SimCommand.Matrix : SimCommand.BenchEffects;
                     break;
                 case "--crash-test":
                 case "--fuzz-saves":
-                    if (o.Command != SimCommand.None) return (null, "one command at a time");
+                    if (commandGiven) return (null, "give one command only");
+                    commandGiven = true;
                     bool crash = arg == "--crash-test";
                     o.Command = crash ? SimCommand.CrashTest : SimCommand.FuzzSaves;
                     o.Count = crash ? DefaultCrashRounds : DefaultFuzzCount;
@@ -69,7 +90,8 @@ public sealed class SimOptions
                     }
                     break;
                 case "--save-loop":
-                    if (o.Command != SimCommand.None) return (null, "one command at a time");
+                    if (commandGiven) return (null, "give one command only");
+                    commandGiven = true;
                     var dir = Value();
                     if (string.IsNullOrWhiteSpace(dir)) return (null, "--save-loop needs a folder");
                     o.Command = SimCommand.SaveLoop;
@@ -78,25 +100,68 @@ public sealed class SimOptions
                 case "--area":
                     if (!TryInt(Value(), 0, 2, out var area)) return (null, "--area needs 0, 1 or 2");
                     o.Area = area;
+                    areaGiven = true;
+                    break;
+                case "--level":
+                    if (!TryInt(Value(), 0, 2, out var level)) return (null, "--level needs 0, 1 or 2");
+                    o.Level = level;
+                    runOnly.Add(arg);
                     break;
                 case "--seed":
                     if (!TryInt(Value(), int.MinValue, int.MaxValue, out var seed)) return (null, "--seed needs a whole number");
                     o.Seed = seed;
                     break;
+                case "--runs":
+                    if (!TryInt(Value(), 1, MaxRuns, out var runs)) return (null, $"--runs needs a whole number from 1 to {MaxRuns}");
+                    o.Runs = runs;
+                    runOnly.Add(arg);
+                    break;
+                case "--policy":
+                    var policy = Value();
+                    if (policy is not ("greedy" or "random")) return (null, "--policy needs greedy or random");
+                    o.Policy = policy;
+                    runOnly.Add(arg);
+                    break;
+                case "--revive":
+                    o.Revive = true;
+                    runOnly.Add(arg);
+                    break;
                 case "--seconds":
                     if (!TrySeconds(Value(), MinSeconds, MaxSeconds, out var seconds))
                         return (null, $"--seconds needs a number from {MinSeconds} to {MaxSeconds}");
                     o.Seconds = seconds;
+                    benchOnly.Add(arg);
                     break;
                 case "--warmup":
                     if (!TrySeconds(Value(), 0, 60, out var warmup)) return (null, "--warmup needs a number from 0 to 60");
                     o.WarmupSeconds = warmup;
+                    benchOnly.Add(arg);
                     break;
                 default:
                     return (null, "unknown argument " + arg);
             }
         }
-        if (!o.Help && o.Command == SimCommand.None) return (null, "no command given");
+        if (o.Command is SimCommand.CrashTest or SimCommand.FuzzSaves or SimCommand.SaveLoop)
+        {
+            var other = seen.FirstOrDefault(a => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--crash-test" or "--fuzz-saves" or "--save-loop" or "--seed" or "--help"));
+            if (other != null) return (null, other + " does not apply to " + o.Command switch
+            {
+                SimCommand.CrashTest => "--crash-test",
+                SimCommand.FuzzSaves => "--fuzz-saves",
+                _ => "--save-loop",
+            });
+        }
+        else if (o.Command == SimCommand.BenchEffects)
+        {
+            if (runOnly.Count > 0) return (null, runOnly[0] + " does not apply to --bench-effects");
+            if (!areaGiven) o.Area = 2;
+        }
+        else
+        {
+            if (benchOnly.Count > 0) return (null, benchOnly[0] + " applies to --bench-effects only");
+            if (o.Command == SimCommand.Matrix && (areaGiven || seen.Contains("--level") || seen.Contains("--policy")))
+                return (null, "--matrix plays every area, difficulty and policy; leave out --area, --level and --policy");
+        }
         return (o, null);
     }
 

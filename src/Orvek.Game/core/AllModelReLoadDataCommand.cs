@@ -16,6 +16,6 @@ public sealed class AllModelReLoadDataCommand : AbstractCommand
         GetModel<GameUserModel>().LoadData();
         GetModel<GameStatisticModel>().LoadData();
         AfterReload?.Invoke();
-        GC.Collect();
+        MemoryFunc.Collect();
     }
 }

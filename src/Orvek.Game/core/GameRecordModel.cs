@@ -137,7 +137,7 @@ public sealed class GameRecordModel : AbstractModel
             InitPropsInfo();
         }
         finally { SaveStore.EndBatch(); }
-        GC.Collect();
+        MemoryFunc.Collect();
     }
 
     public void Reset() => ResetNewRoundData();

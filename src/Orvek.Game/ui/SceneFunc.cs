@@ -33,7 +33,7 @@ public sealed class SceneFunc
         // the load completes on a later frame, as an asynchronous scene load would
         yield return null;
         LoadNow(sceneName);
-        GC.Collect();
+        MemoryFunc.Collect();
         panel.FadeOut(() =>
         {
             PanelFunc.Instance.ClosePanel(ResDef.TransitionPanel);

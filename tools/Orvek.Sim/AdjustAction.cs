@@ -1,0 +1,10 @@
+namespace Orvek.Sim;
+
+/// <summary>The buttons of the company-adjustment screen.</summary>
+public enum AdjustAction
+{
+    Exit,
+    Replace,
+    Delete,
+    Upgrade,
+}
