@@ -5,8 +5,9 @@ namespace Orvek.Sim;
 
 /// <summary>
 /// One turn of played cards resolved the way the trade war does it: the strategy cards queued first,
-/// then the staff, each effect called with a fresh snapshot and the live extra numbers, its result
-/// folded in as many times as the card's effect count, then the compliance settled.
+/// then the staff, the culture step, each effect called through the run controller's bridge with a fresh
+/// snapshot and the live extra numbers, its result folded in as many times as the card's effect count
+/// (read again before every repetition), then the compliance settled.
 /// </summary>
 public sealed class EffectTurn
 {
@@ -19,9 +20,7 @@ public sealed class EffectTurn
     private readonly int mArea;
     private readonly List<BaseBuff> mBuffs;
     private readonly List<BaseStaff> mStaff;
-    private readonly Dictionary<AbilityType, List<BaseStaff>> mStaffByAbility = new();
     private readonly List<CardState> mStart = new();
-    private readonly DoubleEndedQueue<BaseCard> mQueue = new();
     private readonly TaskConfigData mTask;
 
     public EffectTurn(int area, IEnumerable<BaseBuff> buffs, IEnumerable<BaseStaff> staff, TaskConfigData task)
@@ -30,11 +29,6 @@ public sealed class EffectTurn
         mBuffs = buffs.ToList();
         mStaff = staff.ToList();
         mTask = task;
-        foreach (var s in mStaff)
-        {
-            if (!mStaffByAbility.TryGetValue(s.AbilityType, out var list)) mStaffByAbility[s.AbilityType] = list = new List<BaseStaff>();
-            list.Add(s);
-        }
         foreach (var card in mBuffs.Cast<BaseCard>().Concat(mStaff)) mStart.Add(CardState.Of(card));
     }
 
@@ -65,15 +59,33 @@ public sealed class EffectTurn
     }
 
     /// <summary>Resolves the whole queue into the numbers; returns how many effects ran.</summary>
-    public int Resolve(TableNumbers numbers)
+    public int Resolve(TableNumbers numbers) => Resolve(mArea, mBuffs, mStaff, mTask, numbers, true);
+
+    /// <summary>
+    /// One turn of these played cards, in this order, through the run controller's bridge as the table
+    /// calls it: the culture step, every queued effect folded in as often as its card's effect count,
+    /// then the compliance. Returns how many effects ran. Without showOnCards the cards' own effects are
+    /// called without the bridge's redraw of each card (a trial nobody sees needs no shakes).
+    /// </summary>
+    public static int Resolve(int area, List<BaseBuff> buffs, List<BaseStaff> staff, TaskConfigData task, TableNumbers numbers, bool showOnCards)
     {
-        mQueue.Clear();
-        foreach (var b in mBuffs) mQueue.EnqueueLast(b);
-        foreach (var s in mStaff) mQueue.EnqueueLast(s);
-        int effects = 0;
-        while (!mQueue.IsEmpty)
+        var run = GameInController.Instance;
+        var byAbility = new Dictionary<AbilityType, List<BaseStaff>>();
+        foreach (var s in staff)
         {
-            var card = mQueue.DequeueFirst();
+            if (!byAbility.TryGetValue(s.AbilityType, out var list)) byAbility[s.AbilityType] = list = new List<BaseStaff>();
+            list.Add(s);
+        }
+        var queue = new DoubleEndedQueue<BaseCard>();
+        foreach (var b in buffs) queue.EnqueueLast(b);
+        foreach (var s in staff) queue.EnqueueLast(s);
+        var culture = run.TradeWarEffectCultureBuff(byAbility, buffs, numbers.BaseRevenue);
+        numbers.Fold(culture.Revenue, culture.Multi);
+        int effects = 0;
+        while (!queue.IsEmpty)
+        {
+            var card = queue.DequeueFirst();
+            if (card is not (BaseBuff or BaseStaff) || card.IsDestroyed) continue;
             for (int j = 0; j < card.CardEffectCount; j++)
             {
                 if (++effects > MaxEffectsPerTurn)
@@ -81,17 +93,18 @@ public sealed class EffectTurn
                 (long Revenue, float Multi) result;
                 if (card is BaseBuff buff)
                 {
-                    result = buff.EffectBuff(mStaffByAbility, mBuffs, mStaff, mQueue, mTask, numbers.Snapshot(), numbers.Extra);
-                    buff.RefreshDisplay(true);
+                    result = showOnCards
+                        ? run.TradeWarEffectBuff(byAbility, buff, buffs, staff, queue, task, numbers.Snapshot(), numbers.Extra)
+                        : buff.EffectBuff(byAbility, buffs, staff, queue, task, numbers.Snapshot(), numbers.Extra);
                     numbers.RecordNegative(result.Revenue, result.Multi);
                 }
-                else if (card is BaseStaff staff)
+                else
                 {
-                    result = staff.EffectStaff(mStaffByAbility, mBuffs, mStaff, mQueue, mTask, numbers.Snapshot(), numbers.Extra);
-                    staff.RefreshDisplay(true);
+                    result = showOnCards
+                        ? run.TradeWarEffectStaff(byAbility, (BaseStaff)card, buffs, staff, queue, task, numbers.Snapshot(), numbers.Extra)
+                        : ((BaseStaff)card).EffectStaff(byAbility, buffs, staff, queue, task, numbers.Snapshot(), numbers.Extra);
                 }
-                else break;
-                if (mArea == RestrictedArea && ConfigFunc.IsSpecialCardId(card.Id))
+                if (area == RestrictedArea && card.Id >= TradeWar.SpecialIdMin && card.Id <= TradeWar.SpecialIdMax)
                     numbers.Extra.CurCompliance = NumericAddExtension.SafeAddInt(numbers.Extra.CurCompliance, -RestrictedCardCompliance);
                 numbers.Fold(result.Revenue, result.Multi);
             }

@@ -2,34 +2,324 @@ using ORVEK;
 
 namespace Orvek.Sim;
 
-/// <summary>Placeholder while the planner is written: plays everything it can.</summary>
-public sealed class GreedyPolicy : IRunPolicy
+/// <summary>
+/// A player that thinks one step ahead, always through trial plays of the real effects on copies of the
+/// cards (<see cref="TrialBench"/>):
+/// documents: the one whose card raises the month's sample turn the most, less a small charge per coin
+/// of salary; a redraw when nothing on offer helps;
+/// branches: a trade war when trial trade wars of its deck beat the month's opponent nearly always,
+/// otherwise company adjustment (upgrading the cards whose next level helps most) when it can pay, else
+/// investment;
+/// turns: the hand's cards in the order that ends the turn highest, found by swapping neighbours and
+/// leaving out cards that lower the total, refilling while the play areas have room;
+/// cultures: the one whose bonus is worth most to a typical turn.
+/// </summary>
+public sealed class GreedyPolicy : IRunPolicy, IDisposable
 {
+    /// <summary>Revenue of the sample turn one coin of salary is worth giving up.</summary>
+    public const double CoinWeight = 0.1;
+    /// <summary>Share of trial trade wars that must be won to fight one that is not forced.</summary>
+    public const double StrongShare = 0.85;
+    public const int ForecastSamples = 4;
+    /// <summary>Cards of each kind in the sample turn that values a document.</summary>
+    public const int SampleEach = 3;
+    /// <summary>Refills tried in one turn; the areas hold eight cards, so more never helps.</summary>
+    private const int MaxBatches = 6;
+
+    private readonly TrialBench mBench = new();
+    private readonly Dictionary<(CardKey Card, int Level), double> mGains = new();
     private Random mRandom = null!;
+    private int mArea;
+    private int mLevel;
+    private int mSampleMonth = -1;
+    private List<CardKey> mSampleBuffs = new();
+    private List<CardKey> mSampleStaff = new();
+    private int mForecastMonth = -1;
+    private double mForecast;
 
     public GreedyPolicy(bool acceptRevive) => AcceptRevive = acceptRevive;
 
     public string Name => "greedy";
     public bool AcceptRevive { get; }
 
-    public void BeginRun(Random random, int scopeArea, int gameLevel) => mRandom = random;
+    /// <summary>Trial plays made so far (all runs).</summary>
+    public long Trials => mBench.Trials;
 
-    public GameDocCardItem? ChooseDocument(HallScene hall, long coins, long actionPoints) =>
-        hall.DocItems.FirstOrDefault(i => !i.IsLeaving && SimCards.CostOf(i.Doc) <= coins);
+    private static GameArchitecture Arch => GameArchitecture.Interface;
+    private static int Month => Arch.SendQuery(new GetCurGameTimeMonthQuery());
 
-    public GameBranchNode? ChooseBranch(BranchSelectPanel panel) => panel.Nodes.Values.FirstOrDefault();
+    public void BeginRun(Random random, int scopeArea, int gameLevel)
+    {
+        mRandom = random;
+        mArea = scopeArea;
+        mLevel = gameLevel;
+        mSampleMonth = -1;
+        mForecastMonth = -1;
+        mGains.Clear();
+    }
+
+    // ---- hall ----
+
+    public GameDocCardItem? ChooseDocument(HallScene hall, long coins, long actionPoints)
+    {
+        GameDocCardItem? best = null;
+        double bestScore = 0;
+        foreach (var item in hall.DocItems)
+        {
+            if (item.IsLeaving || SimCards.CardOf(item.Doc) is not { } card) continue;
+            long cost = SimCards.CostOf(item.Doc);
+            if (cost > coins) continue;
+            double score = Gain(card) - CoinWeight * cost;
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = item;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>
+    /// How much taking the card once more raises the month's sample turn: a new card's whole part, an
+    /// owned card's next level. Remembered for the month and the card's level.
+    /// </summary>
+    private double Gain(CardKey card)
+    {
+        EnsureSample();
+        var slot = (card, RunCardsSnapshot.LevelKey(card));
+        if (mGains.TryGetValue(slot, out var known)) return known;
+        var task = TaskOf(Month);
+        double gain = 0;
+        if (task != null)
+        {
+            mBench.Run(null, () =>
+            {
+                var buffs = mSampleBuffs.Where(c => c != card).ToList();
+                var staff = mSampleStaff.Where(c => c != card).ToList();
+                bool owned = slot.Item2 > 0;
+                long before = owned ? Turn(buffs, staff, card, task) : mBench.Evaluate(mArea, buffs, staff, task, Start(task));
+                // a level more, for the length of the trial: the copy is made at the raised level
+                if (owned) Arch.SendCommand(new UpLevelCardCommand(new CardData(card.Type, card.Id), 1));
+                long after = Turn(buffs, staff, card, task);
+                gain = before == long.MinValue || after == long.MinValue ? 0 : after - before;
+            });
+        }
+        mGains[slot] = gain;
+        return gain;
+    }
+
+    private long Turn(List<CardKey> buffs, List<CardKey> staff, CardKey card, TaskConfigData task) =>
+        card.Type == CardType.Buff
+            ? mBench.Evaluate(mArea, buffs.Append(card).ToList(), staff, task, Start(task))
+            : mBench.Evaluate(mArea, buffs, staff.Append(card).ToList(), task, Start(task));
+
+    /// <summary>A fresh table of the month: the opponent's starting revenue and the culture opening bonus.</summary>
+    private static TableNumbers Start(TaskConfigData task)
+    {
+        var pool = Arch.SendQuery(new GetCultureBuffPoolQuery());
+        var numbers = TableNumbers.Fresh(task.Price);
+        if (pool.InitBaseRevenueAdd > 0 || pool.InitMultiAdd > 0) numbers.Fold(pool.InitBaseRevenueAdd, pool.InitMultiAdd);
+        return numbers;
+    }
+
+    /// <summary>The month's sample turn: a few of the run's own cards picked at random once a month.</summary>
+    private void EnsureSample()
+    {
+        int month = Month;
+        if (month == mSampleMonth) return;
+        mSampleMonth = month;
+        mGains.Clear();
+        mSampleBuffs = Arch.SendQuery(new GetUnlockBuffDicQuery()).Keys.Select(id => new CardKey(CardType.Buff, id))
+            .OrderBy(_ => mRandom.Next()).Take(SampleEach).ToList();
+        mSampleStaff = Arch.SendQuery(new GetUnlockStaffDicQuery()).Keys.Select(id => new CardKey(CardType.Staff, id))
+            .OrderBy(_ => mRandom.Next()).Take(SampleEach).ToList();
+    }
+
+    private TaskConfigData? TaskOf(int month) => TaskConfigFunc.Instance.GetTaskConfigData(TradeWar.TaskIdOf(month, mArea));
+
+    // ---- branches ----
+
+    public GameBranchNode? ChooseBranch(BranchSelectPanel panel)
+    {
+        var nodes = panel.Nodes.Values.Where(n => n.Data != null).ToList();
+        if (nodes.Count == 0) return null;
+        if (nodes.All(n => n.Data!.NodeType == 0)) return nodes[0];
+        long coins = GamePropController.Instance.GetPropCount(GamePropId.Coin);
+        bool canUpgrade = coins >= 2L * SimCards.UpgradePrice && Arch.SendQuery(new GetUnlockBuffDicQuery()).Count + Arch.SendQuery(new GetUnlockStaffDicQuery()).Count > 0;
+        var wanted = Forecast() >= StrongShare ? new[] { 0, 1, 2 } : canUpgrade ? new[] { 1, 2, 0 } : new[] { 2, 1, 0 };
+        if (!canUpgrade) wanted = wanted.Where(t => t != 1).Append(1).ToArray();
+        var first = nodes.FirstOrDefault(n => n.Data!.NodeType == wanted[0]);
+        if (first == null && panel.CurRefreshCount > 0) return null;
+        foreach (var type in wanted)
+            if (nodes.FirstOrDefault(n => n.Data!.NodeType == type) is { } node) return node;
+        return nodes[0];
+    }
+
+    /// <summary>
+    /// The share of trial trade wars of this month its deck wins: shuffled decks, each turn the next cards
+    /// that fit the two play areas, the opponent's target as the table draws it at its middle.
+    /// </summary>
+    private double Forecast()
+    {
+        int month = Month;
+        if (month == mForecastMonth) return mForecast;
+        mForecastMonth = month;
+        var task = TaskOf(month);
+        if (task == null) return mForecast = 0;
+        long target = task.GetEnemyPrice() * (1 + mLevel);
+        var deck = Arch.SendQuery(new GetUnlockBuffDicQuery()).Keys.Select(id => new CardKey(CardType.Buff, id))
+            .Concat(Arch.SendQuery(new GetUnlockStaffDicQuery()).Keys.Select(id => new CardKey(CardType.Staff, id))).ToList();
+        int turns = 1 + BaseTradeWar.StartTurnCount + Arch.SendQuery(new GetCultureBuffPoolQuery()).TradeTurnCountAdd;
+        int wins = 0;
+        mBench.Run(null, () =>
+        {
+            for (int sample = 0; sample < ForecastSamples; sample++)
+            {
+                var pile = new Queue<CardKey>(deck.OrderBy(_ => mRandom.Next()));
+                var numbers = Start(task);
+                for (int turn = 0; turn < turns && pile.Count > 0; turn++)
+                {
+                    var buffs = new List<CardKey>();
+                    var staff = new List<CardKey>();
+                    var later = new List<CardKey>();
+                    while (pile.Count > 0 && (buffs.Count < BaseTradeWar.AreaCapacity || staff.Count < BaseTradeWar.AreaCapacity))
+                    {
+                        var card = pile.Dequeue();
+                        var row = card.Type == CardType.Buff ? buffs : staff;
+                        if (row.Count < BaseTradeWar.AreaCapacity) row.Add(card);
+                        else later.Add(card);
+                    }
+                    foreach (var card in later) pile.Enqueue(card);
+                    if (mBench.Evaluate(mArea, buffs, staff, task, numbers) >= target)
+                    {
+                        wins++;
+                        break;
+                    }
+                    numbers.NextTurn();
+                }
+            }
+        });
+        return mForecast = (double)wins / ForecastSamples;
+    }
+
+    // ---- trade war ----
 
     public void PlayTurn(TableSeat seat)
     {
-        for (int batch = 0; batch < 4; batch++)
+        var unwanted = new HashSet<BaseCard>();
+        for (int batch = 0; batch < MaxBatches; batch++)
         {
-            foreach (var card in seat.Hand.ToList())
-                if (seat.HasRoomFor(card)) seat.Play(card);
-            if (!seat.Refill()) return;
+            int buffRoom = BaseTradeWar.AreaCapacity - seat.BuffArea.Count;
+            int staffRoom = BaseTradeWar.AreaCapacity - seat.StaffArea.Count;
+            if (buffRoom + staffRoom == 0) return;
+            var buffs = seat.Hand.Where(c => c.CardType == CardType.Buff && !unwanted.Contains(c)).ToList();
+            var staff = seat.Hand.Where(c => c.CardType == CardType.Staff && !unwanted.Contains(c)).ToList();
+            var plan = Plan(seat, buffs.Take(buffRoom).ToList(), staff.Take(staffRoom).ToList());
+            foreach (var card in buffs.Take(buffRoom).Concat(staff.Take(staffRoom)))
+                if (!plan.Contains(card)) unwanted.Add(card);
+            foreach (var card in plan) seat.Play(card);
+            if (!seat.CanRefill)
+            {
+                // a hand full of cards not worth playing: throw them away to draw others
+                if (seat.DrawPileCount == 0 || seat.Hand.Count < seat.Table.CardMaxCount) return;
+                foreach (var card in seat.Hand.Where(unwanted.Contains).ToList())
+                    if (seat.Discard(card)) unwanted.Remove(card);
+                if (!seat.CanRefill) return;
+            }
+            seat.Refill();
         }
     }
 
-    public IReadOnlyList<int> ChooseCultures(TradeWarWinResultPanel panel) => panel.CultureItems.Keys.Take(1).ToList();
+    /// <summary>The cards to play now, in order: neighbours swapped while that helps, then cards that hurt left out.</summary>
+    private List<BaseCard> Plan(TableSeat seat, List<BaseCard> buffs, List<BaseCard> staff)
+    {
+        if (buffs.Count + staff.Count == 0) return new List<BaseCard>();
+        var table = seat.Table;
+        var task = table.TaskData;
+        var snapshot = seat.Snapshot();
+        var extra = table.TradeExtraData;
+        var fixedBuffs = seat.BuffArea.Select(CardKey.Of).ToList();
+        var fixedStaff = seat.StaffArea.Select(CardKey.Of).ToList();
+        var bestBuffs = buffs.ToList();
+        var bestStaff = staff.ToList();
+        mBench.Run(table, () =>
+        {
+            long Eval(List<BaseCard> b, List<BaseCard> s) => mBench.Evaluate(mArea,
+                fixedBuffs.Concat(b.Select(CardKey.Of)).ToList(), fixedStaff.Concat(s.Select(CardKey.Of)).ToList(), task,
+                new TableNumbers(CopyOf(snapshot), extra));
+            long best = Eval(bestBuffs, bestStaff);
+            foreach (var row in new[] { bestBuffs, bestStaff })
+                for (int i = 0; i + 1 < row.Count; i++)
+                {
+                    (row[i], row[i + 1]) = (row[i + 1], row[i]);
+                    long t = Eval(bestBuffs, bestStaff);
+                    if (t > best) best = t;
+                    else (row[i], row[i + 1]) = (row[i + 1], row[i]);
+                }
+            foreach (var row in new[] { bestBuffs, bestStaff })
+                for (int i = row.Count - 1; i >= 0; i--)
+                {
+                    var card = row[i];
+                    row.RemoveAt(i);
+                    long t = Eval(bestBuffs, bestStaff);
+                    if (t > best) best = t;
+                    else row.Insert(i, card);
+                }
+        });
+        return bestBuffs.Concat(bestStaff).ToList();
+    }
 
-    public AdjustChoice ChooseAdjust(CompanyAdjust screen, long coins) => AdjustChoice.Leave;
+    private static TradeData CopyOf(TradeData d) => new()
+    {
+        CurBaseRevenue = d.CurBaseRevenue,
+        CurMulti = d.CurMulti,
+        CurTotalRevenue = d.CurTotalRevenue,
+        ActionTurnCount = d.ActionTurnCount,
+        DiscardCount = d.DiscardCount,
+        DrawCount = d.DrawCount,
+        CardMaxCount = d.CardMaxCount,
+        CurCardCount = d.CurCardCount,
+        CurTurnNegativeRevenue = d.CurTurnNegativeRevenue,
+        CurTurnNegativeMulti = d.CurTurnNegativeMulti,
+    };
+
+    // ---- culture, adjustment ----
+
+    public IReadOnlyList<int> ChooseCultures(TradeWarWinResultPanel panel) =>
+        panel.CultureItems.Keys.OrderByDescending(id => CultureWorth(CultureConfigFunc.Instance.GetConfigData(id))).ThenBy(id => id)
+            .Take(Math.Max(1, panel.MaxSelectCultureCount)).ToList();
+
+    /// <summary>
+    /// A culture's bonus as a share of a typical trade war's total: a whole multiplier point is about a
+    /// quarter at the multipliers the tables reach, a turn a third, base revenue by what a month's
+    /// opening revenue is, a staff percentage by the staff's usual part; the pick and offer sizes little.
+    /// </summary>
+    private double CultureWorth(CultureConfigData? record)
+    {
+        if (record == null) return 0;
+        var task = TaskOf(Month);
+        double baseRevenue = Math.Max(1000, (task?.GetEnemyPrice() ?? 10000) / 4.0);
+        double worth = record.InitMultiAdd * 0.25 + record.InitBaseRevenueAdd / baseRevenue + record.AllStaffCapacityBuffPer / 100.0 * 0.5;
+        worth += record.AssetName switch
+        {
+            nameof(CultureSustainableDevelop) => 0.33,
+            nameof(CultureExpansion) => 0.1,
+            nameof(CultureExpansionSecond) => 0.05,
+            nameof(CultureContinuousImprove) => 0.05,
+            "" => 0,
+            _ => 0.02,
+        };
+        return worth;
+    }
+
+    public AdjustChoice ChooseAdjust(CompanyAdjust screen, long coins)
+    {
+        int affordable = (int)Math.Min(screen.CanSelectCount, coins / SimCards.UpgradePrice);
+        if (affordable <= 0 || screen.CardList.Count == 0) return AdjustChoice.Leave;
+        var picks = screen.CardList.Select(c => (Card: c, Gain: Gain(CardKey.Of(c)))).Where(p => p.Gain > 0)
+            .OrderByDescending(p => p.Gain).Take(affordable).Select(p => p.Card).ToList();
+        return picks.Count == 0 ? AdjustChoice.Leave : new AdjustChoice(AdjustAction.Upgrade, picks);
+    }
+
+    public void Dispose() => mBench.Dispose();
 }

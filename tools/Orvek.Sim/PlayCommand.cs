@@ -81,6 +81,7 @@ public sealed class PlayCommand
                     }
                 }
                 stats.Seconds = watch.Elapsed.TotalSeconds;
+                (policy as IDisposable)?.Dispose();
                 all.Add(stats);
                 mOut.WriteLine(stats.Line());
                 mOut.Flush();

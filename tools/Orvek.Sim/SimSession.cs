@@ -27,9 +27,6 @@ public sealed class SimSession : IDisposable
         Log.Written += mOnLog;
         // the store stays unconfigured: nothing a run does reaches the disk
         mHost = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, seed, configure: o => o.DataDir = "");
-        // the screens of a month and the end of a run, in case the start-up does not wire them yet
-        HallScreenSetup.Setup();
-        PlanOfficeSetup.Setup();
         // the real table, with a way to keep the player's trial plays away from it
         SceneRegistry.Register(ResDef.TradeWar, () => new SimTradeWar());
         mHost.Stage.Time.TimeScale = TimeScale;

@@ -3,8 +3,9 @@ using ORVEK;
 namespace Orvek.Sim;
 
 /// <summary>
-/// The running numbers of a trade-war table for one turn, folded the way the table folds each card's
-/// result: saturating base revenue, a multiplier never below 0, the total capped at the largest value.
+/// The running numbers of a trade-war table for trial turns, folded the way the table folds each card's
+/// result: saturating base revenue, a multiplier never below 0, the total as the table computes it. The
+/// real table is never touched; a trial starts from a copy of its numbers.
 /// </summary>
 public sealed class TableNumbers
 {
@@ -12,11 +13,34 @@ public sealed class TableNumbers
     public const long ComplianceRevenue = 50;
     public const float ComplianceMulti = 0.05f;
 
+    private readonly TradeData mTable;
+
+    public TableNumbers() : this(new TradeData(), new TradeExtraData()) { }
+
+    /// <summary>A trial from the table's numbers now; the extra numbers are copied, not shared.</summary>
+    public TableNumbers(TradeData table, TradeExtraData extra)
+    {
+        mTable = table;
+        BaseRevenue = table.CurBaseRevenue;
+        Multi = table.CurMulti;
+        TotalRevenue = table.CurTotalRevenue;
+        Extra = new TradeExtraData
+        {
+            CurTurnNegativeRevenue = extra.CurTurnNegativeRevenue,
+            CurTurnNegativeMulti = extra.CurTurnNegativeMulti,
+            CurCompliance = extra.CurCompliance,
+        };
+    }
+
+    /// <summary>A trial of a fresh table: the opponent's starting revenue and a multiplier of 1.</summary>
+    public static TableNumbers Fresh(long startRevenue) =>
+        new(new TradeData { CurBaseRevenue = startRevenue, CurMulti = 1f, CurTotalRevenue = BaseTradeWar.TotalOf(startRevenue, 1f) }, new TradeExtraData());
+
     public long BaseRevenue { get; private set; }
     public float Multi { get; private set; } = 1f;
     public long TotalRevenue { get; private set; }
-    /// <summary>The live extra numbers every effect of the trade war shares.</summary>
-    public TradeExtraData Extra { get; } = new();
+    /// <summary>The live extra numbers every effect of the trial shares.</summary>
+    public TradeExtraData Extra { get; }
 
     /// <summary>A fresh snapshot for one effect call; what the effect writes to it is never read back.</summary>
     public TradeData Snapshot() => new()
@@ -24,6 +48,11 @@ public sealed class TableNumbers
         CurBaseRevenue = BaseRevenue,
         CurMulti = Multi,
         CurTotalRevenue = TotalRevenue,
+        ActionTurnCount = mTable.ActionTurnCount,
+        DiscardCount = mTable.DiscardCount,
+        DrawCount = mTable.DrawCount,
+        CardMaxCount = mTable.CardMaxCount,
+        CurCardCount = mTable.CurCardCount,
         CurTurnNegativeRevenue = Extra.CurTurnNegativeRevenue,
         CurTurnNegativeMulti = Extra.CurTurnNegativeMulti,
     };
@@ -40,7 +69,7 @@ public sealed class TableNumbers
         BaseRevenue = NumericAddExtension.SafeAddLong(BaseRevenue, revenue);
         float m = Multi + multi;
         Multi = m <= 0 ? 0 : m;
-        TotalRevenue = (double)Multi * BaseRevenue > 9.223372036854776e18 ? long.MaxValue : (long)(Multi * BaseRevenue);
+        TotalRevenue = BaseTradeWar.TotalOf(BaseRevenue, Multi);
     }
 
     /// <summary>What is left of the compliance becomes revenue and multiplier once the queue is empty.</summary>
@@ -48,5 +77,13 @@ public sealed class TableNumbers
     {
         int c = Extra.CurCompliance;
         if (c != 0) Fold(c * ComplianceRevenue, c * ComplianceMulti);
+    }
+
+    /// <summary>The next turn of the same trial: the numbers stay, the turn's negative sums start again.</summary>
+    public void NextTurn()
+    {
+        Extra.CurTurnNegativeRevenue = 0;
+        Extra.CurTurnNegativeMulti = 0;
+        if (mTable.ActionTurnCount > 0) mTable.ActionTurnCount--;
     }
 }

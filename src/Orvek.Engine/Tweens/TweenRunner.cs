@@ -24,12 +24,18 @@ public sealed class TweenRunner
     }
 
     /// <summary>Stops every tween on target; with complete they jump to their end first.</summary>
-    public int KillTweensOf(object target, bool complete = false)
+    public int KillTweensOf(object target, bool complete = false) => KillIn(mTweens, target, complete) + KillIn(mAdded, target, complete);
+
+    private static int KillIn(List<Tween> list, object target, bool complete)
     {
+        // every destroyed node asks, and nearly always nothing is found: look before copying the list
+        int i = 0;
+        while (i < list.Count && !(list[i].IsActive && ReferenceEquals(list[i].Target, target))) i++;
+        if (i == list.Count) return 0;
         int n = 0;
-        foreach (var list in new[] { mTweens, mAdded })
-            foreach (var t in list.ToArray())
-                if (t.IsActive && ReferenceEquals(t.Target, target)) { t.Kill(complete); n++; }
+        // killing may complete a tween whose callback starts others
+        foreach (var t in list.ToArray())
+            if (t.IsActive && ReferenceEquals(t.Target, target)) { t.Kill(complete); n++; }
         return n;
     }
 

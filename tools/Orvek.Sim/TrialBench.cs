@@ -1,0 +1,140 @@
+using Orvek.Engine;
+using ORVEK;
+
+namespace Orvek.Sim;
+
+/// <summary>
+/// Where a thinking player tries plays before making them: copies of card views (made the way the table
+/// makes its cards, at the run's current levels, never shown) resolved through the real effects. A trial
+/// leaves no trace: the live table does not hear the copies' events, the result pop-ups stay off, and the
+/// level and extra-ability changes effects make in the run are put back afterwards.
+/// </summary>
+public sealed class TrialBench : IDisposable
+{
+    /// <summary>Copies kept per card and level; more than the areas can hold is never needed.</summary>
+    private const int MaxCopiesPerCard = 4;
+
+    private readonly Node mHolder = new("trial_cards");
+    private readonly Dictionary<(CardKey Card, int Level), List<Copy>> mPool = new();
+    private readonly List<Copy> mInUse = new();
+    private int mDepth;
+    private RunCardsSnapshot? mSnapshot;
+
+    private sealed class Copy
+    {
+        public Copy(BaseCard card, bool pooled)
+        {
+            Card = card;
+            Start = CardState.Of(card);
+            Pooled = pooled;
+        }
+
+        public BaseCard Card { get; }
+        public CardState Start { get; }
+        /// <summary>Kept for later trials; otherwise destroyed once the trial is over.</summary>
+        public bool Pooled { get; }
+    }
+
+    /// <summary>Trials made since the bench was created.</summary>
+    public long Trials { get; private set; }
+
+    /// <summary>
+    /// Runs the trials inside: the table (if any) deaf, the pop-ups off, the run's card levels put back
+    /// at the end. Nested calls share the outer one.
+    /// </summary>
+    public void Run(SimTradeWar? table, Action trials)
+    {
+        if (mDepth > 0)
+        {
+            trials();
+            return;
+        }
+        mDepth++;
+        mSnapshot = RunCardsSnapshot.Take();
+        GameEffectController.Reset();
+        try
+        {
+            if (table != null && !table.IsDestroyed) table.WhileMuted(trials);
+            else trials();
+        }
+        finally
+        {
+            ReleaseAll();
+            mSnapshot.Restore();
+            mSnapshot = null;
+            _ = GameEffectController.Instance;
+            mDepth--;
+        }
+    }
+
+    /// <summary>
+    /// The total one turn of these cards in this order reaches from the numbers given (which it changes).
+    /// Must be called inside <see cref="Run"/>.
+    /// </summary>
+    public long Evaluate(int area, IReadOnlyList<CardKey> buffs, IReadOnlyList<CardKey> staff, TaskConfigData task, TableNumbers numbers)
+    {
+        if (mDepth == 0) throw new InvalidOperationException("a trial outside TrialBench.Run would change the run");
+        var buffCards = new List<BaseBuff>(buffs.Count);
+        var staffCards = new List<BaseStaff>(staff.Count);
+        foreach (var key in buffs)
+            if (Take(key) is BaseBuff b) buffCards.Add(b);
+        foreach (var key in staff)
+            if (Take(key) is BaseStaff s) staffCards.Add(s);
+        Trials++;
+        try
+        {
+            EffectTurn.Resolve(area, buffCards, staffCards, task, numbers, false);
+        }
+        catch (InvalidOperationException)
+        {
+            // a trial that never ends is not a play to make
+            return long.MinValue;
+        }
+        finally { ReleaseAll(); }
+        return numbers.TotalRevenue;
+    }
+
+    /// <summary>A copy of the card at the run's level, with the numbers of a fresh card.</summary>
+    private BaseCard? Take(CardKey key)
+    {
+        var slot = (key, RunCardsSnapshot.LevelKey(key));
+        if (!mPool.TryGetValue(slot, out var list)) mPool[slot] = list = new List<Copy>();
+        Copy? copy = null;
+        foreach (var c in list)
+            if (!mInUse.Contains(c))
+            {
+                copy = c;
+                break;
+            }
+        if (copy == null)
+        {
+            if (CardFactory.InstantiateCard(new CardData(key.Type, key.Id), mHolder, false) is not { } view) return null;
+            copy = new Copy(view, list.Count < MaxCopiesPerCard);
+            if (copy.Pooled) list.Add(copy);
+        }
+        copy.Start.Restore();
+        mInUse.Add(copy);
+        return copy.Card;
+    }
+
+    private void ReleaseAll()
+    {
+        foreach (var c in mInUse)
+            if (!c.Pooled) c.Card.Destroy();
+        mInUse.Clear();
+    }
+
+    /// <summary>Forgets every copy (a new run's levels start again).</summary>
+    public void Clear()
+    {
+        foreach (var list in mPool.Values)
+            foreach (var c in list) c.Card.Destroy();
+        mPool.Clear();
+    }
+
+    public void Dispose()
+    {
+        Clear();
+        mHolder.Destroy();
+    }
+}
