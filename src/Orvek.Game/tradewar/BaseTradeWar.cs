@@ -170,11 +170,17 @@ public abstract partial class BaseTradeWar : GameScene
         RefreshComplianceText();
     }
 
-    /// <summary>Base times multiplier in single precision, truncated; capped at the largest 64-bit value.</summary>
+    /// <summary>
+    /// Base times multiplier, truncated toward zero and capped at the 64-bit ends. The multiplier is a sum of
+    /// whole percentages kept in single precision, so it is read to four decimals first: otherwise 1.3 + 0.3
+    /// (1.5999999) would make 800 × 1.60 show 1279.
+    /// </summary>
     public static long TotalOf(long baseRevenue, float multi)
     {
-        if ((double)multi * baseRevenue > 9.223372036854776e18) return long.MaxValue;
-        return (long)(multi * (float)baseRevenue);
+        double product = Math.Round((double)multi, 4) * baseRevenue;
+        if (product >= 9.223372036854776e18) return long.MaxValue;
+        if (product <= -9.223372036854776e18) return long.MinValue;
+        return (long)product;
     }
 
     /// <summary>

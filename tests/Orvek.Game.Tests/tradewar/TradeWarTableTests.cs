@@ -223,7 +223,7 @@ public sealed class TradeWarTableTests : TradeWarFixture
     [InlineData(333L, 0.5f, 166L, "333", "0.50")]
     [InlineData(-1000L, 1.5f, -1500L, "-1000", "1.50")]
     [InlineData(0L, 2.999f, 0L, "0", "2.99")]
-    [InlineData(800L, 1.3f + 0.3f, 1279L, "800", "1.60")]
+    [InlineData(800L, 1.3f + 0.3f, 1280L, "800", "1.60")]
     [InlineData(100L, 1.0099f, 100L, "100", "1.00")]
     [InlineData(9000000000000000000L, 2f, long.MaxValue, "9000000000000000000", "2.00")]
     public void The_numbers_show_the_total_as_a_truncated_product_and_the_multiplier_floored_to_two_decimals(long baseRevenue, float multi, long total, string baseText, string multiText)
