@@ -31,6 +31,27 @@ public sealed class CardTally
         foreach (var (card, n) in r.Plays) mPlays[card] = mPlays.TryGetValue(card, out var m) ? m + n : n;
     }
 
+    /// <summary>The counts as plain data, for a worker to send.</summary>
+    public CardTallyData ToData() => new()
+    {
+        Wins = Wins,
+        OwnedInWins = mOwnedInWins.ToDictionary(p => p.Key.Code, p => p.Value),
+        Plays = mPlays.ToDictionary(p => p.Key.Code, p => p.Value),
+        Candidates = mCandidates.Select(c => c.Code).ToList(),
+    };
+
+    /// <summary>Adds the counts a worker sent.</summary>
+    public void Merge(CardTallyData data)
+    {
+        Wins += data.Wins;
+        foreach (var (code, n) in data.OwnedInWins)
+            if (CardKey.FromCode(code) is { } card) mOwnedInWins[card] = mOwnedInWins.TryGetValue(card, out var m) ? m + n : n;
+        foreach (var (code, n) in data.Plays)
+            if (CardKey.FromCode(code) is { } card) mPlays[card] = mPlays.TryGetValue(card, out var m) ? m + n : n;
+        foreach (var code in data.Candidates)
+            if (CardKey.FromCode(code) is { } card) mCandidates.Add(card);
+    }
+
     /// <summary>The cards most often owned at the end of a won run, with the share of won runs.</summary>
     public IReadOnlyList<(CardKey Card, double Share)> MostOwnedInWins(int count) =>
         mOwnedInWins.OrderByDescending(p => p.Value).ThenBy(p => p.Key.Type).ThenBy(p => p.Key.Id).Take(count)

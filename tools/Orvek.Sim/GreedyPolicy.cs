@@ -7,9 +7,9 @@ namespace Orvek.Sim;
 /// cards (<see cref="TrialBench"/>):
 /// documents: the one whose card raises the month's sample turn the most, less a small charge per coin
 /// of salary; a redraw when nothing on offer helps;
-/// branches: a trade war when trial trade wars of its deck beat the month's opponent nearly always,
-/// otherwise company adjustment (upgrading the cards whose next level helps most) when it can pay, else
-/// investment;
+/// branches: a trade war when every trial trade war of its deck beats the month's opponent (a lost war
+/// ends the run), otherwise company adjustment (upgrading the cards whose next level helps most) when it
+/// can pay, else investment; a redraw when the branch it wants is not offered;
 /// turns: the hand's cards in the order that ends the turn highest, found by swapping neighbours and
 /// leaving out cards that lower the total, refilling while the play areas have room;
 /// cultures: the one whose bonus is worth most to a typical turn.
@@ -19,8 +19,8 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
     /// <summary>Revenue of the sample turn one coin of salary is worth giving up.</summary>
     public const double CoinWeight = 0.1;
     /// <summary>Share of trial trade wars that must be won to fight one that is not forced.</summary>
-    public const double StrongShare = 0.85;
-    public const int ForecastSamples = 4;
+    public const double StrongShare = 1.0;
+    public const int ForecastSamples = 6;
     /// <summary>Cards of each kind in the sample turn that values a document.</summary>
     public const int SampleEach = 3;
     /// <summary>Refills tried in one turn; the areas hold eight cards, so more never helps.</summary>
@@ -51,6 +51,7 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
     public void BeginRun(Random random, int scopeArea, int gameLevel)
     {
         mRandom = random;
+        mBench.Reseed(random.Next());
         mArea = scopeArea;
         mLevel = gameLevel;
         mSampleMonth = -1;
@@ -122,17 +123,29 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
         return numbers;
     }
 
-    /// <summary>The month's sample turn: a few of the run's own cards picked at random once a month.</summary>
+    /// <summary>
+    /// The month's sample turn: a few of the run's own cards picked at random once a month, topped up with
+    /// cards the area offers while the run owns too few (a card that helps others is worth something only
+    /// next to them).
+    /// </summary>
     private void EnsureSample()
     {
         int month = Month;
         if (month == mSampleMonth) return;
         mSampleMonth = month;
         mGains.Clear();
-        mSampleBuffs = Arch.SendQuery(new GetUnlockBuffDicQuery()).Keys.Select(id => new CardKey(CardType.Buff, id))
-            .OrderBy(_ => mRandom.Next()).Take(SampleEach).ToList();
-        mSampleStaff = Arch.SendQuery(new GetUnlockStaffDicQuery()).Keys.Select(id => new CardKey(CardType.Staff, id))
-            .OrderBy(_ => mRandom.Next()).Take(SampleEach).ToList();
+        mSampleBuffs = SampleOf(CardType.Buff, Arch.SendQuery(new GetUnlockBuffDicQuery()).Keys,
+            BuffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(mArea, mLevel));
+        mSampleStaff = SampleOf(CardType.Staff, Arch.SendQuery(new GetUnlockStaffDicQuery()).Keys,
+            StaffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(mArea, mLevel));
+    }
+
+    private List<CardKey> SampleOf(CardType type, IEnumerable<int> owned, IEnumerable<int> offered)
+    {
+        var sample = owned.OrderBy(_ => mRandom.Next()).Take(SampleEach).ToList();
+        if (sample.Count < SampleEach)
+            sample.AddRange(offered.Except(sample).OrderBy(_ => mRandom.Next()).Take(SampleEach - sample.Count));
+        return sample.Select(id => new CardKey(type, id)).ToList();
     }
 
     private TaskConfigData? TaskOf(int month) => TaskConfigFunc.Instance.GetTaskConfigData(TradeWar.TaskIdOf(month, mArea));
@@ -143,7 +156,8 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
     {
         var nodes = panel.Nodes.Values.Where(n => n.Data != null).ToList();
         if (nodes.Count == 0) return null;
-        if (nodes.All(n => n.Data!.NodeType == 0)) return nodes[0];
+        // every third month offers trade wars only, however often it is redrawn
+        if (Month % 3 == 0) return nodes[0];
         long coins = GamePropController.Instance.GetPropCount(GamePropId.Coin);
         bool canUpgrade = coins >= 2L * SimCards.UpgradePrice && Arch.SendQuery(new GetUnlockBuffDicQuery()).Count + Arch.SendQuery(new GetUnlockStaffDicQuery()).Count > 0;
         var wanted = Forecast() >= StrongShare ? new[] { 0, 1, 2 } : canUpgrade ? new[] { 1, 2, 0 } : new[] { 2, 1, 0 };
@@ -157,7 +171,7 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
 
     /// <summary>
     /// The share of trial trade wars of this month its deck wins: shuffled decks, each turn the next cards
-    /// that fit the two play areas, the opponent's target as the table draws it at its middle.
+    /// that fit the two play areas, the opponent's target drawn as the table draws it.
     /// </summary>
     private double Forecast()
     {
@@ -177,6 +191,8 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
             {
                 var pile = new Queue<CardKey>(deck.OrderBy(_ => mRandom.Next()));
                 var numbers = Start(task);
+                // the table draws the opponent's target within a fifth either side
+                long drawn = (long)(target * (0.8 + 0.4 * mRandom.NextDouble()));
                 for (int turn = 0; turn < turns && pile.Count > 0; turn++)
                 {
                     var buffs = new List<CardKey>();
@@ -190,7 +206,7 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
                         else later.Add(card);
                     }
                     foreach (var card in later) pile.Enqueue(card);
-                    if (mBench.Evaluate(mArea, buffs, staff, task, numbers) >= target)
+                    if (mBench.Evaluate(mArea, buffs, staff, task, numbers) >= drawn)
                     {
                         wins++;
                         break;

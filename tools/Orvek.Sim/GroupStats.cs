@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Orvek.Sim;
 
-/// <summary>The runs of one group (area, difficulty, policy) added up.</summary>
+/// <summary>The runs of one group (area, difficulty, policy) added up; plain data, so a worker can send it.</summary>
 public sealed class GroupStats
 {
-    private readonly List<int> mScores = new();
+    public GroupStats() { }
 
     public GroupStats(int area, int level, string policy)
     {
@@ -14,25 +14,43 @@ public sealed class GroupStats
         Policy = policy;
     }
 
-    public int Area { get; }
-    public int Level { get; }
-    public string Policy { get; }
+    public int Area { get; set; }
+    public int Level { get; set; }
+    public string Policy { get; set; } = "";
 
-    public int Runs { get; private set; }
-    public int Wins { get; private set; }
+    public int Runs { get; set; }
+    public int Wins { get; set; }
     /// <summary>Runs that stopped with an error instead of a result; they count nowhere else.</summary>
-    public int Failures { get; private set; }
-    public long ScoreSum { get; private set; }
-    public long PayoutSum { get; private set; }
-    public long MonthSum { get; private set; }
-    public long TradeWarSum { get; private set; }
+    public int Failures { get; set; }
+    public long ScoreSum { get; set; }
+    public long PayoutSum { get; set; }
+    public long MonthSum { get; set; }
+    public long TradeWarSum { get; set; }
+    /// <summary>Seconds the group's runs took, added over the processes that played them.</summary>
     public double Seconds { get; set; }
+    public List<int> Scores { get; set; } = new();
 
-    /// <summary>Runs that ended in each month (index = month).</summary>
-    public int[] EndMonths { get; } = new int[RunDriver.MaxMonths + 2];
+    /// <summary>Runs lost in each month (index = month).</summary>
+    public int[] LossMonths { get; set; } = new int[RunDriver.MaxMonths + 2];
 
     /// <summary>How often each branch was taken: trade war, adjustment, investment.</summary>
-    public long[] Branches { get; } = new long[3];
+    public long[] Branches { get; set; } = new long[3];
+
+    /// <summary>Adds the runs of another part of the same group.</summary>
+    public void Merge(GroupStats other)
+    {
+        Runs += other.Runs;
+        Wins += other.Wins;
+        Failures += other.Failures;
+        ScoreSum += other.ScoreSum;
+        PayoutSum += other.PayoutSum;
+        MonthSum += other.MonthSum;
+        TradeWarSum += other.TradeWarSum;
+        Seconds += other.Seconds;
+        Scores.AddRange(other.Scores);
+        for (int i = 0; i < LossMonths.Length && i < other.LossMonths.Length; i++) LossMonths[i] += other.LossMonths[i];
+        for (int i = 0; i < Branches.Length && i < other.Branches.Length; i++) Branches[i] += other.Branches[i];
+    }
 
     public void Add(RunResult r)
     {
@@ -42,8 +60,8 @@ public sealed class GroupStats
         PayoutSum += r.Payout;
         MonthSum += r.Month;
         TradeWarSum += r.TradeWarsWon;
-        mScores.Add(r.TotalScore);
-        EndMonths[Math.Clamp(r.Month, 0, EndMonths.Length - 1)]++;
+        Scores.Add(r.TotalScore);
+        if (!r.IsVictory) LossMonths[Math.Clamp(r.Month, 0, LossMonths.Length - 1)]++;
         foreach (var c in r.Path) Branches[c switch { 'A' => 1, 'I' => 2, _ => 0 }]++;
     }
 
@@ -58,8 +76,8 @@ public sealed class GroupStats
     /// <summary>The score below which the given share of runs lie.</summary>
     public int ScorePercentile(double share)
     {
-        if (mScores.Count == 0) return 0;
-        var sorted = mScores.Order().ToList();
+        if (Scores.Count == 0) return 0;
+        var sorted = Scores.Order().ToList();
         return sorted[Math.Clamp((int)(share * (sorted.Count - 1)), 0, sorted.Count - 1)];
     }
 
@@ -69,9 +87,15 @@ public sealed class GroupStats
         long branches = Branches.Sum();
         string Share(long n) => branches == 0 ? "0" : F("{0:F2}", (double)n / branches);
         return F("area={0} level={1} policy={2,-6} runs={3} win_rate={4:F3} mean_score={5:F1} median_score={6} mean_payout={7:F2} " +
-            "mean_end_month={8:F2} mean_wars_won={9:F2} branches(T/A/I)={10}/{11}/{12} failures={13} runs_per_s={14:F1}",
+            "mean_end_month={8:F2} mean_wars_won={9:F2} branches(T/A/I)={10}/{11}/{12} losses_by_month={15} failures={13} runs_per_s={14:F1}",
             Area, Level, Policy, Runs, WinRate, MeanScore, ScorePercentile(0.5), MeanPayout,
-            MeanMonth, Runs == 0 ? 0 : (double)TradeWarSum / Runs, Share(Branches[0]), Share(Branches[1]), Share(Branches[2]), Failures, RunsPerSecond);
+            MeanMonth, Runs == 0 ? 0 : (double)TradeWarSum / Runs, Share(Branches[0]), Share(Branches[1]), Share(Branches[2]), Failures, RunsPerSecond, Losses());
+    }
+
+    private string Losses()
+    {
+        var parts = LossMonths.Select((n, m) => (n, m)).Where(p => p.n > 0).Select(p => p.m + ":" + p.n).ToList();
+        return parts.Count == 0 ? "-" : string.Join(",", parts);
     }
 
     public static string F(string format, params object[] args) => string.Format(CultureInfo.InvariantCulture, format, args);

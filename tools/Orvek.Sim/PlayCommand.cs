@@ -1,23 +1,29 @@
 using System.Diagnostics;
+using System.Text.Json;
 using ORVEK;
 
 namespace Orvek.Sim;
 
 /// <summary>
-/// Plays the asked runs group by group, one table line per group as it finishes, then the cards most
-/// often owned in won runs, the cards least often played, and one closing line over all runs.
+/// Plays the asked runs group by group, one table line per group, then the cards most often owned in
+/// won runs, the cards least often played, and one closing line over all runs. With --jobs the runs are
+/// shared out to worker processes (the game's state is one per process); each run starts from its own
+/// seed and fresh data, so the numbers do not depend on how the runs are shared.
 /// </summary>
 public sealed class PlayCommand
 {
     public const int ListedCards = 10;
+    /// <summary>Runs a worker plays before it reports; enough to pay for its start.</summary>
+    public const int ChunkRuns = 250;
     /// <summary>Failures shown with their reason; the rest are only counted.</summary>
     private const int ShownFailures = 5;
 
     private readonly SimOptions mOptions;
     private readonly TextWriter mOut;
+    private readonly Dictionary<string, int> mProblems = new(StringComparer.Ordinal);
+    private readonly List<string> mFailureLines = new();
     private SimSession? mSession;
     private RunDriver? mDriver;
-    private int mShownFailures;
 
     public PlayCommand(SimOptions options, TextWriter output)
     {
@@ -45,54 +51,156 @@ public sealed class PlayCommand
 
     public int Run()
     {
-        var all = new List<GroupStats>();
-        var tally = new CardTally();
         try
         {
-            mOut.WriteLine(GroupStats.F("orvek-sim: {0} runs per group, seed {1}, revives {2}, no permanent upgrades",
-                mOptions.Runs, mOptions.Seed, mOptions.Revive ? "taken" : "refused"));
-            foreach (var (area, level, policyName) in Groups())
-            {
-                var session = Session();
-                if (!Playable(area, out var why))
-                {
-                    mOut.WriteLine(GroupStats.F("area={0} level={1} policy={2}: skipped, {3}", area, level, policyName, why));
-                    continue;
-                }
-                tally.AddCandidates(area, level);
-                var stats = new GroupStats(area, level, policyName);
-                var policy = CreatePolicy(policyName, mOptions.Revive);
-                var watch = Stopwatch.StartNew();
-                for (int i = 0; i < mOptions.Runs; i++)
-                {
-                    int seed = unchecked(mOptions.Seed + i);
-                    try
-                    {
-                        var result = Driver().Play(policy, area, level, seed);
-                        stats.Add(result);
-                        tally.Add(result);
-                    }
-                    catch (Exception e)
-                    {
-                        stats.AddFailure();
-                        ReportFailure(area, level, policyName, seed, e);
-                        // a run that broke leaves its screens behind: the next one boots afresh
-                        DropSession();
-                    }
-                }
-                stats.Seconds = watch.Elapsed.TotalSeconds;
-                (policy as IDisposable)?.Dispose();
-                all.Add(stats);
-                mOut.WriteLine(stats.Line());
-                mOut.Flush();
-            }
-            PrintCards(tally);
-            PrintProblems();
-            PrintTotal(all);
-            return all.Sum(s => s.Runs) == 0 ? 1 : 0;
+            return mOptions.Worker ? RunWorker() : RunAll();
         }
         finally { DropSession(); }
     }
+
+    private int RunAll()
+    {
+        var wall = Stopwatch.StartNew();
+        mOut.WriteLine(GroupStats.F("orvek-sim: {0} runs per group, seed {1}, revives {2}, no permanent upgrades, {3} process{4}",
+            mOptions.Runs, mOptions.Seed, mOptions.Revive ? "taken" : "refused", mOptions.Jobs, mOptions.Jobs == 1 ? "" : "es"));
+        Session();
+        var groups = new List<(int Area, int Level, string Policy)>();
+        foreach (var g in Groups())
+        {
+            if (Playable(g.Area, out var why)) groups.Add(g);
+            else mOut.WriteLine(GroupStats.F("area={0} level={1} policy={2}: skipped, {3}", g.Area, g.Level, g.Policy, why));
+        }
+        var tally = new CardTally();
+        foreach (var g in groups) tally.AddCandidates(g.Area, g.Level);
+        var all = mOptions.Jobs > 1 ? PlayInWorkers(groups, tally) : PlayHere(groups, tally);
+        PrintCards(tally);
+        PrintProblems();
+        PrintTotal(all, wall.Elapsed.TotalSeconds);
+        return all.Sum(s => s.Runs) == 0 ? 1 : 0;
+    }
+
+    private List<GroupStats> PlayHere(List<(int Area, int Level, string Policy)> groups, CardTally tally)
+    {
+        var all = new List<GroupStats>();
+        foreach (var (area, level, policy) in groups)
+        {
+            var stats = PlayGroup(area, level, policy, mOptions.Seed, mOptions.Runs, tally);
+            all.Add(stats);
+            mOut.WriteLine(stats.Line());
+            mOut.Flush();
+        }
+        return all;
+    }
+
+    /// <summary>Plays runs seed, seed + 1, … of one group in this process.</summary>
+    private GroupStats PlayGroup(int area, int level, string policyName, int firstSeed, int runs, CardTally tally)
+    {
+        var stats = new GroupStats(area, level, policyName);
+        var policy = CreatePolicy(policyName, mOptions.Revive);
+        var watch = Stopwatch.StartNew();
+        try
+        {
+            for (int i = 0; i < runs; i++)
+            {
+                int seed = unchecked(firstSeed + i);
+                try
+                {
+                    var result = Driver().Play(policy, area, level, seed);
+                    stats.Add(result);
+                    tally.Add(result);
+                }
+                catch (Exception e)
+                {
+                    stats.AddFailure();
+                    if (mFailureLines.Count < ShownFailures)
+                        mFailureLines.Add(GroupStats.F("run failed (area {0}, level {1}, {2}, seed {3}): {4}", area, level, policyName, seed,
+                            e is SimStallException ? e.Message : e.ToString()));
+                    // a run that broke leaves its screens behind: the next one boots afresh
+                    DropSession();
+                }
+            }
+        }
+        finally { (policy as IDisposable)?.Dispose(); }
+        stats.Seconds = watch.Elapsed.TotalSeconds;
+        return stats;
+    }
+
+    // ---- workers ----
+
+    private int RunWorker()
+    {
+        var tally = new CardTally();
+        var stats = PlayGroup(mOptions.Area, mOptions.Level, mOptions.Policy, mOptions.Seed, mOptions.Runs, tally);
+        DropSession();
+        var report = new WorkerReport { Stats = stats, Cards = tally.ToData(), Problems = mProblems, FailureLines = mFailureLines };
+        mOut.WriteLine(WorkerReport.Prefix + JsonSerializer.Serialize(report));
+        return 0;
+    }
+
+    private List<GroupStats> PlayInWorkers(List<(int Area, int Level, string Policy)> groups, CardTally tally)
+    {
+        var chunks = new List<(int Group, int Seed, int Runs)>();
+        for (int g = 0; g < groups.Count; g++)
+            for (int start = 0; start < mOptions.Runs; start += ChunkRuns)
+                chunks.Add((g, unchecked(mOptions.Seed + start), Math.Min(ChunkRuns, mOptions.Runs - start)));
+        var reports = new WorkerReport?[chunks.Count];
+        var errors = new string?[chunks.Count];
+        Parallel.For(0, chunks.Count, new ParallelOptions { MaxDegreeOfParallelism = mOptions.Jobs }, i =>
+        {
+            var (g, seed, runs) = chunks[i];
+            (reports[i], errors[i]) = RunChild(groups[g], seed, runs);
+        });
+        var all = groups.Select(g => new GroupStats(g.Area, g.Level, g.Policy)).ToList();
+        for (int i = 0; i < chunks.Count; i++)
+        {
+            var stats = all[chunks[i].Group];
+            if (reports[i] is not { } report)
+            {
+                // the worker itself broke: its runs count as failures
+                stats.Failures += chunks[i].Runs;
+                if (mFailureLines.Count < ShownFailures) mFailureLines.Add("worker failed: " + errors[i]);
+                continue;
+            }
+            stats.Merge(report.Stats);
+            tally.Merge(report.Cards);
+            foreach (var (text, n) in report.Problems) mProblems[text] = mProblems.TryGetValue(text, out var m) ? m + n : n;
+            foreach (var line in report.FailureLines)
+                if (mFailureLines.Count < ShownFailures) mFailureLines.Add(line);
+        }
+        foreach (var stats in all) mOut.WriteLine(stats.Line());
+        return all;
+    }
+
+    private (WorkerReport? Report, string? Error) RunChild((int Area, int Level, string Policy) group, int seed, int runs)
+    {
+        var exe = Environment.ProcessPath ?? throw new InvalidOperationException("the simulator's own path is unknown");
+        var psi = new ProcessStartInfo(exe)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        // started as "dotnet Orvek.Sim.dll": the host needs the assembly again
+        if (string.Equals(Path.GetFileNameWithoutExtension(exe), "dotnet", StringComparison.OrdinalIgnoreCase))
+            psi.ArgumentList.Add(typeof(PlayCommand).Assembly.Location);
+        foreach (var arg in new[] { "--worker", "--area", group.Area.ToString(), "--level", group.Level.ToString(), "--policy", group.Policy,
+                     "--seed", seed.ToString(), "--runs", runs.ToString() })
+            psi.ArgumentList.Add(arg);
+        if (mOptions.Revive) psi.ArgumentList.Add("--revive");
+        using var process = Process.Start(psi);
+        if (process == null) return (null, "could not start");
+        var stderr = process.StandardError.ReadToEndAsync();
+        string? line, reportLine = null;
+        while ((line = process.StandardOutput.ReadLine()) != null)
+            if (line.StartsWith(WorkerReport.Prefix, StringComparison.Ordinal)) reportLine = line[WorkerReport.Prefix.Length..];
+        process.WaitForExit();
+        if (process.ExitCode != 0 || reportLine == null)
+            return (null, "exit code " + process.ExitCode + ": " + stderr.Result.Split('\n').FirstOrDefault(l => l.Length > 0));
+        try { return (JsonSerializer.Deserialize<WorkerReport>(reportLine), null); }
+        catch (JsonException e) { return (null, "unreadable report: " + e.Message); }
+    }
+
+    // ---- helpers ----
 
     private SimSession Session() => mSession ??= new SimSession(mOptions.Seed);
 
@@ -100,12 +208,14 @@ public sealed class PlayCommand
 
     private void DropSession()
     {
+        if (mSession != null)
+            foreach (var (text, n) in mSession.Problems) mProblems[text] = mProblems.TryGetValue(text, out var m) ? m + n : n;
         mSession?.Dispose();
         mSession = null;
         mDriver = null;
     }
 
-    /// <summary>An area and difficulty can be played when the tables hold its opponents and cards for a deck.</summary>
+    /// <summary>An area can be played when the tables hold its opponents and cards for a deck.</summary>
     private static bool Playable(int area, out string why)
     {
         why = "";
@@ -123,13 +233,6 @@ public sealed class PlayCommand
         return true;
     }
 
-    private void ReportFailure(int area, int level, string policy, int seed, Exception e)
-    {
-        if (mShownFailures++ >= ShownFailures) return;
-        Console.Error.WriteLine(GroupStats.F("orvek-sim: run failed (area {0}, level {1}, {2}, seed {3}): {4}", area, level, policy, seed,
-            e is SimStallException ? e.Message : e.ToString()));
-    }
-
     private void PrintCards(CardTally tally)
     {
         mOut.WriteLine(GroupStats.F("cards most often owned at the end of a won run ({0} won runs):", tally.Wins));
@@ -142,20 +245,23 @@ public sealed class PlayCommand
 
     private void PrintProblems()
     {
-        if (mSession == null || mSession.Problems.Count == 0) return;
+        foreach (var line in mFailureLines) Console.Error.WriteLine("orvek-sim: " + line);
+        if (mSession != null)
+            foreach (var (text, n) in mSession.Problems) mProblems[text] = mProblems.TryGetValue(text, out var m) ? m + n : n;
+        if (mProblems.Count == 0) return;
         Console.Error.WriteLine("orvek-sim: the game logged warnings or errors:");
-        foreach (var (text, n) in mSession.Problems.OrderByDescending(p => p.Value).Take(12))
+        foreach (var (text, n) in mProblems.OrderByDescending(p => p.Value).Take(12))
             Console.Error.WriteLine(GroupStats.F("  {0,6} x {1}", n, text));
     }
 
-    private void PrintTotal(List<GroupStats> all)
+    /// <summary>The closing line; runs per second over the whole command's wall time, all processes together.</summary>
+    private void PrintTotal(List<GroupStats> all, double wallSeconds)
     {
         int runs = all.Sum(s => s.Runs);
-        double seconds = all.Sum(s => s.Seconds);
         int failures = all.Sum(s => s.Failures);
         double Mean(Func<GroupStats, long> f) => runs == 0 ? 0 : (double)all.Sum(f) / runs;
         mOut.WriteLine(GroupStats.F("win_rate={0:F3} mean_score={1:F1} mean_payout={2:F2} runs_per_s={3:F1}",
             runs == 0 ? 0 : (double)all.Sum(s => s.Wins) / runs, Mean(s => s.ScoreSum), Mean(s => s.PayoutSum),
-            seconds <= 0 ? 0 : (runs + failures) / seconds));
+            wallSeconds <= 0 ? 0 : (runs + failures) / wallSeconds));
     }
 }

@@ -21,6 +21,7 @@ public sealed class SimOptions
         "  --level N         difficulty 0, 1 or 2 (default 0)\n" +
         "  --seed N          seed of the first run; run i plays seed + i (default 1)\n" +
         "  --revive          take the free revive a lost trade war offers (refused by default)\n" +
+        "  --jobs N          share the runs out to N worker processes, 1 to 64 (default 1)\n" +
         "options of the benchmark:\n" +
         "  --area N          scope area whose tables the cards come from (default 2)\n" +
         "  --seed N          seed of the card draw (default 1)\n" +
@@ -44,6 +45,9 @@ public sealed class SimOptions
     public int Runs { get; private set; } = 100;
     public string Policy { get; private set; } = "greedy";
     public bool Revive { get; private set; }
+    public int Jobs { get; private set; } = 1;
+    /// <summary>Started by --jobs: plays the given runs of one group and prints one report line.</summary>
+    public bool Worker { get; private set; }
     public double Seconds { get; private set; } = MinSeconds;
     public double WarmupSeconds { get; private set; } = 0.5;
     /// <summary>Rounds of the crash test or damaged copies of the fuzz.</summary>
@@ -126,6 +130,14 @@ public sealed class SimOptions
                     o.Revive = true;
                     runOnly.Add(arg);
                     break;
+                case "--jobs":
+                    if (!TryInt(Value(), 1, 64, out var jobs)) return (null, "--jobs needs a whole number from 1 to 64");
+                    o.Jobs = jobs;
+                    runOnly.Add(arg);
+                    break;
+                case "--worker":
+                    o.Worker = true;
+                    break;
                 case "--seconds":
                     if (!TrySeconds(Value(), MinSeconds, MaxSeconds, out var seconds))
                         return (null, $"--seconds needs a number from {MinSeconds} to {MaxSeconds}");
@@ -161,6 +173,7 @@ public sealed class SimOptions
             if (benchOnly.Count > 0) return (null, benchOnly[0] + " applies to --bench-effects only");
             if (o.Command == SimCommand.Matrix && (areaGiven || seen.Contains("--level") || seen.Contains("--policy")))
                 return (null, "--matrix plays every area, difficulty and policy; leave out --area, --level and --policy");
+            if (o.Worker && (o.Command != SimCommand.Play || o.Jobs != 1)) return (null, "--worker plays one group in this process");
         }
         return (o, null);
     }

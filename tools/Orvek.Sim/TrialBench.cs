@@ -19,6 +19,9 @@ public sealed class TrialBench : IDisposable
     private readonly List<Copy> mInUse = new();
     private int mDepth;
     private RunCardsSnapshot? mSnapshot;
+    private int mTrialSeed;
+    private int mRuns;
+    private int mSeedBase;
 
     private sealed class Copy
     {
@@ -33,6 +36,13 @@ public sealed class TrialBench : IDisposable
         public CardState Start { get; }
         /// <summary>Kept for later trials; otherwise destroyed once the trial is over.</summary>
         public bool Pooled { get; }
+    }
+
+    /// <summary>A run starts: its trials draw from this seed on, whatever runs came before.</summary>
+    public void Reseed(int seed)
+    {
+        mRuns = 0;
+        mSeedBase = seed;
     }
 
     /// <summary>Trials made since the bench was created.</summary>
@@ -51,6 +61,13 @@ public sealed class TrialBench : IDisposable
         }
         mDepth++;
         mSnapshot = RunCardsSnapshot.Take();
+        var before = table == null ? default : TableState(table);
+        // every trial of one batch draws the same random numbers (the effects that roll and the shakes
+        // alike), so candidates are told apart by their plays and not by luck; the game's own draws are
+        // left where they were
+        var stage = Stage.Current ?? throw new InvalidOperationException("no stage for trial plays");
+        var gameRandom = stage.Random;
+        mTrialSeed = unchecked(mSeedBase + ++mRuns * 7919);
         GameEffectController.Reset();
         try
         {
@@ -59,13 +76,20 @@ public sealed class TrialBench : IDisposable
         }
         finally
         {
+            stage.Random = gameRandom;
             ReleaseAll();
             mSnapshot.Restore();
             mSnapshot = null;
             _ = GameEffectController.Instance;
             mDepth--;
         }
+        // the trials must not have reached the live table
+        if (table != null && TableState(table) != before)
+            throw new SimStallException("a trial play changed the live trade-war table");
     }
+
+    private static (int Hand, int Turns, long Total, int Compliance, int Buffs, int Staff) TableState(SimTradeWar t) =>
+        (t.HandCards.Count, t.ActionTurnCount, t.CurTotalRevenue, t.TradeExtraData.CurCompliance, t.BuffAreaCards.Count, t.StaffAreaCards.Count);
 
     /// <summary>
     /// The total one turn of these cards in this order reaches from the numbers given (which it changes).
@@ -81,6 +105,7 @@ public sealed class TrialBench : IDisposable
         foreach (var key in staff)
             if (Take(key) is BaseStaff s) staffCards.Add(s);
         Trials++;
+        Stage.Current!.Random = new Random(mTrialSeed);
         try
         {
             EffectTurn.Resolve(area, buffCards, staffCards, task, numbers, false);
@@ -90,7 +115,12 @@ public sealed class TrialBench : IDisposable
             // a trial that never ends is not a play to make
             return long.MinValue;
         }
-        finally { ReleaseAll(); }
+        finally
+        {
+            ReleaseAll();
+            // what one trial's effects raised must not make the next trial's copies stronger
+            mSnapshot!.Restore();
+        }
         return numbers.TotalRevenue;
     }
 
