@@ -72,6 +72,8 @@ public sealed class GroupStats
     public double MeanPayout => Runs == 0 ? 0 : (double)PayoutSum / Runs;
     public double MeanMonth => Runs == 0 ? 0 : (double)MonthSum / Runs;
     public double RunsPerSecond => Seconds <= 0 ? 0 : (Runs + Failures) / Seconds;
+    /// <summary>Milliseconds a run of twelve months takes at this group's pace per month played.</summary>
+    public double MsPer12Months => MonthSum <= 0 ? 0 : Seconds * 1000 / MonthSum * 12;
 
     /// <summary>The score below which the given share of runs lie.</summary>
     public int ScorePercentile(double share)
@@ -87,9 +89,9 @@ public sealed class GroupStats
         long branches = Branches.Sum();
         string Share(long n) => branches == 0 ? "0" : F("{0:F2}", (double)n / branches);
         return F("area={0} level={1} policy={2,-6} runs={3} win_rate={4:F3} mean_score={5:F1} median_score={6} mean_payout={7:F2} " +
-            "mean_end_month={8:F2} mean_wars_won={9:F2} branches(T/A/I)={10}/{11}/{12} losses_by_month={15} failures={13} runs_per_s={14:F1}",
+            "mean_end_month={8:F2} mean_wars_won={9:F2} branches(T/A/I)={10}/{11}/{12} losses_by_month={15} failures={13} runs_per_s={14:F1} ms_per_12_months={16:F1}",
             Area, Level, Policy, Runs, WinRate, MeanScore, ScorePercentile(0.5), MeanPayout,
-            MeanMonth, Runs == 0 ? 0 : (double)TradeWarSum / Runs, Share(Branches[0]), Share(Branches[1]), Share(Branches[2]), Failures, RunsPerSecond, Losses());
+            MeanMonth, Runs == 0 ? 0 : (double)TradeWarSum / Runs, Share(Branches[0]), Share(Branches[1]), Share(Branches[2]), Failures, RunsPerSecond, Losses(), MsPer12Months);
     }
 
     private string Losses()

@@ -61,8 +61,9 @@ public sealed class PlayCommand
     private int RunAll()
     {
         var wall = Stopwatch.StartNew();
-        mOut.WriteLine(GroupStats.F("orvek-sim: {0} runs per group, seed {1}, revives {2}, no permanent upgrades, {3} process{4}",
-            mOptions.Runs, mOptions.Seed, mOptions.Revive ? "taken" : "refused", mOptions.Jobs, mOptions.Jobs == 1 ? "" : "es"));
+        mOut.WriteLine(GroupStats.F("orvek-sim: {0} runs per group, seed {1}, revives {2}, no permanent upgrades, {3} process{4}, {5} tables",
+            mOptions.Runs, mOptions.Seed, mOptions.Revive ? "taken" : "refused", mOptions.Jobs, mOptions.Jobs == 1 ? "" : "es",
+            mOptions.Tables == null ? "shipped" : mOptions.Tables));
         Session();
         var groups = new List<(int Area, int Level, string Policy)>();
         foreach (var g in Groups())
@@ -187,6 +188,11 @@ public sealed class PlayCommand
                      "--seed", seed.ToString(), "--runs", runs.ToString() })
             psi.ArgumentList.Add(arg);
         if (mOptions.Revive) psi.ArgumentList.Add("--revive");
+        if (mOptions.Tables != null)
+        {
+            psi.ArgumentList.Add("--tables");
+            psi.ArgumentList.Add(mOptions.Tables);
+        }
         using var process = Process.Start(psi);
         if (process == null) return (null, "could not start");
         var stderr = process.StandardError.ReadToEndAsync();
@@ -202,7 +208,7 @@ public sealed class PlayCommand
 
     // ---- helpers ----
 
-    private SimSession Session() => mSession ??= new SimSession(mOptions.Seed);
+    private SimSession Session() => mSession ??= new SimSession(mOptions.Seed, mOptions.Tables);
 
     private RunDriver Driver() => mDriver ??= new RunDriver(Session());
 

@@ -109,6 +109,7 @@ public sealed class RunDriver
             if (item == null)
             {
                 (hall.DocItems.Count == 0 && hall.btn_secondRefresh.ActiveInHierarchy ? hall.btn_secondRefresh : hall.btn_refresh).Click();
+                mSession.Step();
                 return;
             }
             // what the detail screen's confirm does once its checks pass; building that screen for every
@@ -119,6 +120,8 @@ public sealed class RunDriver
             GameInController.Instance.ConfirmAction(item.Doc);
             if (hall.DocItems.Count != before - 1 || ActionPoints != points - 1)
                 throw new SimStallException("acting on a document did not take it off the hall or did not cost a point");
+            // a tap takes a moment: the hall's animations (and anything the choice started) move on
+            mSession.Step();
             return;
         }
         hall.btn_monthCheck.Click();

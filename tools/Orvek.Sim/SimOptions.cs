@@ -22,6 +22,7 @@ public sealed class SimOptions
         "  --seed N          seed of the first run; run i plays seed + i (default 1)\n" +
         "  --revive          take the free revive a lost trade war offers (refused by default)\n" +
         "  --jobs N          share the runs out to N worker processes, 1 to 64 (default 1)\n" +
+        "  --tables DIR      play with the tables of DIR/config instead of the shipped ones (to try a change first)\n" +
         "options of the benchmark:\n" +
         "  --area N          scope area whose tables the cards come from (default 2)\n" +
         "  --seed N          seed of the card draw (default 1)\n" +
@@ -46,6 +47,8 @@ public sealed class SimOptions
     public string Policy { get; private set; } = "greedy";
     public bool Revive { get; private set; }
     public int Jobs { get; private set; } = 1;
+    /// <summary>An assets folder whose config tables replace the shipped ones; null for the shipped ones.</summary>
+    public string? Tables { get; private set; }
     /// <summary>Started by --jobs: plays the given runs of one group and prints one report line.</summary>
     public bool Worker { get; private set; }
     public double Seconds { get; private set; } = MinSeconds;
@@ -133,6 +136,13 @@ public sealed class SimOptions
                 case "--jobs":
                     if (!TryInt(Value(), 1, 64, out var jobs)) return (null, "--jobs needs a whole number from 1 to 64");
                     o.Jobs = jobs;
+                    runOnly.Add(arg);
+                    break;
+                case "--tables":
+                    var tables = Value();
+                    if (string.IsNullOrWhiteSpace(tables) || !Directory.Exists(Path.Combine(tables, "config")))
+                        return (null, "--tables needs a folder with a config folder of tables in it");
+                    o.Tables = Path.GetFullPath(tables);
                     runOnly.Add(arg);
                     break;
                 case "--worker":

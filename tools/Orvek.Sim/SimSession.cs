@@ -20,8 +20,10 @@ public sealed class SimSession : IDisposable
     private readonly Dictionary<string, int> mProblems = new(StringComparer.Ordinal);
     private readonly Action<LogLevel, string> mOnLog;
 
-    public SimSession(int seed)
+    public SimSession(int seed, string? tables = null)
     {
+        // the tables are read on first use, after the game's start has dropped any it had
+        ConfigPaths.Root = tables;
         Log.ConsoleEnabled = false;
         mOnLog = OnLog;
         Log.Written += mOnLog;
@@ -99,6 +101,7 @@ public sealed class SimSession : IDisposable
     {
         Log.Written -= mOnLog;
         MemoryFunc.IsCollectEnabled = true;
+        ConfigPaths.Root = null;
         OrvekGame.ResetSingletons();
         PlatformServices.Reset();
         mHost.Dispose();
