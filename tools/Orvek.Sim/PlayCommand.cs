@@ -241,12 +241,19 @@ public sealed class PlayCommand
 
     private void PrintCards(CardTally tally)
     {
-        mOut.WriteLine(GroupStats.F("cards most often owned at the end of a won run ({0} won runs):", tally.Wins));
-        foreach (var (card, share) in tally.MostOwnedInWins(ListedCards))
-            mOut.WriteLine(GroupStats.F("  {0,-18} {1,-10} {2:P1}", card, SimCards.TitleOf(card), share));
-        mOut.WriteLine("cards least often played:");
-        foreach (var (card, plays) in tally.LeastPlayed(ListedCards))
-            mOut.WriteLine(GroupStats.F("  {0,-18} {1,-10} {2} plays", card, SimCards.TitleOf(card), plays));
+        mOut.WriteLine(GroupStats.F("cards most often owned at the end of a won run ({0} won runs; share of the won runs that could have had the card):", tally.Wins));
+        foreach (var (card, share, wins) in tally.MostOwnedInWins(ListedCards))
+            mOut.WriteLine(GroupStats.F("  {0,-16} {1}  {2:P1} of {3}", card, Pad(SimCards.TitleOf(card)), share, wins));
+        mOut.WriteLine("cards least often played (plays per run that could have had the card):");
+        foreach (var (card, perRun, plays) in tally.LeastPlayed(ListedCards))
+            mOut.WriteLine(GroupStats.F("  {0,-16} {1}  {2:F3} per run, {3} plays", card, Pad(SimCards.TitleOf(card)), perRun, plays));
+    }
+
+    /// <summary>Card names are Chinese: two columns a character, padded to line up.</summary>
+    private static string Pad(string title)
+    {
+        int width = title.Sum(c => c > 0x2E80 ? 2 : 1);
+        return title + new string(' ', Math.Max(0, 12 - width));
     }
 
     private void PrintProblems()

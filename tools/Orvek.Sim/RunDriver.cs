@@ -82,6 +82,8 @@ public sealed class RunDriver
     {
         var result = new RunResult
         {
+            Area = data.ScopeAreaIndex,
+            Level = data.GameLevel,
             IsVictory = data.IsVictory,
             TotalScore = data.TotalScore,
             Payout = data.InspirationCount,

@@ -3,6 +3,8 @@ namespace Orvek.Sim;
 /// <summary>How one played run ended: the result screen's numbers and the cards it held at the end.</summary>
 public sealed class RunResult
 {
+    public int Area { get; init; }
+    public int Level { get; init; }
     public bool IsVictory { get; init; }
     public int TotalScore { get; init; }
     public int Payout { get; init; }
