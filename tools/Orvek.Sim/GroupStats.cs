@@ -29,6 +29,9 @@ public sealed class GroupStats
     /// <summary>Seconds the group's runs took, added over the processes that played them.</summary>
     public double Seconds { get; set; }
     public List<int> Scores { get; set; } = new();
+    /// <summary>Runs that lasted to their last month, and the wall-clock seconds they took together.</summary>
+    public int FullRuns { get; set; }
+    public double FullRunSeconds { get; set; }
 
     /// <summary>Runs lost in each month (index = month).</summary>
     public int[] LossMonths { get; set; } = new int[RunDriver.MaxMonths + 2];
@@ -47,6 +50,8 @@ public sealed class GroupStats
         MonthSum += other.MonthSum;
         TradeWarSum += other.TradeWarSum;
         Seconds += other.Seconds;
+        FullRuns += other.FullRuns;
+        FullRunSeconds += other.FullRunSeconds;
         Scores.AddRange(other.Scores);
         for (int i = 0; i < LossMonths.Length && i < other.LossMonths.Length; i++) LossMonths[i] += other.LossMonths[i];
         for (int i = 0; i < Branches.Length && i < other.Branches.Length; i++) Branches[i] += other.Branches[i];
@@ -61,6 +66,11 @@ public sealed class GroupStats
         MonthSum += r.Month;
         TradeWarSum += r.TradeWarsWon;
         Scores.Add(r.TotalScore);
+        if (r.ReachedLastMonth)
+        {
+            FullRuns++;
+            FullRunSeconds += r.Seconds;
+        }
         if (!r.IsVictory) LossMonths[Math.Clamp(r.Month, 0, LossMonths.Length - 1)]++;
         foreach (var c in r.Path) Branches[c switch { 'A' => 1, 'I' => 2, _ => 0 }]++;
     }
@@ -72,8 +82,8 @@ public sealed class GroupStats
     public double MeanPayout => Runs == 0 ? 0 : (double)PayoutSum / Runs;
     public double MeanMonth => Runs == 0 ? 0 : (double)MonthSum / Runs;
     public double RunsPerSecond => Seconds <= 0 ? 0 : (Runs + Failures) / Seconds;
-    /// <summary>Milliseconds a run of twelve months takes at this group's pace per month played.</summary>
-    public double MsPer12Months => MonthSum <= 0 ? 0 : Seconds * 1000 / MonthSum * 12;
+    /// <summary>Milliseconds a run that lasted to its last month took on average.</summary>
+    public double MsPerFullRun => FullRuns == 0 ? 0 : FullRunSeconds * 1000 / FullRuns;
 
     /// <summary>The score below which the given share of runs lie.</summary>
     public int ScorePercentile(double share)
@@ -89,9 +99,9 @@ public sealed class GroupStats
         long branches = Branches.Sum();
         string Share(long n) => branches == 0 ? "0" : F("{0:F2}", (double)n / branches);
         return F("area={0} level={1} policy={2,-6} runs={3} win_rate={4:F3} mean_score={5:F1} median_score={6} mean_payout={7:F2} " +
-            "mean_end_month={8:F2} mean_wars_won={9:F2} branches(T/A/I)={10}/{11}/{12} losses_by_month={15} failures={13} runs_per_s={14:F1} ms_per_12_months={16:F1}",
+            "mean_end_month={8:F2} mean_wars_won={9:F2} branches(T/A/I)={10}/{11}/{12} losses_by_month={15} failures={13} runs_per_s={14:F1} ms_per_full_run={16:F1}",
             Area, Level, Policy, Runs, WinRate, MeanScore, ScorePercentile(0.5), MeanPayout,
-            MeanMonth, Runs == 0 ? 0 : (double)TradeWarSum / Runs, Share(Branches[0]), Share(Branches[1]), Share(Branches[2]), Failures, RunsPerSecond, Losses(), MsPer12Months);
+            MeanMonth, Runs == 0 ? 0 : (double)TradeWarSum / Runs, Share(Branches[0]), Share(Branches[1]), Share(Branches[2]), Failures, RunsPerSecond, Losses(), MsPerFullRun);
     }
 
     private string Losses()

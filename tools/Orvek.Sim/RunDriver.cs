@@ -22,6 +22,7 @@ public sealed class RunDriver
     private StringBuilder mPath = new();
     private int mMonth;
     private TableSeat? mSeat;
+    private long mStarted;
 
     public RunDriver(SimSession session) => mSession = session;
 
@@ -38,6 +39,7 @@ public sealed class RunDriver
         mDeck = new List<CardKey>();
         mPath = new StringBuilder();
         mSeat = null;
+        mStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         mSession.ResetData(seed);
 #pragma warning disable RS0030 // the policy's own choices, apart from the game's draws
         policy.BeginRun(new Random(unchecked(seed * 7919 + 17)), scopeArea, gameLevel);
@@ -80,8 +82,13 @@ public sealed class RunDriver
 
     private RunResult Finish(ResultPanel panel, ResultPanelData data)
     {
+        // back to the plan office, where the next run starts
+        panel.btn_confirm.Click();
+        mSession.Settle();
         var result = new RunResult
         {
+            Seconds = System.Diagnostics.Stopwatch.GetElapsedTime(mStarted).TotalSeconds,
+            ReachedLastMonth = mMonth >= 3 * data.GameLevel + 6,
             Area = data.ScopeAreaIndex,
             Level = data.GameLevel,
             IsVictory = data.IsVictory,
@@ -94,9 +101,6 @@ public sealed class RunDriver
             Plays = mPlays,
             Path = mPath.ToString(),
         };
-        // back to the plan office, where the next run starts
-        panel.btn_confirm.Click();
-        mSession.Settle();
         return result;
     }
 

@@ -4,6 +4,10 @@ namespace Orvek.Sim;
 public sealed class RunResult
 {
     public int Area { get; init; }
+    /// <summary>Wall-clock seconds the run took to play.</summary>
+    public double Seconds { get; init; }
+    /// <summary>The run lasted to its last month (won, or lost in the last trade war).</summary>
+    public bool ReachedLastMonth { get; init; }
     public int Level { get; init; }
     public bool IsVictory { get; init; }
     public int TotalScore { get; init; }
