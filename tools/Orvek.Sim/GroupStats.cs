@@ -26,6 +26,7 @@ public sealed class GroupStats
     public long PayoutSum { get; set; }
     public long MonthSum { get; set; }
     public long TradeWarSum { get; set; }
+    public long RedrawSum { get; set; }
     /// <summary>Seconds the group's runs took, added over the processes that played them.</summary>
     public double Seconds { get; set; }
     public List<int> Scores { get; set; } = new();
@@ -49,6 +50,7 @@ public sealed class GroupStats
         PayoutSum += other.PayoutSum;
         MonthSum += other.MonthSum;
         TradeWarSum += other.TradeWarSum;
+        RedrawSum += other.RedrawSum;
         Seconds += other.Seconds;
         FullRuns += other.FullRuns;
         FullRunSeconds += other.FullRunSeconds;
@@ -65,6 +67,7 @@ public sealed class GroupStats
         PayoutSum += r.Payout;
         MonthSum += r.Month;
         TradeWarSum += r.TradeWarsWon;
+        RedrawSum += r.Redraws;
         Scores.Add(r.TotalScore);
         if (r.ReachedLastMonth)
         {
@@ -99,9 +102,9 @@ public sealed class GroupStats
         long branches = Branches.Sum();
         string Share(long n) => branches == 0 ? "0" : F("{0:F2}", (double)n / branches);
         return F("area={0} level={1} policy={2,-6} runs={3} win_rate={4:F3} mean_score={5:F1} median_score={6} mean_payout={7:F2} " +
-            "mean_end_month={8:F2} mean_wars_won={9:F2} branches(T/A/I)={10}/{11}/{12} losses_by_month={15} failures={13} runs_per_s={14:F1} ms_per_full_run={16:F1}",
+            "mean_end_month={8:F2} mean_wars_won={9:F2} redraws_per_month={17:F2} branches(T/A/I)={10}/{11}/{12} losses_by_month={15} failures={13} runs_per_s={14:F1} ms_per_full_run={16:F1}",
             Area, Level, Policy, Runs, WinRate, MeanScore, ScorePercentile(0.5), MeanPayout,
-            MeanMonth, Runs == 0 ? 0 : (double)TradeWarSum / Runs, Share(Branches[0]), Share(Branches[1]), Share(Branches[2]), Failures, RunsPerSecond, Losses(), MsPerFullRun);
+            MeanMonth, Runs == 0 ? 0 : (double)TradeWarSum / Runs, Share(Branches[0]), Share(Branches[1]), Share(Branches[2]), Failures, RunsPerSecond, Losses(), MsPerFullRun, MonthSum == 0 ? 0 : (double)RedrawSum / MonthSum);
     }
 
     private string Losses()

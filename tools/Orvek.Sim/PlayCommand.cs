@@ -45,7 +45,7 @@ public sealed class PlayCommand
 
     public static IRunPolicy CreatePolicy(string name, bool revive) => name switch
     {
-        "random" => new RandomPolicy(),
+        "random" => new RandomPolicy(revive),
         _ => new GreedyPolicy(revive),
     };
 

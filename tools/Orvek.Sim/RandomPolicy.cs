@@ -11,9 +11,11 @@ public sealed class RandomPolicy : IRunPolicy
 {
     private Random mRandom = null!;
 
+    public RandomPolicy(bool acceptRevive) => AcceptRevive = acceptRevive;
+
     public string Name => "random";
 
-    public bool AcceptRevive => false;
+    public bool AcceptRevive { get; }
 
     public void BeginRun(Random random, int scopeArea, int gameLevel) => mRandom = random;
 

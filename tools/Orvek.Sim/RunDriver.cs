@@ -23,6 +23,7 @@ public sealed class RunDriver
     private int mMonth;
     private TableSeat? mSeat;
     private long mStarted;
+    private int mRedraws;
 
     public RunDriver(SimSession session) => mSession = session;
 
@@ -40,6 +41,7 @@ public sealed class RunDriver
         mPath = new StringBuilder();
         mSeat = null;
         mStarted = System.Diagnostics.Stopwatch.GetTimestamp();
+        mRedraws = 0;
         mSession.ResetData(seed);
 #pragma warning disable RS0030 // the policy's own choices, apart from the game's draws
         policy.BeginRun(new Random(unchecked(seed * 7919 + 17)), scopeArea, gameLevel);
@@ -100,6 +102,7 @@ public sealed class RunDriver
             Deck = mDeck,
             Plays = mPlays,
             Path = mPath.ToString(),
+            Redraws = mRedraws,
         };
         return result;
     }
@@ -115,6 +118,7 @@ public sealed class RunDriver
             if (item == null)
             {
                 (hall.DocItems.Count == 0 && hall.btn_secondRefresh.ActiveInHierarchy ? hall.btn_secondRefresh : hall.btn_refresh).Click();
+                mRedraws++;
                 mSession.Step();
                 return;
             }

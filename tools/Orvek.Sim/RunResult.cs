@@ -22,4 +22,6 @@ public sealed class RunResult
     public IReadOnlyDictionary<CardKey, int> Plays { get; init; } = new Dictionary<CardKey, int>();
     /// <summary>How each month ended: T trade war, A company adjustment, I investment.</summary>
     public string Path { get; init; } = "";
+    /// <summary>Times the hall's documents were redrawn.</summary>
+    public int Redraws { get; init; }
 }
