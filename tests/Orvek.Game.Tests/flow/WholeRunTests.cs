@@ -13,7 +13,7 @@ namespace Orvek.Game.Tests.Flow;
 public sealed class WholeRunTests : IDisposable
 {
     // with this seed the plain player of RunDriver meets every kind of branch on its way to a win (it
-    // wins most seeds); without cards any seed loses the first trade war
+    // wins about a third of the seeds); without cards any seed loses the first trade war
     private const int WinningSeed = 46;
     private const int LosingSeed = 7;
     private const long StartInspiration = 10;
