@@ -125,6 +125,12 @@ public sealed class SyncManager : ICanGetArchitecture
     {
         if (!UsesCloud) return;
         if (Arch.GetModel<GameLocalModel>().IsOpenedDebugPanel.Value) return;
+        // signed out (or never signed in): there is no archive to write to, and nothing has failed
+        if (TapSDK.CurrentAccount() == null)
+        {
+            Log.Info("存档更新 未登录");
+            return;
+        }
         GetArchiveData(archive =>
         {
             if (archive == null)

@@ -127,6 +127,16 @@ public sealed class SyncManagerTests : PlatformFixture
         SyncManager.Instance.UpdateData();
         PumpUntil(() => OnlyArchive()!.FileId != archive.FileId, what: "upload");
         Assert.Equal(File.ReadAllBytes(RecordPath), LocalPlatform.Cloud.Download(mAccount.openId, archive.Uuid, OnlyArchive()!.FileId));
+
+        // signed out, an upload is skipped quietly: no service call, no warning
+        var uploaded = OnlyArchive()!.FileId;
+        SDKManager.Instance.Tap.Logout();
+        Log.ClearRecent();
+        SyncManager.Instance.UpdateData();
+        Host.Advance(0.5f);
+        Assert.Equal(uploaded, OnlyArchive()!.FileId);
+        Assert.Contains(Log.Recent, l => l.Contains("存档更新 未登录"));
+        Assert.DoesNotContain(Log.Recent, l => l.Contains("存档更新失败"));
     }
 
     [Fact]
