@@ -1,29 +1,15 @@
 namespace ORVEK;
 
 /// <summary>Every strategy card played to its left resolves again, in played order, right after this one.</summary>
-public sealed class BuffComeInPerson : BaseBuff
+public sealed class BuffComeInPerson : LevelSteppedBuff
 {
-    public BuffComeInPerson() : base(nameof(BuffComeInPerson)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+    public BuffComeInPerson() : base(nameof(BuffComeInPerson), levelStep: 3) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 位于此策略左侧的所有策略再生效").Append(ColorExtension.Blue($"{CardEffectCount}次(+{CardEffectCount - 1})"))
-            .Append("，每升").Append(ColorExtension.Blue("3")).Append("级多生效").Append(ColorExtension.Blue("1")).Append("次");
+            .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级多生效").Append(ColorExtension.Blue("1")).Append("次");
         text_des.Text = BuffDes.ToString();
     }
 

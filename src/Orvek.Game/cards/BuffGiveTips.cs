@@ -1,28 +1,14 @@
 namespace ORVEK;
 
 /// <summary>The first two targets add each other's numbers; resolves once more every five levels.</summary>
-public sealed class BuffGiveTips : BaseBuff
+public sealed class BuffGiveTips : LevelSteppedBuff
 {
-    public BuffGiveTips() : base(nameof(BuffGiveTips)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K5(GetLevel()) + 1;
+    public BuffGiveTips() : base(nameof(BuffGiveTips), levelStep: 5) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 能力效果互相累加，每升级").Append(ColorExtension.Blue("5")).Append("次，生效次数").Append(ColorExtension.Blue("+1"))
+        BuffDes.Append(" 能力效果互相累加，每升级").Append(ColorExtension.Blue(LevelStep)).Append("次，生效次数").Append(ColorExtension.Blue("+1"))
             .Append("，当前生效次数").Append(ColorExtension.Blue($"{CardEffectCount}"));
         text_des.Text = BuffDes.ToString();
     }

@@ -1,29 +1,15 @@
 namespace ORVEK;
 
 /// <summary>The staff with the highest revenue resolves at once; more often every five levels.</summary>
-public sealed class BuffLeadAsExample : BaseBuff
+public sealed class BuffLeadAsExample : LevelSteppedBuff
 {
-    public BuffLeadAsExample() : base(nameof(BuffLeadAsExample)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K5(GetLevel()) + 1;
+    public BuffLeadAsExample() : base(nameof(BuffLeadAsExample), levelStep: 5) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 收益最高的员工立即生效").Append(ColorExtension.Blue($"{CardEffectCount}"))
-            .Append("次，每升").Append(ColorExtension.Blue("5")).Append("级生效次数").Append(ColorExtension.Blue("+1"));
+            .Append("次，每升").Append(ColorExtension.Blue(LevelStep)).Append("级生效次数").Append(ColorExtension.Blue("+1"));
         text_des.Text = BuffDes.ToString();
     }
 

@@ -3,29 +3,15 @@ using System.Numerics;
 namespace ORVEK;
 
 /// <summary>All staff revenues are halved, kept or doubled, drawn once; a halving pays the company back.</summary>
-public sealed class BuffLoseIsGain : BaseBuff
+public sealed class BuffLoseIsGain : LevelSteppedBuff
 {
-    public BuffLoseIsGain() : base(nameof(BuffLoseIsGain)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+    public BuffLoseIsGain() : base(nameof(BuffLoseIsGain), levelStep: 3) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 所有员工随机获得以下效果之一:收益减半;收益不变;收益翻倍。会使公司额外获得其损失值").Append(ColorExtension.Blue("2"))
-            .Append("倍的收益，该策略每升").Append(ColorExtension.Blue("3")).Append("级，生效次数").Append(ColorExtension.Blue("+1"))
+            .Append("倍的收益，该策略每升").Append(ColorExtension.Blue(LevelStep)).Append("级，生效次数").Append(ColorExtension.Blue("+1"))
             .Append("，当前生效次数").Append(ColorExtension.Blue($"{CardEffectCount}"));
         text_des.Text = BuffDes.ToString();
     }

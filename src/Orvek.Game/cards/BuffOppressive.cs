@@ -1,30 +1,16 @@
 namespace ORVEK;
 
 /// <summary>Every played staff but the player resolves at once; more often every five levels.</summary>
-public sealed class BuffOppressive : BaseBuff
+public sealed class BuffOppressive : LevelSteppedBuff
 {
-    public BuffOppressive() : base(nameof(BuffOppressive)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K5(GetLevel()) + 1;
+    public BuffOppressive() : base(nameof(BuffOppressive), levelStep: 5) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 全部员工立即生效").Append(ColorExtension.Blue("1")).Append("次，当前生效次数")
-            .Append(ColorExtension.Blue($"{CardEffectCount}(+{CardEffectCount - 1})"))
-            .Append("，每升").Append(ColorExtension.Blue("5")).Append("级额外生效次数").Append(ColorExtension.Blue("+1")).Append("，不对“本人”生效");
+            .Append(ColorExtension.Blue(CountWithExtra))
+            .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级额外生效次数").Append(ColorExtension.Blue("+1")).Append("，不对“本人”生效");
         text_des.Text = BuffDes.ToString();
     }
 

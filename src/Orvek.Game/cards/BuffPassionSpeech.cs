@@ -1,30 +1,15 @@
 namespace ORVEK;
 
 /// <summary>The first hot fans in play resolves at once; the others are queued to resolve next.</summary>
-public sealed class BuffPassionSpeech : BaseBuff
+public sealed class BuffPassionSpeech : LevelSteppedBuff
 {
-    public BuffPassionSpeech() : base(nameof(BuffPassionSpeech)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+    public BuffPassionSpeech() : base(nameof(BuffPassionSpeech), levelStep: 3) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 如有\"狂热粉\"在场，“狂热粉”立即生效").Append(ColorExtension.Blue("1")).Append("次每升").Append(ColorExtension.Blue("3"))
-            .Append("级，该策略生效次数").Append(ColorExtension.Blue("+1")).Append("，当前生效次数")
-            .Append(ColorExtension.Blue($"{CardEffectCount}(+{CardEffectCount - 1})"));
+        BuffDes.Append(" 如有\"狂热粉\"在场，“狂热粉”立即生效").Append(ColorExtension.Blue("1")).Append("次");
+        AppendStepAndCount();
         text_des.Text = BuffDes.ToString();
     }
 

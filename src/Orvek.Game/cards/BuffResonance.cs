@@ -1,30 +1,15 @@
 namespace ORVEK;
 
 /// <summary>One whole company multiplier point per played staff; resolves once more every five levels.</summary>
-public sealed class BuffResonance : BaseBuff
+public sealed class BuffResonance : LevelSteppedBuff
 {
-    public BuffResonance() : base(nameof(BuffResonance)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K5(GetLevel()) + 1;
+    public BuffResonance() : base(nameof(BuffResonance), levelStep: 5) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 公司效益直接增加(员工数量)").Append(ColorExtension.Blue("*100%")).Append("，每升").Append(ColorExtension.Blue("5"))
-            .Append("级，该策略生效次数").Append(ColorExtension.Blue("+1")).Append("，当前生效次数")
-            .Append(ColorExtension.Blue($"{CardEffectCount}(+{CardEffectCount - 1})"));
+        BuffDes.Append(" 公司效益直接增加(员工数量)").Append(ColorExtension.Blue("*100%")).Append("，");
+        AppendStepAndCount();
         text_des.Text = BuffDes.ToString();
     }
 

@@ -1,30 +1,15 @@
 namespace ORVEK;
 
 /// <summary>Every outsource person in play resolves at once; more often every three levels.</summary>
-public sealed class BuffResourceSchedule : BaseBuff
+public sealed class BuffResourceSchedule : LevelSteppedBuff
 {
-    public BuffResourceSchedule() : base(nameof(BuffResourceSchedule)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+    public BuffResourceSchedule() : base(nameof(BuffResourceSchedule), levelStep: 3) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 在场").Append(ColorExtension.Blue("“外包人员”立即生效")).Append("，每升").Append(ColorExtension.Blue("3"))
-            .Append("级，该策略生效次数").Append(ColorExtension.Blue("+1")).Append("，当前生效次数")
-            .Append(ColorExtension.Blue($"{CardEffectCount}(+{CardEffectCount - 1})"));
+        BuffDes.Append(" 在场").Append(ColorExtension.Blue("“外包人员”立即生效")).Append("，");
+        AppendStepAndCount();
         text_des.Text = BuffDes.ToString();
     }
 

@@ -1,30 +1,16 @@
 namespace ORVEK;
 
 /// <summary>Staff without revenue double their multiplier share and resolve at once.</summary>
-public sealed class BuffRevenueSprint : BaseBuff
+public sealed class BuffRevenueSprint : LevelSteppedBuff
 {
-    public BuffRevenueSprint() : base(nameof(BuffRevenueSprint)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+    public BuffRevenueSprint() : base(nameof(BuffRevenueSprint), levelStep: 3) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 收益为").Append(ColorExtension.Blue("0")).Append("的员工产生的效益翻倍，且立即生效").Append(ColorExtension.Blue($"{CardEffectCount}"))
             .Append("次").Append(ColorExtension.Blue($"(+{CardEffectCount - 1})"))
-            .Append("，每升").Append(ColorExtension.Blue("3")).Append("级生效次数").Append(ColorExtension.Blue("+1"));
+            .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级生效次数").Append(ColorExtension.Blue("+1"));
         text_des.Text = BuffDes.ToString();
     }
 

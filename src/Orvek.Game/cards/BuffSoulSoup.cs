@@ -1,32 +1,18 @@
 namespace ORVEK;
 
 /// <summary>Every staff's numbers grow by half; resolves once more every three levels.</summary>
-public sealed class BuffSoulSoup : BaseBuff
+public sealed class BuffSoulSoup : LevelSteppedBuff
 {
     private readonly int mCustomValue = 50;
 
-    public BuffSoulSoup() : base(nameof(BuffSoulSoup)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+    public BuffSoulSoup() : base(nameof(BuffSoulSoup), levelStep: 3) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 全体员工能力值").Append(ColorExtension.Blue($"+{mCustomValue}%"))
-            .Append("，每升").Append(ColorExtension.Blue("3")).Append("级，生效次数").Append(ColorExtension.Blue("+1"))
-            .Append("，当前生效次数").Append(ColorExtension.Blue($"{CardEffectCount}(+{CardEffectCount - 1})"))
+            .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级，生效次数").Append(ColorExtension.Blue("+1"))
+            .Append("，当前生效次数").Append(ColorExtension.Blue(CountWithExtra))
             .Append("\n回合结束后回到手牌");
         text_des.Text = BuffDes.ToString();
     }

@@ -1,29 +1,15 @@
 namespace ORVEK;
 
 /// <summary>Each target gains one level; the card resolves more often as it grows.</summary>
-public sealed class BuffTalent : BaseBuff
+public sealed class BuffTalent : LevelSteppedBuff
 {
-    public BuffTalent() : base(nameof(BuffTalent)) { }
-
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => CardEffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+    public BuffTalent() : base(nameof(BuffTalent), levelStep: 3) { }
 
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 进行升级，生效次数").Append(ColorExtension.Blue($"{CardEffectCount}(+{CardEffectCount - 1})"))
-            .Append("，该策略每升").Append(ColorExtension.Blue("3")).Append("级，生效次数").Append(ColorExtension.Blue("+1"));
+        BuffDes.Append(" 进行升级，生效次数").Append(ColorExtension.Blue(CountWithExtra))
+            .Append("，该策略每升").Append(ColorExtension.Blue(LevelStep)).Append("级，生效次数").Append(ColorExtension.Blue("+1"));
         text_des.Text = BuffDes.ToString();
     }
 
