@@ -96,6 +96,17 @@ public sealed class TextLayoutTests
         Assert.Equal(shown, RichText.Strip(text));
     }
 
+    [Theory]
+    [InlineData("金币不足", "金币不足")]
+    [InlineData("一\r\n二", "一\n二")]
+    [InlineData("<size=20>大</size>字", "大字")]
+    [InlineData("\U00020000<color=#ff0000>字</color>", "\U00020000字")]
+    [InlineData("\U00020000字", "\U00020000字")]
+    public void The_plain_text_is_what_the_player_reads(string text, string shown)
+    {
+        Assert.Equal(shown, RichText.Strip(text));
+    }
+
     [Fact]
     public void A_bigger_run_makes_its_line_taller()
     {

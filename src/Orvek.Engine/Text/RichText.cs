@@ -42,9 +42,27 @@ public static class RichText
     /// <summary>The text without its markup (what a player reads).</summary>
     public static string Strip(string text)
     {
+        // most texts have no markup at all
+        if (text.AsSpan().IndexOfAny(Special) < 0 && !HasSurrogate(text)) return text;
         var sb = new StringBuilder(text.Length);
-        foreach (var c in Parse(text)) sb.Append(char.ConvertFromUtf32(c.Codepoint));
+        foreach (var c in Parse(text)) AppendCodepoint(sb, c.Codepoint);
         return sb.ToString();
+    }
+
+    private static readonly System.Buffers.SearchValues<char> Special = System.Buffers.SearchValues.Create("<\r");
+
+    private static bool HasSurrogate(string text)
+    {
+        foreach (var c in text)
+            if (char.IsSurrogate(c)) return true;
+        return false;
+    }
+
+    /// <summary>Appends a codepoint as ConvertFromUtf32 would, without a string for each one.</summary>
+    internal static void AppendCodepoint(StringBuilder sb, int cp)
+    {
+        if (cp is >= 0 and < 0xD800 or > 0xDFFF and < 0x10000) sb.Append((char)cp);
+        else sb.Append(char.ConvertFromUtf32(cp));
     }
 
     private static bool TryTag(string s, int start, Stack<Color32> colors, Stack<float> sizes, out int length)

@@ -110,7 +110,7 @@ public static class TextLayout
                 var cellTop = y + (advance - fonts.LineHeight(lineSize)) / 2 + (fonts.LineHeight(lineSize) - fonts.LineHeight(size)) * 0.8f;
                 block.Glyphs.Add(new PlacedGlyph { Codepoint = c.Codepoint, X = px, Y = cellTop, Size = size, Color = c.Color });
                 px += fonts.Advance(c.Codepoint, size);
-                sb.Append(char.ConvertFromUtf32(c.Codepoint));
+                RichText.AppendCodepoint(sb, c.Codepoint);
             }
             block.Lines.Add(sb.ToString());
             y += advance;
