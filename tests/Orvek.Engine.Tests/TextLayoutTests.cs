@@ -5,7 +5,7 @@ public sealed class TextLayoutTests
 {
     private static readonly IFontMetrics Fonts = new HeadlessFontMetrics();
 
-    private static List<string> Lines(string text, float width, float size = 10) =>
+    private static IReadOnlyList<string> Lines(string text, float width, float size = 10) =>
         TextLayout.Layout(RichText.Parse(text), Fonts, size, width, 1f, TextAlign.Left).Lines;
 
     [Theory]

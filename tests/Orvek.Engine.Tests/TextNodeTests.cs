@@ -22,6 +22,71 @@ public sealed class TextNodeTests : IDisposable
         Assert.NotSame(second, t.Block);
     }
 
+    // eight ideographs at 20 in 120 x 60: six on the first line, two on the second
+    private const string Eight = "一二三四五六七八";
+
+    /// <summary>Steps after a first layout (each laid out before the next) and the font size the text must end with.</summary>
+    public static TheoryData<string, float> Changes => new()
+    {
+        { "text", 20 },
+        { "font size", 24 },
+        { "width", 20 },
+        { "height", 16 },
+        { "minimum size", 18 },
+        { "shrinking off", 20 },
+        { "wrapping off", 14 },
+        { "alignment", 20 },
+        { "line spacing", 20 },
+        { "markup off", 20 },
+    };
+
+    private static readonly Dictionary<string, Action<TextNode>[]> ChangeSteps = new()
+    {
+        ["text"] = [t => t.Text = Eight + "九"],
+        ["font size"] = [t => t.FontSize = 24],
+        ["width"] = [t => t.SetSize(200, 60)],
+        ["height"] = [t => t.SetSize(120, 40)],
+        ["minimum size"] = [t => t.SetSize(120, 40), t => t.MinFontSize = 18],
+        ["shrinking off"] = [t => t.SetSize(120, 40), t => t.ShrinkToFit = false],
+        ["wrapping off"] = [t => t.Wrap = false],
+        ["alignment"] = [t => t.Align = TextAlign.Center],
+        ["line spacing"] = [t => t.LineSpacing = 0.8f],
+        ["markup off"] = [t => t.ShrinkToFit = false, t => t.Text = "<color=#ff0000>一二</color>三", t => t.RichText = false],
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void A_laid_out_text_follows_every_setting_its_layout_depends_on(string change, float size)
+    {
+        // a twin keeps the first settings: texts laid out alike may share what they were given
+        var twin = mStage.Add(Fitted());
+        var twinBefore = string.Join("|", twin.Block.Lines);
+        var t = mStage.Add(Fitted());
+        _ = t.Block;
+
+        foreach (var step in ChangeSteps[change])
+        {
+            step(t);
+            _ = t.Block;
+        }
+
+        Assert.Equal(size, t.EffectiveFontSize);
+        var expected = TextLayout.Layout(RichText.Parse(t.Text, t.RichText), mStage.Stage.Fonts, size, t.Wrap ? t.Width : 0, t.LineSpacing, t.Align);
+        Assert.Equal(expected.Lines, t.Block.Lines);
+        Assert.Equal(expected.Width, t.Block.Width);
+        Assert.Equal(expected.Height, t.Block.Height);
+        Assert.Equal(expected.Glyphs.Select(g => (g.X, g.Y, g.Size)), t.Block.Glyphs.Select(g => (g.X, g.Y, g.Size)));
+        Assert.Equal(twinBefore, string.Join("|", twin.Block.Lines));
+        Assert.Equal(20, twin.EffectiveFontSize);
+    }
+
+    private static TextNode Fitted()
+    {
+        var t = new TextNode("t", Eight) { FontSize = 20, MinFontSize = 12, ShrinkToFit = true };
+        t.Place(0.5f, 0.5f, 0, 0, 120, 60);
+        return t;
+    }
+
     [Fact]
     public void Shrink_to_fit_lowers_the_size_but_not_below_the_minimum()
     {

@@ -108,11 +108,11 @@ public static class TextLayout
                 var size = c.Size ?? baseSize;
                 // glyphs of a smaller size sit on the line's baseline
                 var cellTop = y + (advance - fonts.LineHeight(lineSize)) / 2 + (fonts.LineHeight(lineSize) - fonts.LineHeight(size)) * 0.8f;
-                block.Glyphs.Add(new PlacedGlyph { Codepoint = c.Codepoint, X = px, Y = cellTop, Size = size, Color = c.Color });
+                block.GlyphList.Add(new PlacedGlyph { Codepoint = c.Codepoint, X = px, Y = cellTop, Size = size, Color = c.Color });
                 px += fonts.Advance(c.Codepoint, size);
                 RichText.AppendCodepoint(sb, c.Codepoint);
             }
-            block.Lines.Add(sb.ToString());
+            block.LineList.Add(sb.ToString());
             y += advance;
         }
         block.Width = maxW;
@@ -131,9 +131,9 @@ public static class TextLayout
                 float shift = align == TextAlign.Center ? (boxW - widths[l]) / 2 : boxW - widths[l];
                 for (int k = start; k < visibleEnd; k++, g++)
                 {
-                    var pg = block.Glyphs[g];
+                    var pg = block.GlyphList[g];
                     pg.X += shift;
-                    block.Glyphs[g] = pg;
+                    block.GlyphList[g] = pg;
                 }
             }
         }

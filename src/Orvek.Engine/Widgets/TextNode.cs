@@ -4,7 +4,8 @@ namespace Orvek.Engine;
 
 /// <summary>
 /// A text in its rect: colour and size markup, wrapping, alignment, optional shadow or outline, and
-/// shrinking to fit. The layout is cached until the text, size or width changes.
+/// shrinking to fit. The layout is cached until the text, size or width changes, and texts laid out alike
+/// share one.
 /// </summary>
 public class TextNode : Node
 {
@@ -91,6 +92,21 @@ public class TextNode : Node
         // shrinking depends on the whole rect, plain layout only on the wrap width
         var rect = mShrinkToFit ? Size : System.Numerics.Vector2.Zero;
         if (mBlock != null && width == mBlockWidth && rect == mBlockRect && fonts == mBlockFonts) return;
+        var key = new TextFitKey(mText, fonts, mFontSize, mShrinkToFit ? mMinFontSize : 0, mLineSpacing, width, rect, mAlign, mWrap, mRichText, mShrinkToFit);
+        if (!TextFitCache.TryGet(key, out var block, out var size))
+        {
+            (block, size) = Fit(fonts, width);
+            TextFitCache.Add(key, block, size);
+        }
+        mBlock = block;
+        mBlockWidth = width;
+        mBlockRect = rect;
+        mBlockSize = size;
+        mBlockFonts = fonts;
+    }
+
+    private (TextBlock Block, float Size) Fit(IFontMetrics fonts, float width)
+    {
         var chars = Engine.RichText.Parse(mText, mRichText);
         var size = mFontSize;
         var block = TextLayout.Layout(chars, fonts, size, width, mLineSpacing, mAlign);
@@ -103,11 +119,7 @@ public class TextNode : Node
                 block = TextLayout.Layout(ScaleSizes(chars, size / mFontSize), fonts, size, width, mLineSpacing, mAlign);
             }
         }
-        mBlock = block;
-        mBlockWidth = width;
-        mBlockRect = rect;
-        mBlockSize = size;
-        mBlockFonts = fonts;
+        return (block, size);
     }
 
     private static List<StyledChar> ScaleSizes(List<StyledChar> chars, float k)
