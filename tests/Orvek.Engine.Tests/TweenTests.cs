@@ -115,6 +115,66 @@ public sealed class TweenTests : IDisposable
         Assert.True(other.IsTweening());
     }
 
+    /// <summary>How the target's tweens came and went before the one that is running now.</summary>
+    public static TheoryData<string> Histories => new(HistorySteps.Keys);
+
+    private static readonly Dictionary<string, Action<TweenTests, object, Func<float, Tween>>> HistorySteps = new()
+    {
+        ["added this frame"] = (_, _, start) => start(0.2f),
+        ["running"] = (test, _, start) => { start(0.2f); test.Run(0.05f); },
+        ["restarted after a kill"] = (test, target, start) =>
+        {
+            start(0.2f);
+            test.Run(0.05f);
+            test.mStage.Stage.Tweens.KillTweensOf(target);
+            start(0.2f);
+            test.Run(0.05f);
+        },
+        ["restarted after finishing"] = (test, _, start) => { start(0.05f); test.Run(0.1f); start(0.2f); test.Run(0.05f); },
+        ["restarted a hundred times in one frame"] = (test, target, start) =>
+        {
+            for (int i = 0; i < 100; i++)
+            {
+                test.mStage.Stage.Tweens.KillTweensOf(target);
+                start(0.2f);
+            }
+            test.Run(0.05f);
+        },
+        ["on a plain object"] = (test, _, start) => { start(0.2f); test.Run(0.05f); },
+    };
+
+    [Theory]
+    [MemberData(nameof(Histories))]
+    public void KillingATargetsTweensStopsTheOneStillRunning(string history)
+    {
+        var tweens = mStage.Stage.Tweens;
+        object target = history == "on a plain object" ? new object() : mNode;
+        float value = 0;
+        HistorySteps[history](this, target, duration => TweenExtensions.To(target, () => value, v => value = v, 100, duration).SetEase(Ease.Linear));
+        Assert.True(tweens.IsTweening(target));
+
+        Assert.Equal(1, tweens.KillTweensOf(target));
+        var stoppedAt = value;
+        Run(0.2f);
+
+        Assert.Equal(stoppedAt, value);
+        Assert.False(tweens.IsTweening(target));
+    }
+
+    [Fact]
+    public void CompletingOnKillStopsWhatTheCompletionStartsOnTheSameTarget()
+    {
+        Tween? second = null;
+        mNode.TweenAnchorPosX(100, 0.2f).OnComplete(() => second = mNode.TweenScale(2, 0.2f));
+        Run(0.05f);
+
+        Assert.Equal(2, mNode.KillTweens(complete: true));
+
+        Assert.Equal(100, mNode.AnchoredPosition.X);
+        Assert.False(second!.IsActive);
+        Assert.False(mNode.IsTweening());
+    }
+
     [Fact]
     public void ASequenceRunsAppendsAfterEachOtherAndJoinsAlongside()
     {

@@ -29,6 +29,12 @@ public abstract class Tween
     public int Loops { get; private set; } = 1;
     public bool Yoyo { get; private set; }
     internal bool InSequence { get; set; }
+    /// <summary>The runner whose lists hold the tween, if any.</summary>
+    internal TweenRunner? Runner { get; set; }
+    /// <summary>Added since the runner's last tick.</summary>
+    internal bool IsPending { get; set; }
+    /// <summary>In its runner's list of its target's live tweens.</summary>
+    internal bool IsListedOnTarget { get; set; }
 
     public Tween SetEase(Ease ease) { EaseType = ease; return this; }
     public Tween SetDelay(float seconds) { Delay = MathF.Max(0, seconds); return this; }
@@ -44,7 +50,7 @@ public abstract class Tween
     internal bool Step(float dt)
     {
         if (!IsActive) return false;
-        if (Target is Node n && n.IsDestroyed) { IsActive = false; return false; }
+        if (Target is Node n && n.IsDestroyed) { Deactivate(); return false; }
         Elapsed += dt;
         var t = Elapsed - Delay;
         if (t < 0) return true;
@@ -74,7 +80,7 @@ public abstract class Tween
     {
         if (!IsActive) return;
         if (complete) { Complete(); return; }
-        IsActive = false;
+        Deactivate();
     }
 
     /// <summary>Jumps to the end value and runs OnComplete now.</summary>
@@ -88,13 +94,19 @@ public abstract class Tween
 
     private void Finish()
     {
-        IsActive = false;
+        Deactivate();
         IsComplete = true;
         mOnUpdate?.Invoke();
         var cb = mOnComplete;
         mOnComplete = null;
         try { cb?.Invoke(); }
         catch (Exception e) { Log.Error($"tween OnComplete failed: {e}"); }
+    }
+
+    private void Deactivate()
+    {
+        IsActive = false;
+        Runner?.OnStopped(this);
     }
 
     /// <summary>Reads the start value when the tween actually starts (after its delay).</summary>
