@@ -15,6 +15,21 @@ public partial class Node
     public Node(string name = "Node")
     {
         Name = name;
+        HasOwnUpdate = UpdateOverrides.Has(GetType());
+        mUpdating = HasOwnUpdate ? 1 : 0;
+    }
+
+    /// <summary>The node's type does something in <see cref="Update"/>.</summary>
+    internal bool HasOwnUpdate { get; }
+
+    // nodes of this subtree (itself included) that do something in Update: the frame's update pass skips the rest
+    private int mUpdating;
+    internal bool HasUpdatingNodes => mUpdating > 0;
+
+    private void CountUpdating(int change)
+    {
+        if (change == 0) return;
+        for (var n = this; n != null; n = n.Parent) n.mUpdating += change;
     }
 
     public string Name { get; set; }
@@ -69,10 +84,12 @@ public partial class Node
         {
             // the group it leaves must close the gap
             child.Parent.mChildren.Remove(child);
+            child.Parent.CountUpdating(-child.mUpdating);
             child.Parent.MarkLayoutDirty();
         }
         child.Parent = this;
         mChildren.Add(child);
+        CountUpdating(child.mUpdating);
         child.MarkTransformDirty();
         MarkLayoutDirty();
         return child;
@@ -82,6 +99,7 @@ public partial class Node
     {
         if (mChildren.Remove(child))
         {
+            CountUpdating(-child.mUpdating);
             child.Parent = null;
             child.MarkTransformDirty();
             MarkLayoutDirty();

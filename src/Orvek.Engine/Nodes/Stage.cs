@@ -102,8 +102,8 @@ public sealed class Stage
 
     private void Collect(Node n)
     {
-        if (!n.ActiveSelf || n.IsDestroyed) return;
-        mUpdateBuffer.Add(n);
+        if (!n.ActiveSelf || n.IsDestroyed || !n.HasUpdatingNodes) return;
+        if (n.HasOwnUpdate) mUpdateBuffer.Add(n);
         var c = n.Children;
         for (int i = 0; i < c.Count; i++) Collect(c[i]);
     }
