@@ -109,9 +109,6 @@ public abstract class BaseBuff : BaseCard
         Compliance = NumericAddExtension.SafeAddInt(Compliance, CardLevelMath.Step(record.Compliance, LevelMulti));
     }
 
-    public override void RefreshLevelUpShow() =>
-        ctn_upLevel.ActiveSelf = GetArchitecture().SendQuery(new IsCardCanLevelUpQuery(this));
-
     /// <summary>Rebuilds title and description into <see cref="BuffDes"/>; shakes the card when anim is true.</summary>
     public virtual void RefreshDisplay(bool anim)
     {

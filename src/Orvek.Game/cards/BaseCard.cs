@@ -139,8 +139,9 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     /// <summary>The level badge; kinds then add one level's growth to their numbers.</summary>
     public virtual void UpdateLevelUpData() => text_level.Text = "LV " + GetLevel();
 
-    /// <summary>Kinds show the can-level-up marker when the run already owns the card.</summary>
-    public virtual void RefreshLevelUpShow() { }
+    /// <summary>Shows the can-level-up marker when the run owns the card and may raise it.</summary>
+    public virtual void RefreshLevelUpShow() =>
+        ctn_upLevel.ActiveSelf = GetArchitecture().SendQuery(new IsCardCanLevelUpQuery(this));
 
     public void InitData(int id, bool isHandbook)
     {

@@ -72,9 +72,6 @@ public abstract class BaseCulture : BaseCard
         ApplyLevel();
     }
 
-    public override void RefreshLevelUpShow() =>
-        ctn_upLevel.ActiveSelf = GetArchitecture().SendQuery(new IsCardCanLevelUpQuery(this));
-
     /// <summary>Title and description into <see cref="CultureDes"/>. Culture cards never shake.</summary>
     public virtual void RefreshDisplay()
     {

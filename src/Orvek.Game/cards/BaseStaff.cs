@@ -121,9 +121,6 @@ public abstract class BaseStaff : BaseCard
         Compliance = NumericAddExtension.SafeAddInt(Compliance, CardLevelMath.Step(record.Compliance, LevelMulti));
     }
 
-    public override void RefreshLevelUpShow() =>
-        ctn_upLevel.ActiveSelf = GetArchitecture().SendQuery(new IsCardCanLevelUpQuery(this));
-
     /// <summary>Rebuilds title and description into <see cref="Des"/>; shakes the card when anim is true.</summary>
     public virtual void RefreshDisplay(bool anim)
     {
