@@ -68,6 +68,61 @@ public sealed class RectTransformTests : IDisposable
         Approx.Equal(new RectF(x, y, w, h), child.CanvasBounds);
     }
 
+    /// <summary>Changes above two grandchildren, made after their sizes and rects were read.</summary>
+    public static TheoryData<string> LaterChanges => new(ChangesAbove.Keys);
+
+    private static readonly Dictionary<string, Action<Node, Node, Node>> ChangesAbove = new()
+    {
+        ["frame moved"] = (frame, _, _) => frame.AnchoredPosition = new Vector2(30, -20),
+        ["frame scaled"] = (frame, _, _) => frame.LocalScale = new Vector2(1.5f, 1.5f),
+        ["frame turned"] = (frame, _, _) => frame.Rotation = 30,
+        ["frame pivot moved"] = (frame, _, _) => frame.Pivot = new Vector2(0, 1),
+        ["frame resized"] = (frame, _, _) => frame.SizeDelta = new Vector2(500, 200),
+        ["frame anchors spread"] = (frame, _, _) =>
+        {
+            frame.AnchorMin = new Vector2(0.2f, 0.2f);
+            frame.AnchorMax = new Vector2(0.8f, 0.8f);
+        },
+        ["frame turned, then resized"] = (frame, _, _) =>
+        {
+            frame.Rotation = 30;
+            _ = frame.Size;
+            frame.SetSize(300, 500);
+        },
+        ["middle stretched anew"] = (_, middle, _) => middle.Stretch(0, 0, 0, 0),
+        ["middle moved to another parent"] = (_, middle, other) => other.AddChild(middle),
+    };
+
+    [Theory]
+    [MemberData(nameof(LaterChanges))]
+    public void RectsFollowChangesAboveThemAfterTheyWereRead(string change)
+    {
+        var (frame, middle, other, corner, inset) = Nest();
+        _ = corner.Size;
+        _ = inset.Size;
+        _ = middle.CanvasBounds;
+        ChangesAbove[change](frame, middle, other);
+
+        // the same nodes changed before anything was read
+        var (freshFrame, freshMiddle, freshOther, freshCorner, freshInset) = Nest();
+        ChangesAbove[change](freshFrame, freshMiddle, freshOther);
+
+        Approx.Equal(freshCorner.Size, corner.Size);
+        Approx.Equal(freshInset.Size, inset.Size);
+        Approx.Equal(freshCorner.CanvasBounds, corner.CanvasBounds);
+        Approx.Equal(freshInset.CanvasBounds, inset.CanvasBounds);
+    }
+
+    private (Node Frame, Node Middle, Node Other, Node Corner, Node Inset) Nest()
+    {
+        var frame = AddFrame(1, 10);
+        var other = mStage.Add(new Node("Other")).Place(0.2f, 0.3f, 0, 0, 240, 180);
+        var middle = frame.AddChild(new Node("Middle")).Stretch(10, 20, 30, 40);
+        var corner = middle.AddChild(new Node("Corner")).Place(1, 1, -5, -5, 50, 40, 1, 1);
+        var inset = middle.AddChild(new Node("Inset")).Stretch(5, 5, 5, 5);
+        return (frame, middle, other, corner, inset);
+    }
+
     [Fact]
     public void WorldAndRectToCanvasApplyScaleThenRotationAboutThePivot()
     {

@@ -11,6 +11,8 @@ public partial class Node
     private Vector2 mSizeDelta = new(100, 100);
     private Vector2 mScale = Vector2.One;
     private float mRotation;
+    // the size needs only the parent's size; layout passes ask for it far more often than for the matrix
+    private bool mSizeDirty = true;
     private bool mTransformDirty = true;
     private Matrix3x2 mWorld;
     private Vector2 mSize;
@@ -18,16 +20,16 @@ public partial class Node
     /// <summary>Anchors in the parent's rect, (0, 0) bottom-left to (1, 1) top-right.</summary>
     public Vector2 AnchorMin { get => mAnchorMin; set { if (mAnchorMin == value) return; mAnchorMin = value; MarkTransformDirty(); MarkLayoutDirty(); } }
     public Vector2 AnchorMax { get => mAnchorMax; set { if (mAnchorMax == value) return; mAnchorMax = value; MarkTransformDirty(); MarkLayoutDirty(); } }
-    public Vector2 Pivot { get => mPivot; set { if (mPivot == value) return; mPivot = value; MarkTransformDirty(); MarkLayoutDirty(); } }
+    public Vector2 Pivot { get => mPivot; set { if (mPivot == value) return; mPivot = value; MarkWorldDirty(); MarkLayoutDirty(); } }
     /// <summary>Offset of the pivot from its anchor reference point, y up.</summary>
-    public Vector2 AnchoredPosition { get => mAnchoredPosition; set { if (mAnchoredPosition == value) return; mAnchoredPosition = value; MarkTransformDirty(); } }
+    public Vector2 AnchoredPosition { get => mAnchoredPosition; set { if (mAnchoredPosition == value) return; mAnchoredPosition = value; MarkWorldDirty(); } }
     public Vector2 SizeDelta { get => mSizeDelta; set { if (mSizeDelta == value) return; mSizeDelta = value; MarkTransformDirty(); MarkLayoutDirty(); } }
-    public Vector2 LocalScale { get => mScale; set { if (mScale == value) return; mScale = value; MarkTransformDirty(); } }
+    public Vector2 LocalScale { get => mScale; set { if (mScale == value) return; mScale = value; MarkWorldDirty(); } }
     /// <summary>Degrees, counter-clockwise.</summary>
-    public float Rotation { get => mRotation; set { if (mRotation == value) return; mRotation = value; MarkTransformDirty(); } }
+    public float Rotation { get => mRotation; set { if (mRotation == value) return; mRotation = value; MarkWorldDirty(); } }
 
     /// <summary>The rect's size after anchoring.</summary>
-    public Vector2 Size { get { EnsureTransform(); return mSize; } }
+    public Vector2 Size { get { EnsureSize(); return mSize; } }
     public float Width => Size.X;
     public float Height => Size.Y;
 
@@ -138,18 +140,35 @@ public partial class Node
         return aMin + (aMax - aMin) * mPivot;
     }
 
+    /// <summary>The size and placement of this node and everything under it are worked out again when next asked.</summary>
     public void MarkTransformDirty()
+    {
+        // a node whose size is stale has stale descendants and a stale matrix already
+        if (mSizeDirty) return;
+        mSizeDirty = true;
+        mTransformDirty = true;
+        foreach (var c in mChildren) c.MarkTransformDirty();
+    }
+
+    /// <summary>Position, scale or rotation changed: the matrices below change, the sizes do not.</summary>
+    private void MarkWorldDirty()
     {
         if (mTransformDirty) return;
         mTransformDirty = true;
-        foreach (var c in mChildren) c.MarkTransformDirty();
+        foreach (var c in mChildren) c.MarkWorldDirty();
+    }
+
+    private void EnsureSize()
+    {
+        if (!mSizeDirty) return;
+        mSize = (mAnchorMax - mAnchorMin) * ParentSize + mSizeDelta;
+        mSizeDirty = false;
     }
 
     private void EnsureTransform()
     {
         if (!mTransformDirty) return;
-        var ps = ParentSize;
-        mSize = (mAnchorMax - mAnchorMin) * ps + mSizeDelta;
+        EnsureSize();
         var pos = AnchorReferencePoint() + mAnchoredPosition;
         var local = Matrix3x2.CreateScale(mScale) * Matrix3x2.CreateRotation(mRotation * MathF.PI / 180f) * Matrix3x2.CreateTranslation(pos);
         Matrix3x2 parentWorld;
