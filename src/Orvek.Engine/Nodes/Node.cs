@@ -9,7 +9,9 @@ namespace Orvek.Engine;
 /// </summary>
 public partial class Node
 {
-    private readonly List<Node> mChildren = new();
+    // a leaf (most nodes are) shares one empty list until it gets a child
+    private static readonly List<Node> NoChildren = new();
+    private List<Node> mChildren = NoChildren;
     private bool mActiveSelf = true;
 
     public Node(string name = "Node")
@@ -88,6 +90,7 @@ public partial class Node
             child.Parent.MarkLayoutDirty();
         }
         child.Parent = this;
+        if (ReferenceEquals(mChildren, NoChildren)) mChildren = new List<Node>();
         mChildren.Add(child);
         CountUpdating(child.mUpdating);
         child.MarkTransformDirty();
@@ -200,9 +203,10 @@ public partial class Node
     public void Destroy()
     {
         if (IsDestroyed) return;
-        for (int i = mChildren.Count - 1; i >= 0; i--) mChildren[i].DestroyInternal();
-        mChildren.Clear();
-        DestroySelf();
+        var stage = Stage ?? Stage.Current;
+        for (int i = mChildren.Count - 1; i >= 0; i--) mChildren[i].DestroyInternal(stage);
+        mChildren = NoChildren;
+        DestroySelf(stage);
         Parent?.RemoveChild(this);
     }
 
@@ -211,17 +215,17 @@ public partial class Node
         for (int i = mChildren.Count - 1; i >= 0; i--) mChildren[i].Destroy();
     }
 
-    private void DestroyInternal()
+    // the stage is looked up once for the whole subtree
+    private void DestroyInternal(Stage? stage)
     {
-        for (int i = mChildren.Count - 1; i >= 0; i--) mChildren[i].DestroyInternal();
-        mChildren.Clear();
-        DestroySelf();
+        for (int i = mChildren.Count - 1; i >= 0; i--) mChildren[i].DestroyInternal(stage);
+        mChildren = NoChildren;
+        DestroySelf(stage);
     }
 
-    private void DestroySelf()
+    private void DestroySelf(Stage? stage)
     {
         IsDestroyed = true;
-        var stage = Stage ?? Stage.Current;
         stage?.OnNodeDestroyed(this);
         try { OnDestroy(); }
         catch (Exception e) { Log.Error($"OnDestroy of {Name} failed: {e}"); }
