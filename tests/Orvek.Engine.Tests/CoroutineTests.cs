@@ -170,6 +170,38 @@ public sealed class CoroutineTests : IDisposable
         Assert.True(childs.IsDone);
     }
 
+    /// <summary>How the owner's earlier routines ended before the one that still waits.</summary>
+    public static TheoryData<string> EarlierRoutines => new(EarlierEnds.Keys);
+
+    private static readonly Dictionary<string, Action<CoroutineTests>> EarlierEnds = new()
+    {
+        ["none"] = _ => { },
+        ["finished"] = test => { test.mOwner.StartCoroutine(test.Waits(0.1f)); test.Run(3); },
+        ["stopped"] = test => { test.mOwner.StartCoroutine(test.Waits(0.5f)).Stop(); test.Run(1); },
+        ["ended at its first step"] = test => test.mOwner.StartCoroutine(Empty()),
+        ["stopped before its first frame"] = test => test.mOwner.StopCoroutine(test.mOwner.StartCoroutine(test.Waits(0.5f))),
+    };
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+
+    [Theory]
+    [MemberData(nameof(EarlierRoutines))]
+    public void DestroyingTheOwnerCancelsTheRoutineStillWaiting(string earlier)
+    {
+        EarlierEnds[earlier](this);
+        var waiting = mOwner.StartCoroutine(Waits(0.3f));
+        mLog.Clear();
+
+        mOwner.Destroy();
+        Run(5);
+
+        Assert.Empty(mLog);
+        Assert.True(waiting.IsDone);
+    }
+
     [Fact]
     public void ARoutineOfAnInactiveNodePausesUntilItIsActiveAgain()
     {

@@ -77,6 +77,8 @@ public partial class Node
     private Stage? mStage;
     /// <summary>The tweens a runner lists for this node, kept by the runner.</summary>
     internal List<Tween>? ListedTweens { get; set; }
+    /// <summary>Coroutines of this node that a runner still lists, counted by the runner.</summary>
+    internal int ListedCoroutines { get; set; }
     internal void AttachAsRoot(Stage stage) => mStage = stage;
 
     public T AddChild<T>(T child) where T : Node

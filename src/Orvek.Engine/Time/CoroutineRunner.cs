@@ -9,7 +9,13 @@ public sealed class CoroutineRunner
     private readonly List<Coroutine> mAdded = new();
     private readonly GameTime mTime;
 
-    public CoroutineRunner(GameTime time) => mTime = time;
+    private readonly Predicate<Coroutine> mDropDone;
+
+    public CoroutineRunner(GameTime time)
+    {
+        mTime = time;
+        mDropDone = DropIfDone;
+    }
 
     public int Count => mRunning.Count + mAdded.Count;
 
@@ -18,12 +24,18 @@ public sealed class CoroutineRunner
         var c = new Coroutine(routine, owner) { StartedFrame = mTime.FrameCount };
         // run to the first yield at once, as callers expect the first step to happen immediately
         Step(c);
-        if (!c.IsDone) mAdded.Add(c);
+        if (!c.IsDone)
+        {
+            mAdded.Add(c);
+            if (owner != null) owner.ListedCoroutines++;
+        }
         return c;
     }
 
     public void StopAll(Node owner)
     {
+        // every destroyed node asks, and nearly always it owns none
+        if (owner.ListedCoroutines == 0) return;
         foreach (var c in mRunning) if (c.Owner == owner) c.IsDone = true;
         foreach (var c in mAdded) if (c.Owner == owner) c.IsDone = true;
     }
@@ -57,7 +69,14 @@ public sealed class CoroutineRunner
             if (c.StartedFrame == mTime.FrameCount) continue;
             Step(c);
         }
-        mRunning.RemoveAll(c => c.IsDone);
+        mRunning.RemoveAll(mDropDone);
+    }
+
+    private static bool DropIfDone(Coroutine c)
+    {
+        if (!c.IsDone) return false;
+        if (c.Owner != null) c.Owner.ListedCoroutines--;
+        return true;
     }
 
     private void Step(Coroutine c)
