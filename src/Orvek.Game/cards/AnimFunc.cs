@@ -16,6 +16,8 @@ public static class AnimFunc
         view.KillTweens();
         view.Rotation = 0;
         view.LocalScale = view is BaseCard card ? card.RestScale : Vector2.One;
+        // a view off the stage is not seen: it stays where the shake would end
+        if (view.Stage == null) return;
         var seq = TweenExtensions.Sequence(view);
         seq.Append(new ValueTween<float>(view, () => view.Rotation, v => view.Rotation = v, -10f, 0.1f, Lerp));
         seq.Append(new ValueTween<float>(view, () => view.Rotation, v => view.Rotation = v, 0f, 0.1f, Lerp));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvek.Engine;
 using ORVEK;
 
 namespace Orvek.Game.Tests.Cards;
@@ -109,17 +110,22 @@ public sealed class EffectTests : CardFixture
         Assert.Equal((baseAdd, basePercent, compliance), (s.BaseAdd, s.BasePercent, s.Compliance));
     }
 
-    [Fact]
-    public void A_shake_ends_where_the_card_rests()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_shake_ends_where_the_card_rests(bool onStage)
     {
         var s = Staff(1);
-        Stage.Root.AddChild(s);
+        if (onStage) Stage.Root.AddChild(s);
         s.SetViewScale(1.3f);
+        s.Rotation = 5;
         s.RefreshDisplay(true);
         Advance(0.1f);
-        Assert.NotEqual(0f, s.Rotation);
+        // off the stage nobody sees the shake: the card is at rest at once
+        Assert.Equal(onStage, s.Rotation != 0f);
         Advance(0.3f);
         Assert.Equal((0f, new Vector2(1.3f)), (s.Rotation, s.LocalScale));
+        Assert.False(s.IsTweening());
     }
 
     private sealed class ApproxPair : IEqualityComparer<(long, float)>
