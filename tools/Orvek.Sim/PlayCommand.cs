@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Text.Json;
 using ORVEK;
 
@@ -61,9 +62,9 @@ public sealed class PlayCommand
     private int RunAll()
     {
         var wall = Stopwatch.StartNew();
-        mOut.WriteLine(GroupStats.F("orvek-sim: {0} runs per group, seed {1}, revives {2}, no permanent upgrades, {3} process{4}, {5} tables",
+        mOut.WriteLine(GroupStats.F("orvek-sim: {0} runs per group, seed {1}, revives {2}, {6}, {3} process{4}, {5} tables",
             mOptions.Runs, mOptions.Seed, mOptions.Revive ? "taken" : "refused", mOptions.Jobs, mOptions.Jobs == 1 ? "" : "es",
-            mOptions.Tables == null ? "shipped" : mOptions.Tables));
+            mOptions.Tables == null ? "shipped" : mOptions.Tables, Profile.Describe()));
         Session();
         var groups = new List<(int Area, int Level, string Policy)>();
         foreach (var g in Groups())
@@ -188,6 +189,12 @@ public sealed class PlayCommand
                      "--seed", seed.ToString(), "--runs", runs.ToString() })
             psi.ArgumentList.Add(arg);
         if (mOptions.Revive) psi.ArgumentList.Add("--revive");
+        if (mOptions.UnlockAll) psi.ArgumentList.Add("--unlock-all");
+        if (mOptions.Upgrades > 0)
+        {
+            psi.ArgumentList.Add("--upgrades");
+            psi.ArgumentList.Add(mOptions.Upgrades.ToString(CultureInfo.InvariantCulture));
+        }
         if (mOptions.Tables != null)
         {
             psi.ArgumentList.Add("--tables");
@@ -210,7 +217,9 @@ public sealed class PlayCommand
 
     private SimSession Session() => mSession ??= new SimSession(mOptions.Seed, mOptions.Tables);
 
-    private RunDriver Driver() => mDriver ??= new RunDriver(Session());
+    private RunDriver Driver() => mDriver ??= new RunDriver(Session(), Profile);
+
+    private VeteranProfile Profile => new(mOptions.Upgrades, mOptions.UnlockAll);
 
     private void DropSession()
     {

@@ -25,7 +25,13 @@ public sealed class RunDriver
     private long mStarted;
     private int mRedraws;
 
-    public RunDriver(SimSession session) => mSession = session;
+    private readonly VeteranProfile mProfile;
+
+    public RunDriver(SimSession session, VeteranProfile profile)
+    {
+        mSession = session;
+        mProfile = profile;
+    }
 
 
     private static GameArchitecture Arch => GameArchitecture.Interface;
@@ -43,6 +49,7 @@ public sealed class RunDriver
         mStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         mRedraws = 0;
         mSession.ResetData(seed);
+        mProfile.Apply();
 #pragma warning disable RS0030 // the policy's own choices, apart from the game's draws
         policy.BeginRun(new Random(unchecked(seed * 7919 + 17)), scopeArea, gameLevel);
 #pragma warning restore RS0030

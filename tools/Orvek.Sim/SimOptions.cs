@@ -21,6 +21,8 @@ public sealed class SimOptions
         "  --level N         difficulty 0, 1 or 2 (default 0)\n" +
         "  --seed N          seed of the first run; run i plays seed + i (default 1)\n" +
         "  --revive          take the free revive a lost trade war offers (refused by default)\n" +
+        "  --upgrades L      start every run with each inspiration item at level L, 0 to 8 (default 0: none)\n" +
+        "  --unlock-all      start every run with every out-of-run card unlock bought\n" +
         "  --jobs N          share the runs out to N worker processes, 1 to 64 (default 1)\n" +
         "  --tables DIR      play with the tables of DIR/config instead of the shipped ones (to try a change first)\n" +
         "options of the benchmark:\n" +
@@ -34,6 +36,8 @@ public sealed class SimOptions
     public const double MinSeconds = 2;
     public const double MaxSeconds = 600;
     public const int MaxRuns = 1_000_000;
+    /// <summary>The top level of the longest inspiration item; shorter items stop at their own top.</summary>
+    public const int MaxUpgradeLevel = 8;
     public const int DefaultCrashRounds = 100;
     public const int DefaultFuzzCount = 1000;
     public const int MaxCount = 1_000_000;
@@ -46,6 +50,10 @@ public sealed class SimOptions
     public int Runs { get; private set; } = 100;
     public string Policy { get; private set; } = "greedy";
     public bool Revive { get; private set; }
+    /// <summary>Level of every inspiration item the runs start with; 0 for a first start.</summary>
+    public int Upgrades { get; private set; }
+    /// <summary>The runs start with every out-of-run unlock bought.</summary>
+    public bool UnlockAll { get; private set; }
     public int Jobs { get; private set; } = 1;
     /// <summary>An assets folder whose config tables replace the shipped ones; null for the shipped ones.</summary>
     public string? Tables { get; private set; }
@@ -131,6 +139,15 @@ public sealed class SimOptions
                     break;
                 case "--revive":
                     o.Revive = true;
+                    runOnly.Add(arg);
+                    break;
+                case "--upgrades":
+                    if (!TryInt(Value(), 0, MaxUpgradeLevel, out var upgrades)) return (null, $"--upgrades needs a level from 0 to {MaxUpgradeLevel}");
+                    o.Upgrades = upgrades;
+                    runOnly.Add(arg);
+                    break;
+                case "--unlock-all":
+                    o.UnlockAll = true;
                     runOnly.Add(arg);
                     break;
                 case "--jobs":
