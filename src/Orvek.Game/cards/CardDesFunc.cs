@@ -11,6 +11,11 @@ public static class CardDesFunc
     public static StringBuilder AppendNumber(this StringBuilder sb, string label, long n, bool percent = false)
     {
         if (n == 0) return sb;
-        return sb.Append(label).Append(ColorExtension.Blue(Signed(n) + (percent ? "%" : "")));
+        // written straight into the description: cards rebuild theirs after every effect
+        sb.Append(label).Append(ColorExtension.BlueOpen);
+        if (n > 0) sb.Append('+');
+        sb.Append(n);
+        if (percent) sb.Append('%');
+        return sb.Append(ColorExtension.Close);
     }
 }

@@ -9,21 +9,30 @@ public static class ColorExtension
     public const string WarmGoldHex = "#FFED36";
     public const string OliveGreenHex = "#ACE535";
 
-    private static string Wrap(string hex, string value) => "<color=" + hex + ">" + value + "</color>";
+    /// <summary>Closes every colour run.</summary>
+    public const string Close = "</color>";
+    /// <summary>Opens a blue run (descriptions append their numbers between this and <see cref="Close"/>).</summary>
+    public const string BlueOpen = "<color=" + BlueHex + ">";
+    private const string RedOpen = "<color=" + RedHex + ">";
+    private const string GreenOpen = "<color=" + GreenHex + ">";
+    private const string WarmGoldOpen = "<color=" + WarmGoldHex + ">";
+    private const string OliveGreenOpen = "<color=" + OliveGreenHex + ">";
 
-    public static string Blue(string v) => Wrap(BlueHex, v);
-    public static string Blue(int v) => Wrap(BlueHex, v.ToString());
-    public static string Blue(long v) => Wrap(BlueHex, v.ToString());
-    public static string Red(string v) => Wrap(RedHex, v);
-    public static string Red(int v) => Wrap(RedHex, v.ToString());
-    public static string Red(long v) => Wrap(RedHex, v.ToString());
-    public static string Green(string v) => Wrap(GreenHex, v);
-    public static string Green(int v) => Wrap(GreenHex, v.ToString());
-    public static string Green(long v) => Wrap(GreenHex, v.ToString());
-    public static string WarmGold(string v) => Wrap(WarmGoldHex, v);
-    public static string WarmGold(int v) => Wrap(WarmGoldHex, v.ToString());
-    public static string WarmGold(long v) => Wrap(WarmGoldHex, v.ToString());
-    public static string OliveGreen(string v) => Wrap(OliveGreenHex, v);
-    public static string OliveGreen(int v) => Wrap(OliveGreenHex, v.ToString());
-    public static string OliveGreen(long v) => Wrap(OliveGreenHex, v.ToString());
+    private static string Wrap(string open, string value) => string.Concat(open, value, Close);
+
+    public static string Blue(string v) => Wrap(BlueOpen, v);
+    public static string Blue(int v) => Wrap(BlueOpen, v.ToString());
+    public static string Blue(long v) => Wrap(BlueOpen, v.ToString());
+    public static string Red(string v) => Wrap(RedOpen, v);
+    public static string Red(int v) => Wrap(RedOpen, v.ToString());
+    public static string Red(long v) => Wrap(RedOpen, v.ToString());
+    public static string Green(string v) => Wrap(GreenOpen, v);
+    public static string Green(int v) => Wrap(GreenOpen, v.ToString());
+    public static string Green(long v) => Wrap(GreenOpen, v.ToString());
+    public static string WarmGold(string v) => Wrap(WarmGoldOpen, v);
+    public static string WarmGold(int v) => Wrap(WarmGoldOpen, v.ToString());
+    public static string WarmGold(long v) => Wrap(WarmGoldOpen, v.ToString());
+    public static string OliveGreen(string v) => Wrap(OliveGreenOpen, v);
+    public static string OliveGreen(int v) => Wrap(OliveGreenOpen, v.ToString());
+    public static string OliveGreen(long v) => Wrap(OliveGreenOpen, v.ToString());
 }
