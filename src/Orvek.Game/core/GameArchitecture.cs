@@ -76,8 +76,15 @@ public sealed class GameArchitecture
         mModelOrder.Add(model);
     }
 
-    public T GetModel<T>() where T : AbstractModel =>
-        mModels.TryGetValue(typeof(T), out var m) ? (T)m : throw new InvalidOperationException($"model {typeof(T).Name} was never registered");
+    public T GetModel<T>() where T : AbstractModel
+    {
+        // commands and queries ask for their models all the time: the last answer is kept per model type
+        if (ModelSlot<T>.Last is { } last && ReferenceEquals(last.Owner, this)) return last.Model;
+        if (!mModels.TryGetValue(typeof(T), out var m)) throw new InvalidOperationException($"model {typeof(T).Name} was never registered");
+        var model = (T)m;
+        ModelSlot<T>.Last = new ModelSlot<T>(this, model);
+        return model;
+    }
 
     /// <summary>Runs the command; its save writes reach the disk together when it returns.</summary>
     public void SendCommand(AbstractCommand command)

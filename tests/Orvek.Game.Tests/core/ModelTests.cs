@@ -32,6 +32,21 @@ public sealed class ModelTests : CoreFixture
     }
 
     [Fact]
+    public void A_new_container_hands_out_its_own_models()
+    {
+        var first = Arch;
+        var record = Record;
+        Assert.Same(record, first.GetModel<GameRecordModel>());
+
+        GameArchitecture.Reset();
+
+        Assert.NotSame(first, Arch);
+        Assert.NotSame(record, Record);
+        Assert.Same(record, first.GetModel<GameRecordModel>());
+        Assert.Same(Record, Arch.GetModel<GameRecordModel>());
+    }
+
+    [Fact]
     public void ResetNewRoundData_leaves_an_empty_run_and_removes_the_prop_keys()
     {
         Record.CurGameTimeMonth.Value = 7;
