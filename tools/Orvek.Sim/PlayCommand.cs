@@ -66,6 +66,11 @@ public sealed class PlayCommand
             mOptions.Runs, mOptions.Seed, mOptions.Revive ? "taken" : "refused", mOptions.Jobs, mOptions.Jobs == 1 ? "" : "es",
             mOptions.Tables == null ? "shipped" : mOptions.Tables, Profile.Describe()));
         Session();
+        if (Profile.Problem() is { } problem)
+        {
+            Console.Error.WriteLine("orvek-sim: " + problem);
+            return 2;
+        }
         var groups = new List<(int Area, int Level, string Policy)>();
         foreach (var g in Groups())
         {
@@ -190,6 +195,11 @@ public sealed class PlayCommand
             psi.ArgumentList.Add(arg);
         if (mOptions.Revive) psi.ArgumentList.Add("--revive");
         if (mOptions.UnlockAll) psi.ArgumentList.Add("--unlock-all");
+        if (mOptions.Entrepreneur != VeteranProfile.FirstEntrepreneur)
+        {
+            psi.ArgumentList.Add("--entrepreneur");
+            psi.ArgumentList.Add(mOptions.Entrepreneur.ToString(CultureInfo.InvariantCulture));
+        }
         if (mOptions.Upgrades > 0)
         {
             psi.ArgumentList.Add("--upgrades");
@@ -219,7 +229,7 @@ public sealed class PlayCommand
 
     private RunDriver Driver() => mDriver ??= new RunDriver(Session(), Profile);
 
-    private VeteranProfile Profile => new(mOptions.Upgrades, mOptions.UnlockAll);
+    private VeteranProfile Profile => new(mOptions.Upgrades, mOptions.UnlockAll, mOptions.Entrepreneur);
 
     private void DropSession()
     {

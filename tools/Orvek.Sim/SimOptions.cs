@@ -23,6 +23,7 @@ public sealed class SimOptions
         "  --revive          take the free revive a lost trade war offers (refused by default)\n" +
         "  --upgrades L      start every run with each inspiration item at level L, 0 to 8 (default 0: none)\n" +
         "  --unlock-all      start every run with every out-of-run card unlock bought\n" +
+        "  --entrepreneur N  start every run with entrepreneur N and its card pool (default 1, the free one)\n" +
         "  --jobs N          share the runs out to N worker processes, 1 to 64 (default 1)\n" +
         "  --tables DIR      play with the tables of DIR/config instead of the shipped ones (to try a change first)\n" +
         "options of the benchmark:\n" +
@@ -54,6 +55,8 @@ public sealed class SimOptions
     public int Upgrades { get; private set; }
     /// <summary>The runs start with every out-of-run unlock bought.</summary>
     public bool UnlockAll { get; private set; }
+    /// <summary>The entrepreneur every run is started with.</summary>
+    public int Entrepreneur { get; private set; } = VeteranProfile.FirstEntrepreneur;
     public int Jobs { get; private set; } = 1;
     /// <summary>An assets folder whose config tables replace the shipped ones; null for the shipped ones.</summary>
     public string? Tables { get; private set; }
@@ -148,6 +151,11 @@ public sealed class SimOptions
                     break;
                 case "--unlock-all":
                     o.UnlockAll = true;
+                    runOnly.Add(arg);
+                    break;
+                case "--entrepreneur":
+                    if (!TryInt(Value(), 1, 99, out var entrepreneur)) return (null, "--entrepreneur needs an entrepreneur id from 1 to 99");
+                    o.Entrepreneur = entrepreneur;
                     runOnly.Add(arg);
                     break;
                 case "--jobs":

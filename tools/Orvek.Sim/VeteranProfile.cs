@@ -9,28 +9,35 @@ namespace Orvek.Sim;
 /// </summary>
 public sealed class VeteranProfile
 {
-    public VeteranProfile(int upgradeLevel, bool unlockAll)
+    public const int FirstEntrepreneur = 1;
+
+    public VeteranProfile(int upgradeLevel, bool unlockAll, int entrepreneur)
     {
         UpgradeLevel = upgradeLevel;
         UnlockAll = unlockAll;
+        Entrepreneur = entrepreneur;
     }
 
     public int UpgradeLevel { get; }
     public bool UnlockAll { get; }
-
-    public bool IsFresh => UpgradeLevel == 0 && !UnlockAll;
+    /// <summary>The entrepreneur the board has chosen; the first one is free and chosen on a first start.</summary>
+    public int Entrepreneur { get; }
 
     /// <summary>For the header line: what the runs start from.</summary>
     public string Describe() =>
         (UpgradeLevel == 0 ? "no permanent upgrades" : "permanent upgrades at level " + UpgradeLevel) +
-        (UnlockAll ? ", every card unlocked" : "");
+        (UnlockAll ? ", every card unlocked" : "") + ", entrepreneur " + Entrepreneur;
+
+    /// <summary>Why the profile cannot be played with the loaded tables, or null.</summary>
+    public string? Problem() =>
+        EntrepreneurConfigFunc.Instance.GetConfigData(Entrepreneur) == null ? "the tables have no entrepreneur " + Entrepreneur : null;
 
     public void Apply()
     {
-        if (IsFresh) return;
         var arch = GameArchitecture.Interface;
         if (UpgradeLevel > 0) arch.SendCommand(new SetPlayerGameOutUnlockAbilityCommand(Pool()));
         if (UnlockAll) Unlock(arch.GetModel<GameGlobalModel>());
+        if (Entrepreneur != FirstEntrepreneur) arch.SendCommand(new SetCurSelectEntrepreneurIdCommand(Entrepreneur));
     }
 
     /// <summary>The bonus record the inspiration screen makes of its items, in the order of its fields.</summary>
