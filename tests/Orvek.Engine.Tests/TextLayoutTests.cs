@@ -82,6 +82,33 @@ public sealed class TextLayoutTests
     }
 
     [Theory]
+    [InlineData("一二三四五六七八", 40, 1f)]
+    [InlineData("trade war  wins  ", 50, 1f)]
+    [InlineData("一\n二\n\n三", 0, 1.5f)]
+    [InlineData("<size=30>大</size>字小字<size=8>小</size>", 35, 0.8f)]
+    [InlineData("abcdefghijkl，（一）", 30, 1f)]
+    public void Measuring_gives_the_size_the_layout_gives(string text, float width, float spacing)
+    {
+        var chars = RichText.Parse(text);
+
+        var block = TextLayout.Layout(chars, Fonts, 10, width, spacing, TextAlign.Center);
+
+        Assert.Equal(new System.Numerics.Vector2(block.Width, block.Height), TextLayout.SizeOf(chars, Fonts, 10, width, spacing));
+    }
+
+    [Theory]
+    [InlineData("<color=#0000ff>x</color>", 0, 0, 255)]
+    [InlineData("<color=#00f>x</color>", 0, 0, 255)]
+    [InlineData("<color=\"#ff8000\">x</color>", 255, 128, 0)]
+    [InlineData("<color=#ff800080>x</color>", 255, 128, 0)]
+    public void Colour_tags_read_six_three_and_eight_digits(string text, byte r, byte g, byte b)
+    {
+        var c = RichText.Parse(text)[0].Color!.Value;
+
+        Assert.Equal((r, g, b), (c.R, c.G, c.B));
+    }
+
+    [Theory]
     [InlineData("<color=blue>x</color>", "<color=blue>x</color>")]
     [InlineData("<color=#zzzzzz>x", "<color=#zzzzzz>x")]
     [InlineData("a</color>b", "a</color>b")]

@@ -12,12 +12,21 @@ public readonly record struct Color32(byte R, byte G, byte B, byte A = 255)
     public static Color32 FromHex(string hex) =>
         TryParseHex(hex, out var c) ? c : throw new FormatException($"not a colour: {hex}");
 
-    public static bool TryParseHex(string? hex, out Color32 color)
+    public static bool TryParseHex(string? hex, out Color32 color) => TryParseHex(hex.AsSpan(), out color);
+
+    public static bool TryParseHex(ReadOnlySpan<char> hex, out Color32 color)
     {
         color = White;
-        if (string.IsNullOrEmpty(hex)) return false;
-        var s = hex.StartsWith('#') ? hex[1..] : hex;
-        if (s.Length == 3) s = string.Concat(s[0], s[0], s[1], s[1], s[2], s[2]);
+        if (hex.IsEmpty) return false;
+        scoped ReadOnlySpan<char> s = hex[0] == '#' ? hex[1..] : hex;
+        Span<char> doubled = stackalloc char[6];
+        if (s.Length == 3)
+        {
+            doubled[0] = doubled[1] = s[0];
+            doubled[2] = doubled[3] = s[1];
+            doubled[4] = doubled[5] = s[2];
+            s = doubled;
+        }
         if (s.Length != 6 && s.Length != 8) return false;
         if (!uint.TryParse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var v)) return false;
         if (s.Length == 6) v = (v << 8) | 0xFF;

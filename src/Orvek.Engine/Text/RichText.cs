@@ -12,8 +12,22 @@ public static class RichText
     public static List<StyledChar> Parse(string text, bool markup = true)
     {
         var result = new List<StyledChar>(text.Length);
-        var colors = new Stack<Color32>();
-        var sizes = new Stack<float>();
+        ParseInto(text, markup, result);
+        return result;
+    }
+
+    [ThreadStatic] private static Stack<Color32>? tColors;
+    [ThreadStatic] private static Stack<float>? tSizes;
+    [ThreadStatic] private static List<StyledChar>? tStripped;
+
+    /// <summary>Parses into a list the caller keeps for the next text (layout runs parse often and keep nothing).</summary>
+    internal static void ParseInto(string text, bool markup, List<StyledChar> result)
+    {
+        result.Clear();
+        var colors = tColors ??= new Stack<Color32>();
+        var sizes = tSizes ??= new Stack<float>();
+        colors.Clear();
+        sizes.Clear();
         int i = 0;
         while (i < text.Length)
         {
@@ -36,7 +50,6 @@ public static class RichText
             if (cp == '\r') continue;
             result.Add(new StyledChar(cp, colors.Count > 0 ? colors.Peek() : null, sizes.Count > 0 ? sizes.Peek() : null));
         }
-        return result;
     }
 
     /// <summary>The text without its markup (what a player reads).</summary>
@@ -44,8 +57,11 @@ public static class RichText
     {
         // most texts have no markup at all
         if (text.AsSpan().IndexOfAny(Special) < 0 && !HasSurrogate(text)) return text;
+        var chars = tStripped ??= new List<StyledChar>();
+        ParseInto(text, true, chars);
         var sb = new StringBuilder(text.Length);
-        foreach (var c in Parse(text)) AppendCodepoint(sb, c.Codepoint);
+        foreach (var c in chars) AppendCodepoint(sb, c.Codepoint);
+        chars.Clear();
         return sb.ToString();
     }
 
@@ -87,8 +103,8 @@ public static class RichText
         }
         if (inner.StartsWith("color="))
         {
-            var v = inner[6..].Trim('"').ToString();
-            if (!v.StartsWith('#') || !Color32.TryParseHex(v, out var c)) return false;
+            var v = inner[6..].Trim('"');
+            if (v.IsEmpty || v[0] != '#' || !Color32.TryParseHex(v, out var c)) return false;
             colors.Push(c);
             return true;
         }

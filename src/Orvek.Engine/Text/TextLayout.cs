@@ -22,13 +22,32 @@ public static class TextLayout
 
     private static bool In(string set, int cp) => cp < 0x10000 && set.Contains((char)cp);
 
+    [ThreadStatic] private static List<(int Start, int End)>? tLines;
+    [ThreadStatic] private static List<float>? tWidths;
+    [ThreadStatic] private static StringBuilder? tLine;
+
     public static TextBlock Layout(IReadOnlyList<StyledChar> chars, IFontMetrics fonts, float baseSize,
         float maxWidth, float lineSpacing, TextAlign align)
     {
         var block = new TextBlock();
+        block.GlyphList.Capacity = chars.Count;
+        Lay(chars, fonts, baseSize, maxWidth, lineSpacing, align, block);
+        return block;
+    }
+
+    /// <summary>The width and height <see cref="Layout"/> gives these chars, without placing a glyph (shrinking tries sizes with it).</summary>
+    public static System.Numerics.Vector2 SizeOf(IReadOnlyList<StyledChar> chars, IFontMetrics fonts, float baseSize,
+        float maxWidth, float lineSpacing) =>
+        Lay(chars, fonts, baseSize, maxWidth, lineSpacing, TextAlign.Left, null);
+
+    private static System.Numerics.Vector2 Lay(IReadOnlyList<StyledChar> chars, IFontMetrics fonts, float baseSize,
+        float maxWidth, float lineSpacing, TextAlign align, TextBlock? block)
+    {
         var wrap = maxWidth > 0;
-        var lines = new List<(int Start, int End)>();
-        var widths = new List<float>();
+        var lines = tLines ??= new List<(int Start, int End)>();
+        var widths = tWidths ??= new List<float>();
+        lines.Clear();
+        widths.Clear();
 
         int lineStart = 0;
         float x = 0;
@@ -88,7 +107,7 @@ public static class TextLayout
 
         float y = 0;
         float maxW = 0;
-        var sb = new StringBuilder();
+        var sb = tLine ??= new StringBuilder();
         foreach (var (start, end) in lines)
         {
             // trailing spaces do not count for alignment
@@ -100,6 +119,11 @@ public static class TextLayout
             widths.Add(w);
             maxW = MathF.Max(maxW, w);
             float advance = lineSize * LineAdvanceEm * lineSpacing;
+            if (block == null)
+            {
+                y += advance;
+                continue;
+            }
             float px = 0;
             sb.Clear();
             for (int k = start; k < visibleEnd; k++)
@@ -115,6 +139,7 @@ public static class TextLayout
             block.LineList.Add(sb.ToString());
             y += advance;
         }
+        if (block == null) return new System.Numerics.Vector2(maxW, y);
         block.Width = maxW;
         block.Height = y;
 
@@ -137,7 +162,7 @@ public static class TextLayout
                 }
             }
         }
-        return block;
+        return new System.Numerics.Vector2(maxW, y);
     }
 
     private static int TokenEnd(IReadOnlyList<StyledChar> chars, int i)

@@ -105,28 +105,39 @@ public class TextNode : Node
         mBlockFonts = fonts;
     }
 
+    // the parsed text and its scaled copy, kept for the next fit: a fit keeps only the block it makes
+    [ThreadStatic] private static List<StyledChar>? tChars;
+    [ThreadStatic] private static List<StyledChar>? tScaled;
+
     private (TextBlock Block, float Size) Fit(IFontMetrics fonts, float width)
     {
-        var chars = Engine.RichText.Parse(mText, mRichText);
+        var chars = tChars ??= new List<StyledChar>();
+        Engine.RichText.ParseInto(mText, mRichText, chars);
         var size = mFontSize;
-        var block = TextLayout.Layout(chars, fonts, size, width, mLineSpacing, mAlign);
+        var laid = chars;
         if (mShrinkToFit)
         {
+            // the sizes are tried by measuring; only the one kept is laid out glyph by glyph
             var h = Size.Y;
-            while (size > mMinFontSize && (block.Height > h + 0.5f || (!mWrap && block.Width > Size.X + 0.5f)))
+            var measured = TextLayout.SizeOf(chars, fonts, size, width, mLineSpacing);
+            while (size > mMinFontSize && (measured.Y > h + 0.5f || (!mWrap && measured.X > Size.X + 0.5f)))
             {
                 size = MathF.Max(mMinFontSize, size - 2);
-                block = TextLayout.Layout(ScaleSizes(chars, size / mFontSize), fonts, size, width, mLineSpacing, mAlign);
+                laid = ScaleSizes(chars, size / mFontSize, tScaled ??= new List<StyledChar>());
+                measured = TextLayout.SizeOf(laid, fonts, size, width, mLineSpacing);
             }
         }
+        var block = TextLayout.Layout(laid, fonts, size, width, mLineSpacing, mAlign);
+        chars.Clear();
+        tScaled?.Clear();
         return (block, size);
     }
 
-    private static List<StyledChar> ScaleSizes(List<StyledChar> chars, float k)
+    private static List<StyledChar> ScaleSizes(List<StyledChar> chars, float k, List<StyledChar> into)
     {
-        var r = new List<StyledChar>(chars.Count);
-        foreach (var c in chars) r.Add(c.Size.HasValue ? c with { Size = c.Size * k } : c);
-        return r;
+        into.Clear();
+        foreach (var c in chars) into.Add(c.Size.HasValue ? c with { Size = c.Size * k } : c);
+        return into;
     }
 
     public override void Draw(DrawContext ctx, float opacity)
