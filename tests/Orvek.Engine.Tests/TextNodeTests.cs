@@ -80,6 +80,26 @@ public sealed class TextNodeTests : IDisposable
         Assert.Equal(20, twin.EffectiveFontSize);
     }
 
+    [Fact]
+    public void Texts_keep_their_own_layouts_however_many_others_were_laid_out()
+    {
+        var hot = mStage.Add(new TextNode("hot", "一二三") { FontSize = 20 });
+        hot.Place(0.5f, 0.5f, 0, 0, 200, 60);
+        var t = mStage.Add(new TextNode("t") { FontSize = 20 });
+        t.Place(0.5f, 0.5f, 0, 0, 200, 60);
+
+        for (int i = 0; i < 12000; i++)
+        {
+            t.Text = "第" + i + "张";
+            Assert.Equal("第" + i + "张", Assert.Single(t.Block.Lines));
+            if (i % 100 == 0)
+            {
+                hot.Text = i % 200 == 0 ? "一二三" : "四五";
+                Assert.Equal(hot.Text, Assert.Single(hot.Block.Lines));
+            }
+        }
+    }
+
     private static TextNode Fitted()
     {
         var t = new TextNode("t", Eight) { FontSize = 20, MinFontSize = 12, ShrinkToFit = true };
