@@ -87,6 +87,8 @@ public sealed class SimSession : IDisposable
     private void OnLog(LogLevel level, string message)
     {
         if (level == LogLevel.Info) return;
+        // every run keeps its values in memory on purpose
+        if (message == SaveStore.NoDirectoryWarning) return;
         var key = level + " " + FirstWords(message);
         mProblems[key] = mProblems.TryGetValue(key, out var n) ? n + 1 : 1;
     }

@@ -65,6 +65,9 @@ public static class SaveStore
         }
     }
 
+    /// <summary>Logged once per reset when a value is kept before a data folder is set.</summary>
+    public const string NoDirectoryWarning = "save store has no data directory yet: values are kept in memory only";
+
     /// <summary>Forgets the directory, the default file and every cached file (tests, a fresh start).</summary>
     public static void Reset()
     {
@@ -242,7 +245,7 @@ public static class SaveStore
         if (!IsConfigured && !mWarnedNoDir)
         {
             mWarnedNoDir = true;
-            Log.Warn("save store has no data directory yet: values are kept in memory only");
+            Log.Warn(NoDirectoryWarning);
         }
         f = SaveFile.Open(path, IsConfigured);
         mFiles[path] = f;
