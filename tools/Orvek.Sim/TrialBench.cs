@@ -19,7 +19,7 @@ public sealed class TrialBench : IDisposable
     private readonly List<Copy> mInUse = new();
     private int mDepth;
     private RunCardsSnapshot? mSnapshot;
-    private int mTrialSeed;
+    private TrialRandom? mTrialRandom;
     private int mRuns;
     private int mSeedBase;
 
@@ -67,7 +67,7 @@ public sealed class TrialBench : IDisposable
         // left where they were
         var stage = Stage.Current ?? throw new InvalidOperationException("no stage for trial plays");
         var gameRandom = stage.Random;
-        mTrialSeed = unchecked(mSeedBase + ++mRuns * 7919);
+        mTrialRandom = new TrialRandom(unchecked(mSeedBase + ++mRuns * 7919));
         GameEffectController.Reset();
         try
         {
@@ -105,7 +105,8 @@ public sealed class TrialBench : IDisposable
         foreach (var key in staff)
             if (Take(key) is BaseStaff s) staffCards.Add(s);
         Trials++;
-        Stage.Current!.Random = new Random(mTrialSeed);
+        mTrialRandom!.Rewind();
+        Stage.Current!.Random = mTrialRandom;
         try
         {
             EffectTurn.Resolve(area, buffCards, staffCards, task, numbers, false);
