@@ -19,6 +19,9 @@ internal sealed class SaveFile
     };
 
     private readonly SortedDictionary<string, JsonElement> mValues = new(StringComparer.Ordinal);
+    // plain values (numbers, text) saved since they were last read, as their JSON text: most are saved again
+    // before anyone reads them, so their elements are only made when read or written; a key is here or in mValues
+    private readonly Dictionary<string, byte[]> mTexts = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> mBuffer = new(4096);
     private bool mKeptBadValueCopy;
     private bool mWriteFailed;
@@ -33,7 +36,7 @@ internal sealed class SaveFile
     public string BackupPath => FullPath + BackupSuffix;
     /// <summary>False when the store has no data directory: values live in memory only.</summary>
     public bool IsPersistent { get; }
-    public int Count => mValues.Count;
+    public int Count => mValues.Count + mTexts.Count;
 
     public static SaveFile Open(string path, bool persistent)
     {
@@ -42,21 +45,58 @@ internal sealed class SaveFile
         return file;
     }
 
-    public bool TryGet(string key, out JsonElement value) => mValues.TryGetValue(key, out value);
+    public bool TryGet(string key, out JsonElement value)
+    {
+        MakeElement(key);
+        return mValues.TryGetValue(key, out value);
+    }
 
-    public bool Contains(string key) => mValues.ContainsKey(key);
+    public bool Contains(string key) => mValues.ContainsKey(key) || mTexts.ContainsKey(key);
 
     public void Set(string key, JsonElement value)
     {
+        MakeElement(key);
         // an unchanged value costs nothing, unless the disk still lacks an earlier change
         if (!mWriteFailed && mValues.TryGetValue(key, out var old) && JsonElement.DeepEquals(old, value)) return;
         mValues[key] = value;
         SaveStore.Changed(this);
     }
 
+    /// <summary>
+    /// A plain value as its JSON text, for types whose values are equal exactly when their texts are (the
+    /// serializer writes a number or a string one way only).
+    /// </summary>
+    public void SetText(string key, byte[] text)
+    {
+        if (!mWriteFailed)
+        {
+            if (mTexts.TryGetValue(key, out var had))
+            {
+                if (had.AsSpan().SequenceEqual(text)) return;
+            }
+            // a value read from the disk may be written differently and still be the same
+            else if (mValues.TryGetValue(key, out var old) && JsonElement.DeepEquals(old, ElementOf(text))) return;
+        }
+        mValues.Remove(key);
+        mTexts[key] = text;
+        SaveStore.Changed(this);
+    }
+
+    private void MakeElement(string key)
+    {
+        if (mTexts.Remove(key, out var text)) mValues[key] = ElementOf(text);
+    }
+
+    private static JsonElement ElementOf(byte[] text)
+    {
+        var reader = new Utf8JsonReader(text);
+        return JsonElement.ParseValue(ref reader);
+    }
+
     public bool Remove(string key)
     {
-        if (!mValues.Remove(key)) return false;
+        bool had = mTexts.Remove(key);
+        if (!mValues.Remove(key) && !had) return false;
         SaveStore.Changed(this);
         return true;
     }
@@ -87,6 +127,7 @@ internal sealed class SaveFile
     public bool Write()
     {
         if (!IsPersistent) return true;
+        foreach (var key in mTexts.Keys.ToList()) MakeElement(key);
         mBuffer.Clear();
         using (var writer = new Utf8JsonWriter(mBuffer, WriterOptions))
         {
@@ -143,6 +184,7 @@ internal sealed class SaveFile
     private bool TryRead(string path, out string reason)
     {
         mValues.Clear();
+        mTexts.Clear();
         byte[] bytes;
         try { bytes = File.ReadAllBytes(path); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -130,6 +130,21 @@ public static class SaveStore
     /// <summary>Stores a snapshot of the value: later changes to the object are not seen until saved again.</summary>
     public static void Save<T>(string key, T value, string? file = null)
     {
+        if (PlainValue<T>.Is)
+        {
+            byte[] text;
+            try
+            {
+                text = JsonSerializer.SerializeToUtf8Bytes(value, Options);
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+            {
+                Log.Error($"save key {key}: a {typeof(T).Name} cannot be stored ({e.Message})");
+                return;
+            }
+            Open(file).SetText(key, text);
+            return;
+        }
         JsonElement element;
         try
         {

@@ -198,6 +198,47 @@ public sealed class SaveStoreTests : CoreFixture
         Assert.Contains(Problems, m => m.Contains("memory only"));
     }
 
+    [Theory]
+    // what the file holds, the value saved over it, whether that writes the file
+    [InlineData("{\"a\": 5}", 5, true, false)]
+    [InlineData("{\"a\": 5}", 6, true, true)]
+    [InlineData("{\"a\": \"\\u7532\"}", "甲", false, false)]
+    [InlineData("{\"a\": \"甲\"}", "乙", false, true)]
+    [InlineData("{}", 5, true, true)]
+    public void Saving_a_plain_value_writes_the_file_only_when_the_value_changes(string onDisk, object saved, bool isNumber, bool written)
+    {
+        File.WriteAllText(Main, onDisk);
+        void Save()
+        {
+            if (isNumber) DataSaveUtils.Save("a", Convert.ToInt64(saved));
+            else DataSaveUtils.Save("a", (string)saved);
+        }
+
+        long before = SaveStore.WriteCount;
+        Save();
+        Assert.Equal(written ? 1 : 0, SaveStore.WriteCount - before);
+        Save();
+        Assert.Equal(written ? 1 : 0, SaveStore.WriteCount - before);
+
+        Assert.True(DataSaveUtils.KeyExists("a"));
+        Assert.Equal(saved.ToString(), isNumber ? DataSaveUtils.Load("a", -1L).ToString() : DataSaveUtils.LoadString("a", ""));
+        Assert.Equal(saved.ToString(), isNumber ? OnDisk(Main)["a"].GetInt64().ToString() : OnDisk(Main)["a"].GetString());
+        DataSaveUtils.DeleteKey("a");
+        Assert.False(DataSaveUtils.KeyExists("a"));
+    }
+
+    [Fact]
+    public void A_plain_value_saved_over_and_over_in_memory_reads_back_its_last_value()
+    {
+        SaveStore.Reset();
+        for (long i = 0; i < 5; i++) DataSaveUtils.Save("a", i);
+        DataSaveUtils.Save("b", "甲");
+
+        Assert.Equal((4L, "甲", true), (DataSaveUtils.Load("a", -1L), DataSaveUtils.LoadString("b", ""), DataSaveUtils.KeyExists("b")));
+        DataSaveUtils.Save("a", 9L);
+        Assert.Equal(9L, DataSaveUtils.Load("a", -1L));
+    }
+
     [Fact]
     public void Deleting_a_key_removes_it_from_the_file()
     {
