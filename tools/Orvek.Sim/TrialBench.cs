@@ -34,6 +34,8 @@ public sealed class TrialBench : IDisposable
 
         public BaseCard Card { get; }
         public CardState Start { get; }
+        /// <summary>Taken by the trial running now.</summary>
+        public bool InUse { get; set; }
         /// <summary>Kept for later trials; otherwise destroyed once the trial is over.</summary>
         public bool Pooled { get; }
     }
@@ -132,7 +134,7 @@ public sealed class TrialBench : IDisposable
         if (!mPool.TryGetValue(slot, out var list)) mPool[slot] = list = new List<Copy>();
         Copy? copy = null;
         foreach (var c in list)
-            if (!mInUse.Contains(c))
+            if (!c.InUse)
             {
                 copy = c;
                 break;
@@ -144,6 +146,7 @@ public sealed class TrialBench : IDisposable
             if (copy.Pooled) list.Add(copy);
         }
         copy.Start.Restore();
+        copy.InUse = true;
         mInUse.Add(copy);
         return copy.Card;
     }
@@ -151,7 +154,10 @@ public sealed class TrialBench : IDisposable
     private void ReleaseAll()
     {
         foreach (var c in mInUse)
+        {
+            c.InUse = false;
             if (!c.Pooled) c.Card.Destroy();
+        }
         mInUse.Clear();
     }
 
