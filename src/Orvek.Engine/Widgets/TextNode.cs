@@ -23,6 +23,8 @@ public class TextNode : Node
     private float mBlockSize;
     private IFontMetrics? mBlockFonts;
     private string? mPlain;
+    private string? mHashedText;
+    private int mTextHash;
 
     public TextNode(string name = "Text", string text = "") : base(name)
     {
@@ -92,7 +94,12 @@ public class TextNode : Node
         // shrinking depends on the whole rect, plain layout only on the wrap width
         var rect = mShrinkToFit ? Size : System.Numerics.Vector2.Zero;
         if (mBlock != null && width == mBlockWidth && rect == mBlockRect && fonts == mBlockFonts) return;
-        var key = new TextFitKey(mText, fonts, mFontSize, mShrinkToFit ? mMinFontSize : 0, mLineSpacing, width, rect, mAlign, mWrap, mRichText, mShrinkToFit);
+        if (!ReferenceEquals(mHashedText, mText))
+        {
+            mHashedText = mText;
+            mTextHash = mText.GetHashCode();
+        }
+        var key = new TextFitKey(mText, mTextHash, fonts, mFontSize, mShrinkToFit ? mMinFontSize : 0, mLineSpacing, width, rect, mAlign, mWrap, mRichText, mShrinkToFit);
         if (!TextFitCache.TryGet(key, out var block, out var size))
         {
             (block, size) = Fit(fonts, width);
