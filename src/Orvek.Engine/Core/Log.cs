@@ -7,7 +7,8 @@ public static class Log
 {
     private static readonly object mLock = new();
     private static StreamWriter? mFile;
-    private static readonly List<string> mRecent = new();
+    // the last lines as they came, made into text only when someone reads them
+    private static readonly List<(DateTime Utc, LogLevel Level, string Msg)> mRecent = new();
 
     /// <summary>Extra sink, used by tests to look at what was logged.</summary>
     public static event Action<LogLevel, string>? Written;
@@ -15,7 +16,7 @@ public static class Log
     public static bool ConsoleEnabled { get; set; } = true;
 
     /// <summary>Keeps the last lines in memory (tests read them).</summary>
-    public static IReadOnlyList<string> Recent { get { lock (mLock) return mRecent.ToArray(); } }
+    public static IReadOnlyList<string> Recent { get { lock (mLock) return mRecent.Select(r => Line(r.Utc, r.Level, r.Msg)).ToArray(); } }
 
     public static void Info(string msg) => Write(LogLevel.Info, msg);
     public static void Warn(string msg) => Write(LogLevel.Warn, msg);
@@ -54,18 +55,27 @@ public static class Log
 
     private static void Write(LogLevel level, string msg)
     {
-        var tag = level switch { LogLevel.Info => "INFO", LogLevel.Warn => "WARN", _ => "ERROR" };
-        var line = $"{DateTime.Now:HH:mm:ss.fff} {tag} {msg}";
+        var utc = DateTime.UtcNow;
         lock (mLock)
         {
-            mRecent.Add(line);
+            mRecent.Add((utc, level, msg));
             if (mRecent.Count > 500) mRecent.RemoveRange(0, 100);
-            if (ConsoleEnabled)
+            if (ConsoleEnabled || mFile != null)
             {
-                if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
+                var line = Line(utc, level, msg);
+                if (ConsoleEnabled)
+                {
+                    if (level == LogLevel.Error) Console.Error.WriteLine(line); else Console.WriteLine(line);
+                }
+                mFile?.WriteLine(line);
             }
-            mFile?.WriteLine(line);
         }
         Written?.Invoke(level, msg);
+    }
+
+    private static string Line(DateTime utc, LogLevel level, string msg)
+    {
+        var tag = level switch { LogLevel.Info => "INFO", LogLevel.Warn => "WARN", _ => "ERROR" };
+        return $"{utc.ToLocalTime():HH:mm:ss.fff} {tag} {msg}";
     }
 }
