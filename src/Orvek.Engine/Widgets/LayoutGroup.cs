@@ -91,8 +91,10 @@ public abstract class LayoutGroup : Node
     private List<Node> CollectItems()
     {
         mItems.Clear();
-        foreach (var c in Children)
+        var children = Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.ActiveSelf || c.IsDestroyed || c.IgnoreLayout) continue;
             AnchorTopLeft(c);
             mItems.Add(c);
