@@ -13,6 +13,8 @@ public sealed class GameArchitecture
     private readonly Dictionary<Type, AbstractModel> mModels = new();
     private readonly List<AbstractModel> mModelOrder = new();
     private readonly Dictionary<Type, List<Delegate>> mEvents = new();
+    // handlers taken away so far: while none is, every handler of a delivery is still registered
+    private long mUnregistered;
 
     private GameArchitecture() { }
 
@@ -104,19 +106,30 @@ public sealed class GameArchitecture
 
     public void UnRegisterEvent<T>(Action<T> handler)
     {
-        if (mEvents.TryGetValue(typeof(T), out var list)) list.Remove(handler);
+        if (mEvents.TryGetValue(typeof(T), out var list) && list.Remove(handler)) mUnregistered++;
     }
 
     public void SendEvent<T>(T e)
     {
         if (!mEvents.TryGetValue(typeof(T), out var list) || list.Count == 0) return;
+        if (list.Count == 1)
+        {
+            Deliver((Action<T>)list[0], e);
+            return;
+        }
         // a handler may unregister itself or others while the event is delivered
+        long unregistered = mUnregistered;
         foreach (var d in list.ToArray())
         {
-            if (!list.Contains(d)) continue;
-            try { ((Action<T>)d)(e); }
-            catch (Exception ex) { Log.Error($"handler of {typeof(T).Name} failed: {ex}"); }
+            if (mUnregistered != unregistered && !list.Contains(d)) continue;
+            Deliver((Action<T>)d, e);
         }
+    }
+
+    private static void Deliver<T>(Action<T> handler, T e)
+    {
+        try { handler(e); }
+        catch (Exception ex) { Log.Error($"handler of {typeof(T).Name} failed: {ex}"); }
     }
 
     public void SendEvent<T>() where T : new() => SendEvent(new T());
