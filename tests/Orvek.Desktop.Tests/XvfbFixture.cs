@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Orvek.Desktop.Tests;
 
 /// <summary>
-/// The display the window tests use: the caller's DISPLAY when set, else a private Xvfb on a free display
-/// number, started once for the collection and stopped at its end.
+/// The display the window tests use: the caller's DISPLAY when set, else a private Xvfb on a display it
+/// chooses, started once for the collection and stopped at its end.
 /// </summary>
 public sealed class XvfbFixture : IDisposable
 {
@@ -20,30 +20,27 @@ public sealed class XvfbFixture : IDisposable
         }
         var xvfb = DisplayAvailability.XvfbPath;
         if (xvfb == null) return;
-        var errors = new List<string>();
-        for (int n = 90 + Environment.ProcessId % 60, tries = 0; tries < 8; n++, tries++)
+        // Xvfb picks a free display itself and tells its number on -displayfd: stale locks left by killed
+        // servers on a shared machine cannot make every number we might guess look taken
+        var p = Process.Start(new ProcessStartInfo(xvfb, "-displayfd 1 -screen 0 1280x2000x24 -nolisten tcp")
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var p = Process.Start(new ProcessStartInfo(xvfb, $":{n} -screen 0 1280x2000x24 -nolisten tcp")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-                UseShellExecute = false,
-            })!;
-            p.ErrorDataReceived += (_, _) => { };
-            p.OutputDataReceived += (_, _) => { };
-            p.BeginErrorReadLine();
-            p.BeginOutputReadLine();
-            if (WaitForSocket(p, n))
-            {
-                mXvfb = p;
-                Display = $":{n}";
-                return;
-            }
-            errors.Add($":{n} exited with {(p.HasExited ? p.ExitCode : -1)}");
-            Stop(p);
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        })!;
+        p.ErrorDataReceived += (_, _) => { };
+        p.BeginErrorReadLine();
+        var firstLine = p.StandardOutput.ReadLineAsync();
+        if (firstLine.Wait(StartTimeout) && int.TryParse(firstLine.Result, out var n) && WaitForSocket(p, n))
+        {
+            // keep its output drained for the life of the server
+            _ = p.StandardOutput.ReadToEndAsync();
+            mXvfb = p;
+            Display = $":{n}";
+            return;
         }
-        StartError = "Xvfb did not start: " + string.Join("; ", errors);
+        StartError = "Xvfb did not start: " + (p.HasExited ? "it exited with " + p.ExitCode : "it named no display within " + StartTimeout.TotalSeconds + " s");
+        Stop(p);
     }
 
     /// <summary>The DISPLAY value for child processes, or null when none could be had.</summary>
