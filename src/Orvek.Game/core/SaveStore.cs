@@ -130,32 +130,28 @@ public static class SaveStore
     /// <summary>Stores a snapshot of the value: later changes to the object are not seen until saved again.</summary>
     public static void Save<T>(string key, T value, string? file = null)
     {
+        // numbers, flags and strings are kept as their text: cheaper to compare than an element
         if (PlainValue<T>.Is)
         {
-            byte[] text;
-            try
-            {
-                text = JsonSerializer.SerializeToUtf8Bytes(value, Options);
-            }
-            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-            {
-                Log.Error($"save key {key}: a {typeof(T).Name} cannot be stored ({e.Message})");
-                return;
-            }
-            Open(file).SetText(key, text);
+            if (TrySerialize(key, value, static v => JsonSerializer.SerializeToUtf8Bytes(v, Options), out var text)) Open(file).SetText(key, text);
             return;
         }
-        JsonElement element;
+        if (TrySerialize(key, value, static v => JsonSerializer.SerializeToElement(v, Options), out var element)) Open(file).Set(key, element);
+    }
+
+    private static bool TrySerialize<T, TOut>(string key, T value, Func<T, TOut> serialize, out TOut result)
+    {
         try
         {
-            element = JsonSerializer.SerializeToElement(value, Options);
+            result = serialize(value);
+            return true;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
         {
             Log.Error($"save key {key}: a {typeof(T).Name} cannot be stored ({e.Message})");
-            return;
+            result = default!;
+            return false;
         }
-        Open(file).Set(key, element);
     }
 
     public static bool DeleteKey(string key, string? file = null) => Open(file).Remove(key);
