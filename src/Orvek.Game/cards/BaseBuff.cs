@@ -83,6 +83,22 @@ public abstract class BaseBuff : BaseCard
     public override void InitLevelUpData()
     {
         base.InitLevelUpData();
+        ScaleNumbersToLevel();
+        SetLevelValues();
+    }
+
+    public override void UpdateLevelUpData()
+    {
+        base.UpdateLevelUpData();
+        AddOneLevelOfNumbers();
+        SetLevelValues();
+    }
+
+    /// <summary>Behaviours whose own numbers follow the card's level set them here, after the configured ones.</summary>
+    protected virtual void SetLevelValues() { }
+
+    private void ScaleNumbersToLevel()
+    {
         var record = Config;
         if (record == null) return;
         float x = CardLevelMath.LevelFactor(LevelMulti, GetLevel());
@@ -95,9 +111,8 @@ public abstract class BaseBuff : BaseCard
         Compliance = CardLevelMath.Scale(record.Compliance, x);
     }
 
-    public override void UpdateLevelUpData()
+    private void AddOneLevelOfNumbers()
     {
-        base.UpdateLevelUpData();
         var record = Config;
         if (record == null) return;
         AllStaffRevenueAdd = NumericAddExtension.SafeAddInt(AllStaffRevenueAdd, CardLevelMath.Step(record.AllStaffRevenueAdd, LevelMulti));

@@ -5,19 +5,7 @@ public sealed class BuffAdvance : BaseBuff
 {
     public BuffAdvance() : base(nameof(BuffAdvance)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => AddLevelCount = BuffEffectFunc.K3(GetLevel()) + 2;
+    protected override void SetLevelValues() => AddLevelCount = BuffEffectFunc.K3(GetLevel()) + 2;
 
     public override void RefreshDisplay(bool anim)
     {

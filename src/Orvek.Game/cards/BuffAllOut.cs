@@ -7,20 +7,8 @@ public sealed class BuffAllOut : BaseBuff
 
     public BuffAllOut() : base(nameof(BuffAllOut)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
     // it grows every three levels, although the text says five
-    private void SetLevelValues() => mPercent = BuffEffectFunc.K3(GetLevel()) * 100 + 100;
+    protected override void SetLevelValues() => mPercent = BuffEffectFunc.K3(GetLevel()) * 100 + 100;
 
     public override void RefreshDisplay(bool anim)
     {

@@ -8,19 +8,7 @@ public sealed class BuffArtOfCapital : BaseBuff
 
     public BuffArtOfCapital() : base(nameof(BuffArtOfCapital)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues()
+    protected override void SetLevelValues()
     {
         int level = GetLevel();
         mCustomValue = 5 * level;

@@ -5,19 +5,7 @@ public sealed class BuffBrainStorm : BaseBuff
 {
     public BuffBrainStorm() : base(nameof(BuffBrainStorm)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => ExtraMultiCount = BuffEffectFunc.K5(GetLevel()) + 1;
+    protected override void SetLevelValues() => ExtraMultiCount = BuffEffectFunc.K5(GetLevel()) + 1;
 
     public override void RefreshDisplay(bool anim)
     {

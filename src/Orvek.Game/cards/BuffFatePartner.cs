@@ -8,19 +8,7 @@ public sealed class BuffFatePartner : BaseBuff
 
     public BuffFatePartner() : base(nameof(BuffFatePartner)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues()
+    protected override void SetLevelValues()
     {
         int k3 = BuffEffectFunc.K3(GetLevel());
         mMaxRevenue = k3 * 500 + 1000;

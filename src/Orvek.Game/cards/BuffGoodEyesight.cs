@@ -5,19 +5,7 @@ public sealed class BuffGoodEyesight : BaseBuff
 {
     public BuffGoodEyesight() : base(nameof(BuffGoodEyesight)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => EffectCount = GetLevel() + (Config?.EffectCount ?? 0) - 1;
+    protected override void SetLevelValues() => EffectCount = GetLevel() + (Config?.EffectCount ?? 0) - 1;
 
     public override void RefreshDisplay(bool anim)
     {

@@ -10,19 +10,7 @@ public sealed class BuffGuidingBeacon : BaseBuff
 
     public BuffGuidingBeacon() : base(nameof(BuffGuidingBeacon)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => mValue = BuffEffectFunc.K3(GetLevel()) + 1;
+    protected override void SetLevelValues() => mValue = BuffEffectFunc.K3(GetLevel()) + 1;
 
     public override void RefreshDisplay(bool anim)
     {

@@ -8,19 +8,7 @@ public sealed class BuffIntoAtmosphere : BaseBuff
 
     public BuffIntoAtmosphere() : base(nameof(BuffIntoAtmosphere)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => mExtraRevenue = BuffEffectFunc.K3(GetLevel()) * 100L;
+    protected override void SetLevelValues() => mExtraRevenue = BuffEffectFunc.K3(GetLevel()) * 100L;
 
     public override void RefreshDisplay(bool anim)
     {

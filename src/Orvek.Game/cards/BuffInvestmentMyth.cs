@@ -8,19 +8,7 @@ public sealed class BuffInvestmentMyth : BaseBuff
 
     public BuffInvestmentMyth() : base(nameof(BuffInvestmentMyth)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => mNValue = BuffEffectFunc.K3(GetLevel()) + 2;
+    protected override void SetLevelValues() => mNValue = BuffEffectFunc.K3(GetLevel()) + 2;
 
     public override void RefreshDisplay(bool anim)
     {

@@ -7,19 +7,7 @@ public sealed class BuffLight : BaseBuff
 
     public BuffLight() : base(nameof(BuffLight)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => mBrainStormEffectCount = BuffEffectFunc.K5(GetLevel()) + 1;
+    protected override void SetLevelValues() => mBrainStormEffectCount = BuffEffectFunc.K5(GetLevel()) + 1;
 
     public override void RefreshDisplay(bool anim)
     {

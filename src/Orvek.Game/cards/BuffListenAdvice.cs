@@ -5,19 +5,7 @@ public sealed class BuffListenAdvice : BaseBuff
 {
     public BuffListenAdvice() : base(nameof(BuffListenAdvice)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => AddLevelCount = GetLevel() - 1;
+    protected override void SetLevelValues() => AddLevelCount = GetLevel() - 1;
 
     public override void RefreshDisplay(bool anim)
     {

@@ -11,19 +11,7 @@ public sealed class BuffLuckyRich : BaseBuff
 
     public BuffLuckyRich() : base(nameof(BuffLuckyRich)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues()
+    protected override void SetLevelValues()
     {
         mRecordAddMulti = mAddMulti * BuffEffectFunc.K3(GetLevel());
         mBaseMulti = 500 + mRecordAddMulti;

@@ -14,19 +14,7 @@ public sealed class BuffNoAction : BaseBuff
 
     public BuffNoAction() : base(nameof(BuffNoAction)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => mBuddhaExtraValue = (float)(mConstBuddhaExtraValue * (GetLevel() - 1));
+    protected override void SetLevelValues() => mBuddhaExtraValue = (float)(mConstBuddhaExtraValue * (GetLevel() - 1));
 
     public override void RefreshDisplay(bool anim)
     {

@@ -5,19 +5,7 @@ public sealed class BuffPeekHelp : BaseBuff
 {
     public BuffPeekHelp() : base(nameof(BuffPeekHelp)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => AddLevelCount = BuffEffectFunc.K3(GetLevel());
+    protected override void SetLevelValues() => AddLevelCount = BuffEffectFunc.K3(GetLevel());
 
     public override void RefreshDisplay(bool anim)
     {

@@ -5,19 +5,7 @@ public sealed class BuffPromote : BaseBuff
 {
     public BuffPromote() : base(nameof(BuffPromote)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => EffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
+    protected override void SetLevelValues() => EffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
 
     public override void RefreshDisplay(bool anim)
     {

@@ -7,19 +7,7 @@ public sealed class BuffRewardAndPunish : BaseBuff
 
     public BuffRewardAndPunish() : base(nameof(BuffRewardAndPunish)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => mCustomValue = BuffEffectFunc.K3(GetLevel()) * 100 + 1000;
+    protected override void SetLevelValues() => mCustomValue = BuffEffectFunc.K3(GetLevel()) * 100 + 1000;
 
     public override void RefreshDisplay(bool anim)
     {

@@ -14,19 +14,7 @@ public sealed class BuffSellingStory : BaseBuff
 
     public BuffSellingStory() : base(nameof(BuffSellingStory)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => mExtraAddLimit = mAddLimit * BuffEffectFunc.K3(GetLevel());
+    protected override void SetLevelValues() => mExtraAddLimit = mAddLimit * BuffEffectFunc.K3(GetLevel());
 
     public override void RefreshDisplay(bool anim)
     {

@@ -8,19 +8,7 @@ public sealed class BuffSetMood : BaseBuff
 
     public BuffSetMood() : base(nameof(BuffSetMood)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => mAddValue = GetLevel() * mBaseValue;
+    protected override void SetLevelValues() => mAddValue = GetLevel() * mBaseValue;
 
     public override void RefreshDisplay(bool anim)
     {

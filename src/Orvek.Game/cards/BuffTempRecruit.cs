@@ -8,19 +8,7 @@ public sealed class BuffTempRecruit : BaseBuff
 
     public BuffTempRecruit() : base(nameof(BuffTempRecruit)) { }
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetLevelValues();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetLevelValues();
-    }
-
-    private void SetLevelValues() => mCount = Math.Min(BuffEffectFunc.K3(GetLevel()) + 1, mMaxCount);
+    protected override void SetLevelValues() => mCount = Math.Min(BuffEffectFunc.K3(GetLevel()) + 1, mMaxCount);
 
     public override void RefreshDisplay(bool anim)
     {

@@ -12,19 +12,7 @@ public abstract class LevelSteppedBuff(string name, int levelStep) : BaseBuff(na
     /// <summary>The resolutions with the extra ones in brackets, as the descriptions show them: "3(+2)".</summary>
     protected string CountWithExtra => $"{CardEffectCount}(+{CardEffectCount - 1})";
 
-    public override void InitLevelUpData()
-    {
-        base.InitLevelUpData();
-        SetCountForLevel();
-    }
-
-    public override void UpdateLevelUpData()
-    {
-        base.UpdateLevelUpData();
-        SetCountForLevel();
-    }
-
-    private void SetCountForLevel() => CardEffectCount = (GetLevel() - 1) / LevelStep + 1;
+    protected override void SetLevelValues() => CardEffectCount = (GetLevel() - 1) / LevelStep + 1;
 
     /// <summary>The closing words several members share: the level step, the +1 and the current count.</summary>
     protected void AppendStepAndCount() =>
