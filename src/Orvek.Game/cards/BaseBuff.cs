@@ -115,13 +115,13 @@ public abstract class BaseBuff : BaseCard
     {
         var record = Config;
         if (record == null) return;
-        AllStaffRevenueAdd = NumericAddExtension.SafeAddInt(AllStaffRevenueAdd, CardLevelMath.Step(record.AllStaffRevenueAdd, LevelMulti));
-        StaffRevenueAdd = NumericAddExtension.SafeAddInt(StaffRevenueAdd, CardLevelMath.Step(record.StaffRevenueAdd, LevelMulti));
-        AllStaffRevenueMultiPercentAdd = NumericAddExtension.SafeAddInt(AllStaffRevenueMultiPercentAdd, CardLevelMath.Step(record.AllStaffRevenueMultiPercentAdd, LevelMulti));
-        StaffRevenueMultiPercentAdd = NumericAddExtension.SafeAddInt(StaffRevenueMultiPercentAdd, CardLevelMath.Step(record.StaffRevenueMultiPercentAdd, LevelMulti));
-        RevenueAdd = NumericAddExtension.SafeAddInt(RevenueAdd, CardLevelMath.Step(record.RevenueAdd, LevelMulti));
-        RevenueMultiPercentAdd = NumericAddExtension.SafeAddInt(RevenueMultiPercentAdd, CardLevelMath.Step(record.RevenueMultiPercentAdd, LevelMulti));
-        Compliance = NumericAddExtension.SafeAddInt(Compliance, CardLevelMath.Step(record.Compliance, LevelMulti));
+        AllStaffRevenueAdd = CardLevelMath.AddStep(AllStaffRevenueAdd, record.AllStaffRevenueAdd, LevelMulti);
+        StaffRevenueAdd = CardLevelMath.AddStep(StaffRevenueAdd, record.StaffRevenueAdd, LevelMulti);
+        AllStaffRevenueMultiPercentAdd = CardLevelMath.AddStep(AllStaffRevenueMultiPercentAdd, record.AllStaffRevenueMultiPercentAdd, LevelMulti);
+        StaffRevenueMultiPercentAdd = CardLevelMath.AddStep(StaffRevenueMultiPercentAdd, record.StaffRevenueMultiPercentAdd, LevelMulti);
+        RevenueAdd = CardLevelMath.AddStep(RevenueAdd, record.RevenueAdd, LevelMulti);
+        RevenueMultiPercentAdd = CardLevelMath.AddStep(RevenueMultiPercentAdd, record.RevenueMultiPercentAdd, LevelMulti);
+        Compliance = CardLevelMath.AddStep(Compliance, record.Compliance, LevelMulti);
     }
 
     /// <summary>Rebuilds title and description into <see cref="BuffDes"/>; shakes the card when anim is true.</summary>

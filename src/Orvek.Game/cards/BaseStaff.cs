@@ -114,11 +114,11 @@ public abstract class BaseStaff : BaseCard
         base.UpdateLevelUpData();
         var record = Config;
         if (record == null) return;
-        BaseAdd = NumericAddExtension.SafeAddLong(BaseAdd, CardLevelMath.Step(record.BaseAdd, LevelMulti));
-        ExtraAdd = NumericAddExtension.SafeAddLong(ExtraAdd, CardLevelMath.Step(record.ExtraAdd, LevelMulti));
-        BasePercent = NumericAddExtension.SafeAddLong(BasePercent, CardLevelMath.Step(record.BasePercent, LevelMulti));
-        ExtraPercent = NumericAddExtension.SafeAddLong(ExtraPercent, CardLevelMath.Step(record.ExtraPercent, LevelMulti));
-        Compliance = NumericAddExtension.SafeAddInt(Compliance, CardLevelMath.Step(record.Compliance, LevelMulti));
+        BaseAdd = CardLevelMath.AddStep(BaseAdd, record.BaseAdd, LevelMulti);
+        ExtraAdd = CardLevelMath.AddStep(ExtraAdd, record.ExtraAdd, LevelMulti);
+        BasePercent = CardLevelMath.AddStep(BasePercent, record.BasePercent, LevelMulti);
+        ExtraPercent = CardLevelMath.AddStep(ExtraPercent, record.ExtraPercent, LevelMulti);
+        Compliance = CardLevelMath.AddStep(Compliance, record.Compliance, LevelMulti);
     }
 
     /// <summary>Rebuilds title and description into <see cref="Des"/>; shakes the card when anim is true.</summary>

@@ -15,6 +15,13 @@ public static class CardLevelMath
     /// <summary>One further level's growth.</summary>
     public static int Step(int value, float levelMulti) => (int)(float)(value * levelMulti);
 
+    /// <summary>The current number with one further level's growth of the configured one added, saturating.</summary>
+    public static int AddStep(int current, int configured, float levelMulti) =>
+        NumericAddExtension.SafeAddInt(current, Step(configured, levelMulti));
+
+    public static long AddStep(long current, int configured, float levelMulti) =>
+        NumericAddExtension.SafeAddLong(current, Step(configured, levelMulti));
+
     /// <summary>A 64-bit number taken through single precision and truncated to 32 bits, then widened.</summary>
     public static long ScaleThroughInt(long value, float factor) => (int)(float)((float)value * factor);
 }
