@@ -8,42 +8,21 @@ namespace ORVEK;
 /// An announced change rolls the number from what is shown to the new count in 0.2 s; a change that is
 /// not smooth, and the first fill, jump.
 /// </summary>
-public sealed class WidgetProp : Node
+public sealed class WidgetProp : CounterPill
 {
     public const float RollDuration = 0.2f;
-    public const float PillHeight = 76;
-    public const float IconSize = 96;
 
     private readonly Action<GamePropChangeEvent> mOnChange;
     private GamePropId mPropId = GamePropId.Unknown;
     private long mShown;
     private Tween? mRoll;
 
-    public WidgetProp(GamePropId propId = GamePropId.Unknown, float width = 300) : base("WidgetProp")
+    public WidgetProp(GamePropId propId = GamePropId.Unknown, float width = 300) : base("WidgetProp", "", width)
     {
-        SetSize(width, IconSize);
-        img_bg = AddChild(new ImageNode("img_bg")
-        {
-            Color = new Color32(0, 0, 0, 120), GradientBottom = new Color32(0, 0, 0, 90), CornerRadius = PillHeight / 2,
-            BorderWidth = 2, BorderColor = new Color32(255, 255, 255, 40), RaycastTarget = false,
-        });
-        img_bg.Place(0, 0.5f, IconSize / 2, 0, width - IconSize / 2, PillHeight, 0, 0.5f);
-        img_icon = AddChild(Theme.Icon("img_icon", "", IconSize));
-        img_icon.Place(0, 0.5f, 0, 0, IconSize, IconSize, 0, 0.5f);
-        text_count = img_bg.AddChild(Theme.Label("text_count", "0", 44, Theme.NumberOnDark, TextAlign.Center));
-        text_count.Stretch(IconSize / 2 + 4, 0, 16, 0);
-        text_count.Wrap = false;
-        text_count.ShrinkToFit = true;
-        text_count.MinFontSize = 28;
-        text_count.OutlineColor = new Color32(40, 24, 0, 180);
         mOnChange = OnPropChange;
         GameArchitecture.Interface.RegisterEvent(mOnChange);
         this.propId = propId;
     }
-
-    public ImageNode img_bg { get; }
-    public ImageNode img_icon { get; }
-    public TextNode text_count { get; }
 
     /// <summary>The number on display (mid-roll it lags behind the count).</summary>
     public long ShownCount => mShown;
