@@ -2,7 +2,7 @@ namespace ORVEK;
 
 /// <summary>
 /// Start-up wiring of the plan office, the end of a run and the month-end screens: the scenes of company
-/// adjustment and investment, the entrepreneur's card pools for the run's offers, and the run's end.
+/// adjustment and investment and the entrepreneur's card pools for the run's offers.
 /// Call once per game start; calling again changes nothing.
 /// </summary>
 public static class PlanOfficeSetup
@@ -13,7 +13,6 @@ public static class PlanOfficeSetup
         SceneRegistry.Register(ResDef.CompanyAdjust, () => new CompanyAdjust());
         SceneRegistry.Register(ResDef.Investment, () => new Investment());
         EntrepreneurCardHook.GetCanUseCardIds = CanUseCardIds;
-        RunEndHook.EndGame = EndGame;
     }
 
     private static List<int> CanUseCardIds(CardType cardType) => cardType switch
@@ -22,6 +21,4 @@ public static class PlanOfficeSetup
         CardType.Staff => GameArchitecture.Interface.SendQuery(new GetCanUseEntrepreneurStaffCardIdsQuery()),
         _ => new List<int>(),
     };
-
-    private static void EndGame(bool isVictory) => GameArchitecture.Interface.SendCommand(new EndGameCommand(isVictory));
 }

@@ -1,7 +1,7 @@
 namespace ORVEK;
 
 /// <summary>
-/// Puts the revive offers, the card screens and the ban screen behind the seams the trade-war table and the
+/// Puts the revive offers and the ban screen behind the seams the trade-war table and the
 /// run controller call, and registers the developer screen that shows them. Safe to call again: every
 /// game start (and every test) sets the seams afresh.
 /// </summary>
@@ -16,9 +16,6 @@ public static class TradeWarPanelsSetup
             if (isSeeAd) Arch.SendCommand(new GameMinusSeeAdReviveCountCommand());
             else Arch.SendCommand(new GameMinusTodayReviveCountCommand());
         };
-        TradeWarCardViewHook.ShowCardDetail = ShowCardDetail;
-        TradeWarCardViewHook.HideCardDetail = HideCardDetail;
-        TradeWarCardViewHook.ShowCardSet = cards => OpenCardSet(new ShowCardSetPanelData { CardDataList = cards });
         BanCardPanelHook.OpenBanCard = OpenBanCard;
         SceneRegistry.Register(CardScreensScene.SceneName, () => new CardScreensScene());
     }
@@ -33,19 +30,4 @@ public static class TradeWarPanelsSetup
 
     public static void OpenCardDetail(CardData cardData) =>
         PanelFunc.Instance.OpenPanel<CommonCardDetailPanel>(ResDef.CommonCardDetailPanel, UILevel.Common, new CommonCardDetailPanelData { CardData = cardData });
-
-    private static CardDetailToast? mToast;
-
-    private static void ShowCardDetail(BaseCard card)
-    {
-        if (card.IsDestroyed) return;
-        mToast = CardDetailToast.Of(card);
-        mToast.Show(new CardDetailToastData { CardData = new CardData(card.CardType, card.Id), Obj = card });
-    }
-
-    private static void HideCardDetail()
-    {
-        if (mToast == null || mToast.IsDestroyed) return;
-        mToast.Hide();
-    }
 }

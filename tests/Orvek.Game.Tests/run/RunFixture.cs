@@ -111,7 +111,6 @@ public abstract class RunFixture : CoreFixture
 
     private static void ClearHooks()
     {
-        RunEndHook.EndGame = null;
         BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
         ChallengeModeHook.UnlockChallengeMode = null;

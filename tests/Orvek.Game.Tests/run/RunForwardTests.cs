@@ -86,9 +86,8 @@ public sealed class RunForwardTests : RunFixture
         Out.SetInspireItemLevel(3, 2);
         Out.ShowReformItem(1);
         Out.UnlockChallengeMode();
-        InRun.EndGame(true);
         InRun.ChallengeEndGame();
-        Assert.Equal(5, Problems.Count(m => m.Contains("not available")));
+        Assert.Equal(4, Problems.Count(m => m.Contains("not available")));
         Assert.Empty(calls);
 
         InspireItemHook.SetInspireItemLevel = (type, level) => calls.Add($"inspire {type} {level}");
@@ -97,17 +96,15 @@ public sealed class RunForwardTests : RunFixture
         ReformItemHook.SetReformItemState = (type, on) => calls.Add($"switch {type} {on}");
         ChallengeModeHook.UnlockChallengeMode = () => calls.Add("challenge");
         ChallengeModeHook.ChallengeEndGame = () => calls.Add("challenge end");
-        RunEndHook.EndGame = victory => calls.Add($"end {victory}");
 
         Out.SetInspireItemLevel(3, 2);
         Out.ShowReformItem(1);
         Out.UnlockReformItem(2);
         Out.SetReformItemState(2, false);
         Out.UnlockChallengeMode();
-        InRun.EndGame(false);
         InRun.ChallengeEndGame();
 
-        Assert.Equal(new[] { "inspire 3 2", "show 1", "unlock 2", "switch 2 False", "challenge", "end False", "challenge end" }, calls);
+        Assert.Equal(new[] { "inspire 3 2", "show 1", "unlock 2", "switch 2 False", "challenge", "challenge end" }, calls);
     }
 
     [Fact]

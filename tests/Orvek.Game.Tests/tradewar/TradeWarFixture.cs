@@ -84,6 +84,8 @@ public abstract class TradeWarFixture : IDisposable
     protected TestHost Host { get; private set; } = null!;
     protected TradeWar Table => SceneFunc.Instance.CurrentScene as TradeWar ?? throw new InvalidOperationException("no trade war on screen");
     protected List<bool> EndGames { get; } = new();
+    /// <summary>The run's coins, their recorded change and its month when the run started to end.</summary>
+    protected (long Coins, long CoinChange, int Month) RunAtEnd { get; private set; }
     protected List<string> Achievements { get; } = new();
     protected static GameRecordModel Record => GameArchitecture.Interface.GetModel<GameRecordModel>();
 
@@ -105,7 +107,12 @@ public abstract class TradeWarFixture : IDisposable
             o.Extra["level"] = level.ToString();
         });
         // what the game set up at its start is replaced by the test's listeners
-        RunEndHook.EndGame = EndGames.Add;
+        GameArchitecture.Interface.RegisterEvent<GameEndEvent>(e =>
+        {
+            EndGames.Add(e.IsVictory);
+            // the end of the run empties the record behind its cover: what the trade war left is read here
+            RunAtEnd = (GamePropController.Instance.GetPropCount(GamePropId.Coin), Record.PropChangeInfo.GetValueOrDefault(GamePropId.Coin), Record.CurGameTimeMonth.Value);
+        });
         TradeWarAchievementHook.UnlockAchievement = Achievements.Add;
         TradeWarReviveHook.Reset();
         // the first hand flies in
@@ -171,7 +178,7 @@ public abstract class TradeWarFixture : IDisposable
         Assert.Equal(t.DiscardCardList.Count, t.DiscardCount);
         Assert.Equal(t.CurCardCount.ToString(), t.text_handCount.Text.Split(' ')[1].Split('/')[0]);
         Assert.Equal(t.DrawCount.ToString(), t.text_drawCount.Text);
-        Assert.Equal(t.DiscardCount.ToString(), t.text_discardCount.Text);
+        Assert.Equal(t.DiscardPileCount.ToString(), t.text_discardCount.Text);
         Assert.Equal(t.ActionTurnCount.ToString(), t.text_turnCount.Text);
         Assert.Equal(t.BuffAreaCards.Count + "/4", t.text_buffAreaCount.Text);
         Assert.Equal(t.StaffAreaCards.Count + "/4", t.text_staffAreaCount.Text);
@@ -197,8 +204,6 @@ public abstract class TradeWarFixture : IDisposable
     {
         CardBehaviourRegistry.Reset();
         TradeWarReviveHook.Reset();
-        RunEndHook.EndGame = null;
-        TradeWarCardViewHook.Reset();
         TradeWarGuideHook.Reset();
         TradeWarAchievementHook.Reset();
         RewardAdHook.ShowRewardAd = null;
