@@ -44,6 +44,16 @@ public sealed class OrvekGame : IGame
         Log.Info(nameof(GameArchitecture) + ": initialized");
     }
 
+    /// <summary>
+    /// The program is ending (window closed, quit button, termination signal); runs after the last frame.
+    /// Every command writes its batch of saves when it ends, so nothing of a run or a trade war waits
+    /// here; whatever keeps values in memory between saves writes them out in this method.
+    /// </summary>
+    public void Shutdown()
+    {
+        Log.Info($"ORVEK shutting down in scene {Stage.Current?.SceneName}");
+    }
+
     /// <summary>Escape works as "back": it closes the topmost ordinary panel.</summary>
     private static void OnKey(Key key)
     {
