@@ -82,6 +82,7 @@ internal static class Program
         using var backend = new RaylibBackend(options, assetsDir);
         var stage = new Stage(backend, assetsDir, dataDir, options.Seed);
         backend.TargetFrameRate = 120;
+        OrvekGame? game = null;
         if (options.Scene is RenderTestScene.SceneName or RenderTestScene.StressSceneName)
         {
             stage.Root.AddChild(new RenderTestScene(backend.RaylibRenderer, options.Scene == RenderTestScene.StressSceneName)).Stretch();
@@ -90,7 +91,8 @@ internal static class Program
         {
             var launch = new LaunchOptions { DataDir = dataDir, AssetsDir = assetsDir, Seed = options.Seed, Scene = options.Scene };
             foreach (var (k, v) in options.Extra) launch.Extra[k] = v;
-            new OrvekGame().Start(stage, launch);
+            game = new OrvekGame();
+            game.Start(stage, launch);
         }
 
         if (options.Bench) return BenchRunner.Run(stage, backend, options.Scene ?? DefaultBenchScene);
@@ -102,6 +104,7 @@ internal static class Program
             backend.RaylibRenderer.Overlay = overlay.Draw;
         }
         using var script = steps != null ? new ScriptRunner(options.Script!, steps, stage, backend) : null;
-        return new GameLoop(backend, stage, options, script, overlay).Run();
+        try { return new GameLoop(backend, stage, options, script, overlay).Run(); }
+        finally { game?.Shutdown(); }
     }
 }

@@ -44,6 +44,16 @@ public sealed class OrvekGame : IGame
         Log.Info(nameof(GameArchitecture) + ": initialized");
     }
 
+    /// <summary>
+    /// The program is ending (the window closed or the game quit): what is still held in memory is
+    /// written now. The desktop program calls it after its last frame.
+    /// </summary>
+    public void Shutdown()
+    {
+        try { SaveStore.FlushHeld(); }
+        catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
+    }
+
     /// <summary>Escape works as "back": it closes the topmost ordinary panel.</summary>
     private static void OnKey(Key key)
     {
