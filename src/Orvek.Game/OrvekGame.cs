@@ -52,11 +52,13 @@ public sealed class OrvekGame : IGame
     }
 
     /// <summary>
-    /// The program is ending (the window closed or the game quit): what is still held in memory is
-    /// written now. The desktop program calls it after its last frame.
+    /// The program is ending (window closed, quit button, termination signal); runs after the last frame.
+    /// Every command writes its batch of saves when it ends; what is still held in memory between saves
+    /// (the online-time counters) is written now.
     /// </summary>
     public void Shutdown()
     {
+        Log.Info($"ORVEK shutting down in scene {Stage.Current?.SceneName}");
         try { SaveStore.FlushHeld(); }
         catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
     }
