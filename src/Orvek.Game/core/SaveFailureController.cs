@@ -131,6 +131,6 @@ public sealed class SaveFailureController
     {
         SaveStore.RetryFailed();
         SaveStore.FlushHeld();
-        Stage.Current?.Backend.RequestQuit();
+        Stage.Current?.Backend.Window.RequestQuit();
     }
 }

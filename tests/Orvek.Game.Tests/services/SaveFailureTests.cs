@@ -122,4 +122,18 @@ public sealed class SaveFailureTests : PlatformFixture
         Global.InspirationPoint.Value = 78;
         Assert.Equal(78, OnDisk(moved, KeyDef.InspirationPoint));
     }
+
+    [Fact]
+    public void Quitting_from_the_dialog_writes_what_it_can_and_ends_the_program()
+    {
+        var heal = Break(Cause.DiskFull);
+        Global.InspirationPoint.Value = 55;
+        Host.Advance(0.5f);
+        heal();
+
+        Host.Click("btn_quit");
+
+        Assert.True(((HeadlessWindow)Host.Stage.Backend.Window).QuitRequested);
+        Assert.Equal(55, OnDisk(RecordPath, KeyDef.InspirationPoint));
+    }
 }
