@@ -33,7 +33,7 @@ public abstract class UIPanel : Node, ICanGetArchitecture
     public virtual bool MustAnswer => false;
 
     /// <summary>Whether Escape ("back") may close the panel.</summary>
-    public bool CanCloseByBack => !MustAnswer;
+    public virtual bool CanCloseByBack => !MustAnswer;
 
     /// <summary>
     /// A dialog that dims the screen behind it. It lies above the notices, which never cover it; toasts keep
