@@ -164,7 +164,7 @@ public sealed class EndGameTests : MetaFixture
 
         Assert.Null(Host.Panel<ResultPanel>());
         Assert.Equal(ResDef.PlanOffice, Host.Screen);
-        Assert.NotNull(Host.Panel<PlanOfficeScene>());
+        Assert.NotNull(Host.Panel<GamePlanOffice>());
         Assert.Equal(new[] { "灵感点+7" }, Host.Notices().Skip(before).Where(n => n.StartsWith("灵感点", StringComparison.Ordinal)));
     }
 
