@@ -236,8 +236,9 @@ public class TradeWar : BaseTradeWar
     private IEnumerator Lose()
     {
         string? panel = null;
-        if (TradeWarReviveHook.IsCanTradeWarRevive?.Invoke() == true) panel = ResDef.TradeWarRevivePanel;
-        else if (TradeWarReviveHook.IsCanSeeAdTradeWarRevive?.Invoke() == true) panel = ResDef.TradeWarAdRevivePanel;
+        var arch = GetArchitecture();
+        if (arch.SendQuery(new IsCanTradeWarReviveQuery())) panel = ResDef.TradeWarRevivePanel;
+        else if (arch.SendQuery(new IsCanSeeAdTradeWarReviveQuery())) panel = ResDef.TradeWarAdRevivePanel;
         if (panel == null)
         {
             yield return FailedAndEndGame();
@@ -329,7 +330,8 @@ public class TradeWar : BaseTradeWar
             return;
         }
         mCurTotalRevenue = mCurTask?.EnemyPrice ?? 0;
-        TradeWarReviveHook.MinusReviveCount?.Invoke(e.IsSeeAd);
+        if (e.IsSeeAd) GetArchitecture().SendCommand(new GameMinusSeeAdReviveCountCommand());
+        else GetArchitecture().SendCommand(new GameMinusTodayReviveCountCommand());
         StartCoroutine(WhileBusy(CheckFinishTradeWar()));
     }
 

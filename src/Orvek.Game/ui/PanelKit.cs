@@ -111,7 +111,9 @@ public sealed class PanelKit
 
     private void Place(UIPanel panel, UILevel level)
     {
-        var layer = mRoot.LayerFor(level, panel.IsModal);
+        // a panel opened over a dialog lies over it, whatever it is
+        bool onDialogs = panel.IsModal || panel.Parent == mRoot.Modal || mRoot.TopModal() != null;
+        var layer = mRoot.LayerFor(level, onDialogs);
         if (layer != null && panel.Parent != layer) layer.AddChild(panel);
         panel.SetAsLastSibling();
         panel.Info.Level = level;

@@ -136,7 +136,6 @@ public abstract class MetaFixture : CoreFixture
     {
         BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
-        RewardAdHook.ShowRewardAd = null;
         PlanOfficeHook.Clear();
         EndGameHook.Clear();
     }

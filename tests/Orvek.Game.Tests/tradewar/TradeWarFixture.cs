@@ -114,7 +114,8 @@ public abstract class TradeWarFixture : IDisposable
             RunAtEnd = (GamePropController.Instance.GetPropCount(GamePropId.Coin), Record.PropChangeInfo.GetValueOrDefault(GamePropId.Coin), Record.CurGameTimeMonth.Value);
         });
         TradeWarAchievementHook.UnlockAchievement = Achievements.Add;
-        TradeWarReviveHook.Reset();
+        // no revive unless a test offers one: a loss ends the run
+        GameArchitecture.Interface.GetModel<GameStatisticModel>().TodayCanReviveCount.Value = 0;
         // the first hand flies in
         Host.Advance(0.5f);
         SetTarget(target);
@@ -203,10 +204,8 @@ public abstract class TradeWarFixture : IDisposable
     private static void ResetHooks()
     {
         CardBehaviourRegistry.Reset();
-        TradeWarReviveHook.Reset();
         TradeWarGuideHook.Reset();
         TradeWarAchievementHook.Reset();
-        RewardAdHook.ShowRewardAd = null;
     }
 
     public void Dispose()

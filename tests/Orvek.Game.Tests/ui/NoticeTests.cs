@@ -147,5 +147,12 @@ public sealed class NoticeTests : GameFixture
         var pill = Panel.ctn_toastTip.Children.OfType<WidgetToastTip>().Last().CanvasBounds;
         var box = dialog.DialogBox!.CanvasBounds;
         Assert.True(pill.Y >= box.Y + box.H || pill.Y + pill.H <= box.Y, $"toast {pill} clear of the dialog {box}");
+
+        // a full-screen panel opened over the dialog (an ad, a card list) lies over it
+        Panels.OpenPanel<ShowCardSetPanel>(ResDef.ShowCardSetPanel, UILevel.Common, new ShowCardSetPanelData());
+        Host.Advance(0.5f);
+        var list = Panels.GetPanel(ResDef.ShowCardSetPanel)!;
+        Assert.Same(Root.Modal, list.Parent);
+        Assert.True(Root.Modal.Children.ToList().IndexOf(list) > Root.Modal.Children.ToList().IndexOf(dialog));
     }
 }
