@@ -20,6 +20,7 @@ public sealed class OrvekGame : IGame
         PlanOfficeSetup.Setup();
         PlatformServices.Setup(options);
         TradeWarSetup.Register(options);
+        ChallengeSetup.Register(options);
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
         var scene = options.Scene;
@@ -77,5 +78,6 @@ public sealed class OrvekGame : IGame
         ControllerManager.Reset();
         RunControllerSetup.ResetControllers();
         GameEffectController.Reset();
+        LeaderboardManager.Reset();
     }
 }
