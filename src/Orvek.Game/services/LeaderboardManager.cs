@@ -269,7 +269,14 @@ public sealed class LeaderboardManager
         public void Error()
         {
             if (!Finish()) return;
-            MainThreadDispatcher.Instance.Post(mError);
+            PlatformServices.Node.StartCoroutine(NextFrame(mError));
+        }
+
+        // on the services' node, so an answer never outlives the game session that asked
+        private static System.Collections.IEnumerator NextFrame(Action action)
+        {
+            yield return null;
+            action();
         }
     }
 }
