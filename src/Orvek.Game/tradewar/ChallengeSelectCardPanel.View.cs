@@ -123,14 +123,17 @@ public sealed partial class ChallengeSelectCardPanel
         return mark;
     }
 
-    /// <summary>The basic tab, then one per area up to the highest reached.</summary>
+    /// <summary>The basic tab, then one per area up to the highest one passed (the first area at least).</summary>
     private void BuildTabs()
     {
         ctn_tabs.DestroyChildren();
         mTabs.Clear();
         AddTab(GetOneChallengeCanSelectCardDataQuery.BasicTab, "基础");
         int max = Arch.SendQuery(new GetMaxScopeAreaIndexQuery());
+        int reached = 0;
         for (int area = 0; area <= max; area++)
+            if (Arch.SendQuery(new GetCurScopeAreaPassMaxGameLevelQuery(area)) >= 0) reached = area;
+        for (int area = 0; area <= reached; area++)
         {
             string name = Arch.SendQuery(new GetScopeAreaNameQuery(area));
             AddTab(area, name.Length > 0 ? name : "地区" + (area + 1));

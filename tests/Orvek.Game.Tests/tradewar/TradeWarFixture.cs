@@ -131,6 +131,17 @@ public abstract class TradeWarFixture : IDisposable
         return Challenge;
     }
 
+    /// <summary>Starts the game in the plan office, no run in progress.</summary>
+    protected GamePlanOffice OpenOffice(int seed = 7)
+    {
+        mOpened = true;
+        Host = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, seed);
+        RunEndHook.EndGame = EndGames.Add;
+        EndGameHook.UnlockAchievement = Achievements.Add;
+        Host.Advance(0.5f);
+        return (GamePlanOffice)SceneFunc.Instance.CurrentScene!;
+    }
+
     protected TradeWarChallenge Challenge => SceneFunc.Instance.CurrentScene as TradeWarChallenge ?? throw new InvalidOperationException("no challenge on screen");
 
     protected void SetTarget(long target)
@@ -222,6 +233,7 @@ public abstract class TradeWarFixture : IDisposable
         TradeWarGuideHook.Reset();
         TradeWarAchievementHook.Reset();
         EndGameHook.UnlockAchievement = null;
+        LeaderboardManager.Service = null;
         RewardAdHook.ShowRewardAd = null;
     }
 
