@@ -109,7 +109,8 @@ public abstract class TradeWarFixture : IDisposable
         // what the game set up at its start is replaced by the test's listeners
         RunEndHook.EndGame = EndGames.Add;
         TradeWarAchievementHook.UnlockAchievement = Achievements.Add;
-        TradeWarReviveHook.Reset();
+        // no revive unless a test offers one: a loss ends the run
+        GameArchitecture.Interface.GetModel<GameStatisticModel>().TodayCanReviveCount.Value = 0;
         // the first hand flies in
         Host.Advance(0.5f);
         SetTarget(target);
@@ -227,14 +228,12 @@ public abstract class TradeWarFixture : IDisposable
     private static void ResetHooks()
     {
         CardBehaviourRegistry.Reset();
-        TradeWarReviveHook.Reset();
         RunEndHook.EndGame = null;
         TradeWarCardViewHook.Reset();
         TradeWarGuideHook.Reset();
         TradeWarAchievementHook.Reset();
         EndGameHook.UnlockAchievement = null;
         LeaderboardManager.Service = null;
-        RewardAdHook.ShowRewardAd = null;
     }
 
     public void Dispose()
