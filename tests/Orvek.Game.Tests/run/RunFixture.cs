@@ -113,8 +113,6 @@ public abstract class RunFixture : CoreFixture
     {
         BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
-        ChallengeModeHook.UnlockChallengeMode = null;
-        ChallengeModeHook.ChallengeEndGame = null;
         InspireItemHook.SetInspireItemLevel = null;
         ReformItemHook.ShowReformItem = null;
         ReformItemHook.UnlockReformItem = null;
