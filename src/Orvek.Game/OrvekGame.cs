@@ -22,6 +22,7 @@ public sealed class OrvekGame : IGame
         TradeWarSetup.Register(options);
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
+        ShellSetup.Install();
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))
         {
@@ -68,6 +69,7 @@ public sealed class OrvekGame : IGame
         PanelFunc.Reset();
         SceneFunc.Reset();
         GameNoticeController.Reset();
+        GameGuideController.Reset();
         GameFrameRateController.Reset();
         AAResManager.Reset();
         ConfigFunc.ResetAll();

@@ -2,7 +2,7 @@ namespace ORVEK;
 
 /// <summary>
 /// What the end of a run hands to services that arrive later: the analytics report, achievements, the
-/// rewarded ad of the double payout (eligibility, counting) and the review prompt. Each service sets
+/// rewarded ad of the double payout (eligibility, counting). Each service sets
 /// its own; unset, the report is only logged, no achievement is unlocked and the ad button stays hidden.
 /// </summary>
 public static class EndGameHook
@@ -22,15 +22,11 @@ public static class EndGameHook
     /// <summary>Counts one more rewarded ad watched today.</summary>
     public static Action? AddTodayWatchRewardAdCount { get; set; }
 
-    /// <summary>A won run may ask for a review in the plan office.</summary>
-    public static Action? SetCanOpenReviewPanel { get; set; }
-
     public static void Clear()
     {
         ReportEndGame = null;
         UnlockAchievement = null;
         IsCanWatchRewardAd = null;
         AddTodayWatchRewardAdCount = null;
-        SetCanOpenReviewPanel = null;
     }
 }

@@ -199,7 +199,6 @@ public abstract class TradeWarFixture : IDisposable
         TradeWarReviveHook.Reset();
         RunEndHook.EndGame = null;
         TradeWarCardViewHook.Reset();
-        TradeWarGuideHook.Reset();
         TradeWarAchievementHook.Reset();
         RewardAdHook.ShowRewardAd = null;
     }
