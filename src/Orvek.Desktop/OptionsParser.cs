@@ -6,7 +6,7 @@ namespace Orvek.Desktop;
 public static class OptionsParser
 {
     /// <summary>Scene arguments passed through to the game (e.g. --month 3); add a key here to accept it.</summary>
-    public static readonly HashSet<string> ExtraKeys = new(StringComparer.OrdinalIgnoreCase) { "month", "area", "deck", "level" };
+    public static readonly HashSet<string> ExtraKeys = new(StringComparer.OrdinalIgnoreCase) { "month", "area", "deck", "level", "guides" };
 
     public const string Usage = """
         usage: Orvek [options]

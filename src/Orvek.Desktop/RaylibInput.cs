@@ -15,6 +15,7 @@ internal sealed class RaylibInput : IInputSource
     private readonly List<Key> mKeys = new();
     private readonly List<int> mQueuedChars = new();
     private readonly List<Key> mQueuedKeys = new();
+    private bool mAltHeld;
 
     public RaylibInput(Letterbox letterbox) => mLetterbox = letterbox;
 
@@ -29,6 +30,9 @@ internal sealed class RaylibInput : IInputSource
     public Vector2? SyntheticPointer { get; set; }
     public bool SyntheticDown { get; set; }
 
+    /// <summary>Sees each pressed key first, with whether Alt is held; a key it returns true for does not reach the game.</summary>
+    public Func<KeyboardKey, bool, bool>? Hotkey { get; set; }
+
     public void QueueText(string text)
     {
         foreach (var r in text.EnumerateRunes()) mQueuedChars.Add(r.Value);
@@ -36,17 +40,26 @@ internal sealed class RaylibInput : IInputSource
 
     public void QueueKey(Key key) => mQueuedKeys.Add(key);
 
+    private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+
     public void Poll()
     {
         mLetterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         mChars.Clear();
         mKeys.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) mChars.Add(c);
+        // a quick Alt+Enter may fall within one poll, or Alt may be let go before the poll that sees
+        // Enter: Alt counts if it was held at the last poll or went down before the key in this one
+        bool altPressed = mAltHeld;
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
+            if ((KeyboardKey)k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) altPressed = true;
+            bool alt = altPressed || AltDown();
+            if (Hotkey?.Invoke((KeyboardKey)k, alt) == true) continue;
             var key = KeyMap.From((KeyboardKey)k);
             if (key != Key.None) mKeys.Add(key);
         }
+        mAltHeld = AltDown();
         foreach (var k in KeyMap.Repeating)
             if (Raylib.IsKeyPressedRepeat(k)) mKeys.Add(KeyMap.From(k));
         mChars.AddRange(mQueuedChars);

@@ -22,7 +22,7 @@ public sealed class OrvekGame : IGame
         TradeWarSetup.Register(options);
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
-        ShellSetup.Install();
+        ShellSetup.Install(options);
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))
         {
@@ -43,6 +43,18 @@ public sealed class OrvekGame : IGame
         }
         _ = GameArchitecture.Interface;
         Log.Info(nameof(GameArchitecture) + ": initialized");
+    }
+
+    /// <summary>
+    /// The program is ending (window closed, quit button, termination signal); runs after the last frame.
+    /// Every command writes its batch of saves when it ends; what is still held in memory between saves
+    /// (the online-time counters) is written now.
+    /// </summary>
+    public void Shutdown()
+    {
+        Log.Info($"ORVEK shutting down in scene {Stage.Current?.SceneName}");
+        try { SaveStore.FlushHeld(); }
+        catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
     }
 
     /// <summary>Escape works as "back": it closes the topmost ordinary panel.</summary>

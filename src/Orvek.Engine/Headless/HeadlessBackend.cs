@@ -26,6 +26,6 @@ public sealed class HeadlessBackend : IBackend
         OpenedUrls.Add(url);
         return BrowserAvailable;
     }
-    public void RequestQuit() => QuitRequested = true;
-    public bool QuitRequested { get; private set; }
+    public HeadlessWindow HeadlessWindow { get; } = new();
+    public IWindowControl Window => HeadlessWindow;
 }

@@ -23,7 +23,9 @@ public static class SaveStore
 
     private static readonly Dictionary<string, SaveFile> mFiles = new(StringComparer.Ordinal);
     private static readonly List<SaveFile> mDirty = new();
+    private static readonly List<SaveFile> mHeld = new();
     private static int mBatchDepth;
+    private static readonly HashSet<string> mHeldKeys = new(StringComparer.Ordinal);
     private static string mDataDir = "";
     private static string mDefaultFile = StartFileName;
     private static bool mWarnedNoDir;
@@ -73,7 +75,9 @@ public static class SaveStore
     {
         mFiles.Clear();
         mDirty.Clear();
+        mHeld.Clear();
         mBatchDepth = 0;
+        mHeldKeys.Clear();
         WriteCount = 0;
         mDataDir = "";
         mDefaultFile = StartFileName;
@@ -161,7 +165,11 @@ public static class SaveStore
     {
         if (string.IsNullOrEmpty(path)) return;
         var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : GetFullPath(path);
-        if (mFiles.Remove(full, out var f)) mDirty.Remove(f);
+        if (mFiles.Remove(full, out var f))
+        {
+            mDirty.Remove(f);
+            mHeld.Remove(f);
+        }
     }
 
     /// <summary>
@@ -178,8 +186,37 @@ public static class SaveStore
         FlushDirty();
     }
 
-    internal static void Changed(SaveFile file)
+    /// <summary>
+    /// Runs the action with its changes of the named keys held in memory: they reach the disk with the
+    /// next real write of their file, or at FlushHeld. For values that change often and matter little
+    /// (the online-time counters tick every second), so that they do not rewrite the whole record each
+    /// time. Changes of other keys made meanwhile (by an event's handler) are written as usual.
+    /// </summary>
+    public static void RunHeld(Action action, params string[] keys)
     {
+        var added = new List<string>(keys.Length);
+        foreach (var k in keys) if (mHeldKeys.Add(k)) added.Add(k);
+        try { action(); }
+        finally { foreach (var k in added) mHeldKeys.Remove(k); }
+    }
+
+    /// <summary>Whether some held change has not reached the disk yet.</summary>
+    public static bool HasHeldChanges => mHeld.Count > 0;
+
+    /// <summary>Writes every file with held changes (every half minute, on exit).</summary>
+    public static void FlushHeld()
+    {
+        if (mHeld.Count == 0) return;
+        foreach (var f in mHeld.ToArray()) WriteNow(f);
+    }
+
+    internal static void Changed(SaveFile file, string key)
+    {
+        if (mHeldKeys.Count > 0 && mHeldKeys.Contains(key))
+        {
+            if (!mHeld.Contains(file) && !mDirty.Contains(file)) mHeld.Add(file);
+            return;
+        }
         if (mBatchDepth > 0)
         {
             if (!mDirty.Contains(file)) mDirty.Add(file);
@@ -201,7 +238,8 @@ public static class SaveStore
         if (!file.IsPersistent) return;
         // a file dropped by Forget was replaced from outside; writing the old copy would undo that
         if (!mFiles.TryGetValue(file.FullPath, out var live) || live != file) return;
-        file.Write();
+        // the whole file is written, held changes included
+        if (file.Write()) mHeld.Remove(file);
         WriteCount++;
     }
 

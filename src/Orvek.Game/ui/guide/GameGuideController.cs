@@ -23,6 +23,9 @@ public sealed class GameGuideController
 
     public static bool IsCreated => mInstance != null;
 
+    /// <summary>Off for screenshots and flows that start at a screen (the "guides" setting); on for players.</summary>
+    public static bool GuidesOn { get; set; } = true;
+
     public static void Reset()
     {
         if (mInstance != null && GameArchitecture.IsCreated) GameArchitecture.Interface.UnRegisterEvent(mInstance.mOnBeginGuide);
@@ -36,6 +39,11 @@ public sealed class GameGuideController
     private void OnBeginGuide(BeginGuideEvent e)
     {
         if (e == null) return;
+        if (!GuidesOn)
+        {
+            Log.Info($"guide {(GuidePointEnum)e.GuidePointEnum} not shown: guides are off");
+            return;
+        }
         UIRoot.Instance.ChangeBlockClickCount(1, PanelFunc.BlockDuration);
         // on the root, which outlives the screen that asked: the point is recorded even if that screen goes
         UIRoot.Instance.Node.StartCoroutine(Begin(e));

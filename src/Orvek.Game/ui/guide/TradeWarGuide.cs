@@ -8,7 +8,7 @@ public static class TradeWarGuide
         var arch = GameArchitecture.Interface;
         if (!arch.SendQuery(new IsHaveGuidedPointQuery(GuidePointEnum.FirstEnterTradeWar)))
         {
-            Begin(GuidePointEnum.FirstEnterTradeWar, new List<GuideItemData>
+            GameGuideController.Begin(GuidePointEnum.FirstEnterTradeWar, new List<GuideItemData>
             {
                 new(war.ctn_task, "这是友商当月收益情况，需己方收益高于友商才能获胜"),
                 new(war.ctn_numbers, "这是己方公司的当月财政状况"),
@@ -23,7 +23,7 @@ public static class TradeWarGuide
         }
         if (scopeArea == TradeWar.LimitedScopeArea && !arch.SendQuery(new IsHaveGuidedPointQuery(GuidePointEnum.FirstEnterLimitedArea)))
         {
-            Begin(GuidePointEnum.FirstEnterLimitedArea, new List<GuideItemData>
+            GameGuideController.Begin(GuidePointEnum.FirstEnterLimitedArea, new List<GuideItemData>
             {
                 new(war.ctn_limitArea, "请注意，管辖地区具有特殊的地区限制"),
                 new(war.ctn_compliance, "合规指数，商战每回合会结算合规值带来的收益" + ColorExtension.Blue("（收益:合规值*50 效益:合规值*0.05）")),
