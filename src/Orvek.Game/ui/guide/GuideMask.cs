@@ -9,7 +9,7 @@ namespace ORVEK;
 /// </summary>
 public sealed class GuideMask : MaskNode
 {
-    public static readonly Color32 DimColor = new(4, 9, 20, 176);
+    public static readonly Color32 DimColor = new(3, 7, 16, 205);
 
     public GuideMask() : base("TheGuideMask")
     {

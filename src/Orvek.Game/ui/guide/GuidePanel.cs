@@ -11,7 +11,7 @@ namespace ORVEK;
 public sealed class GuidePanel : UIPanel
 {
     public const string AdvanceSound = ButtonNode.DefaultClickSound;
-    private const float BoxWidth = 820;
+    private const float BoxWidth = 820, MinBoxWidth = 560, ArrowSize = 34;
     private const float BoxPadX = 44, BoxPadTop = 34, BoxPadBottom = 30, HintHeight = 40;
 
     private readonly List<GuideItemData> mRemaining = new();
@@ -32,6 +32,8 @@ public sealed class GuidePanel : UIPanel
     public TextNode txt_guideDes { get; private set; } = null!;
     public TextNode text_guideHint { get; private set; } = null!;
     public TextNode text_guideStep { get; private set; } = null!;
+    /// <summary>The box's point towards the hole.</summary>
+    public ImageNode img_arrow { get; private set; } = null!;
 
     /// <summary>The steps not shown yet.</summary>
     public IReadOnlyList<GuideItemData> Remaining => mRemaining;
@@ -47,6 +49,10 @@ public sealed class GuidePanel : UIPanel
         btn_mask.Stretch();
         btn_mask.OnClick += OnMaskClick;
 
+        img_arrow = AddChild(new ImageNode("img_arrow") { Color = Theme.Cream, BorderWidth = 2, BorderColor = Theme.CreamBorder, CornerRadius = 4, RaycastTarget = false });
+        img_arrow.AnchorMin = img_arrow.AnchorMax = new Vector2(0, 1);
+        img_arrow.SetSize(ArrowSize, ArrowSize);
+        img_arrow.Rotation = 45;
         ctn_guideDes = AddChild(Theme.PanelBox("ctn_guideDes"));
         ctn_guideDes.RaycastTarget = false;
         ctn_guideDes.AnchorMin = ctn_guideDes.AnchorMax = new Vector2(0, 1);
@@ -152,15 +158,26 @@ public sealed class GuidePanel : UIPanel
         ctn_guideDes.Opacity = 0;
         ctn_guideDes.LocalScale = new Vector2(0.94f);
         ctn_guideDes.TweenFade(1f, 0.2f);
+        img_arrow.KillTweens();
+        img_arrow.HasOpacityGroup = true;
+        img_arrow.Opacity = 0;
+        img_arrow.TweenFade(1f, 0.2f);
         ctn_guideDes.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
     }
 
-    /// <summary>The box's height from its text, laid out at once.</summary>
+    /// <summary>The box's size from its text, laid out at once: as narrow as its lines allow, the lines evenly long.</summary>
     private void LayoutBox()
     {
+        float maxText = BoxWidth - 2 * BoxPadX;
+        txt_guideDes.Wrap = false;
+        float single = txt_guideDes.PreferredSize.X;
+        txt_guideDes.Wrap = true;
+        int lines = Math.Max(1, (int)MathF.Ceiling(single / maxText));
+        float textW = Math.Clamp(single / lines + Theme.BodySize * 1.5f, MinBoxWidth - 2 * BoxPadX, maxText);
+        txt_guideDes.SetSize(textW, 40);
         float textH = MathF.Max(Theme.BodySize * 1.25f, txt_guideDes.PreferredSize.Y);
-        txt_guideDes.SetSize(BoxWidth - 2 * BoxPadX, textH);
-        ctn_guideDes.SetSize(BoxWidth, BoxPadTop + textH + 18 + HintHeight + BoxPadBottom);
+        txt_guideDes.SetSize(textW, textH);
+        ctn_guideDes.SetSize(textW + 2 * BoxPadX, BoxPadTop + textH + 18 + HintHeight + BoxPadBottom);
     }
 
     public override void Update(GameTime time)
@@ -188,6 +205,21 @@ public sealed class GuidePanel : UIPanel
         RectF? keepClear = hole is { } h ? new RectF(h.X - TheGuideMask.Feather, h.Y - TheGuideMask.Feather, h.W + 2 * TheGuideMask.Feather, h.H + 2 * TheGuideMask.Feather) : null;
         var r = GuideTextBoxLayout.Place(screen, ctn_guideDes.Size, keepClear);
         ctn_guideDes.AnchoredPosition = new Vector2(r.Center.X - screen.X, -(r.Center.Y - screen.Y));
+        PlaceArrow(r, hole);
+    }
+
+    /// <summary>The point on the box's edge that faces the hole, where the hole's middle is; none when the box is beside it.</summary>
+    private void PlaceArrow(RectF box, RectF? hole)
+    {
+        bool below = hole is { } h0 && box.Y >= h0.Bottom;
+        bool above = hole is { } h1 && box.Bottom <= h1.Y;
+        img_arrow.ActiveSelf = below || above;
+        if (!img_arrow.ActiveSelf) return;
+        var screen = CanvasBounds;
+        float x = Math.Clamp(hole!.Value.Center.X, box.X + 48, box.Right - 48);
+        float y = below ? box.Y : box.Bottom;
+        img_arrow.AnchoredPosition = new Vector2(x - screen.X, -(y - screen.Y));
+        img_arrow.HasOpacityGroup = true;
     }
 
     /// <summary>Where the text box is on the canvas now (its layout rect, without the pop-in scale).</summary>
