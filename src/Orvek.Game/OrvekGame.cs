@@ -12,6 +12,7 @@ public sealed class OrvekGame : IGame
         AAResManager.DefineLabels(stage.Assets);
         SaveStore.Configure(options.DataDir);
         _ = UIRoot.Instance;
+        _ = SaveFailureController.Instance;
         _ = GameFrameRateController.Instance;
         _ = GameNoticeController.Instance;
         stage.Input.KeyPressed += OnKey;
@@ -19,6 +20,12 @@ public sealed class OrvekGame : IGame
         HallScreenSetup.Setup();
         PlanOfficeSetup.Setup();
         PlatformServices.Setup(options);
+        // the device's platform files follow the saves to another folder
+        SaveFailureController.DataFolderMoved += dir =>
+        {
+            var moved = new LaunchOptions { DataDir = dir, AssetsDir = options.AssetsDir, Seed = options.Seed, Scene = options.Scene };
+            PlatformServices.Setup(moved);
+        };
         TradeWarSetup.Register(options);
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
@@ -86,6 +93,7 @@ public sealed class OrvekGame : IGame
         AAResManager.Reset();
         ConfigFunc.ResetAll();
         SaveStore.Reset();
+        SaveFailureController.Reset();
         GamePropController.Reset();
         PoolController.Reset();
         ControllerManager.Reset();

@@ -43,6 +43,17 @@ internal sealed class SaveFile
     public bool IsPersistent { get; }
     public int Count => mValues.Count + mTexts.Count;
 
+    /// <summary>The same values under another path (the store moved to another folder); nothing is read from there.</summary>
+    public SaveFile CopyTo(string path)
+    {
+        var copy = new SaveFile(path, IsPersistent);
+        foreach (var (k, v) in mValues) copy.mValues[k] = v;
+        foreach (var (k, v) in mTexts) copy.mTexts[k] = v;
+        // whatever lies there already is ours to replace
+        copy.RememberDiskCopy();
+        return copy;
+    }
+
     public static SaveFile Open(string path, bool persistent)
     {
         var file = new SaveFile(path, persistent);
@@ -131,7 +142,10 @@ internal sealed class SaveFile
         Log.Warn($"save file {FullPath}: key {key} does not hold a {wanted.Name} ({reason}); using the default{kept}");
     }
 
-    /// <summary>Writes the whole file now; false when the disk refused it (the values stay in memory).</summary>
+    /// <summary>Why the last write failed; null after a write that succeeded.</summary>
+    public SaveFailure? Failure { get; private set; }
+
+    /// <summary>Writes the whole file now; false when the disk refused it (the values stay in memory, the reason in Failure).</summary>
     public bool Write()
     {
         if (!IsPersistent) return true;
@@ -152,15 +166,16 @@ internal sealed class SaveFile
         {
             AtomicFile.Write(FullPath, mBuffer.WrittenSpan, BackupPath);
             mWriteFailed = false;
+            Failure = null;
             mChangedKeys.Clear();
             RememberDiskCopy();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the value stays in memory and the next change writes the whole file again
-            Log.Error($"save file {FullPath} could not be written: {e.Message}");
+            // the value stays in memory and the next change (or a retry) writes the whole file again
             mWriteFailed = true;
+            Failure = SaveFailure.From(FullPath, e);
             return false;
         }
     }

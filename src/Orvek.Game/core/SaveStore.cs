@@ -12,7 +12,7 @@ namespace ORVEK;
 /// (temporary file, flush, rename) with the previous copy kept as "name.bak". A file that cannot be
 /// trusted is moved aside and the backup or the defaults are used.
 /// </summary>
-public static class SaveStore
+public static partial class SaveStore
 {
     public const string Extension = ".json";
     /// <summary>
@@ -24,6 +24,9 @@ public static class SaveStore
     private static readonly Dictionary<string, SaveFile> mFiles = new(StringComparer.Ordinal);
     private static readonly List<SaveFile> mDirty = new();
     private static readonly List<SaveFile> mHeld = new();
+    private static readonly List<SaveFile> mFailed = new();
+    // what has been logged of the failures since the store last wrote everything: one line per file and kind
+    private static readonly HashSet<(string Path, SaveFailureKind Kind)> mLoggedFailures = new();
     private static int mBatchDepth;
     private static readonly HashSet<string> mHeldKeys = new(StringComparer.Ordinal);
     private static string mDataDir = "";
@@ -42,6 +45,24 @@ public static class SaveStore
 
     /// <summary>Whether each write waits for the disk (off only where speed matters more than a power cut).</summary>
     public static bool FlushToDisk { get; set; } = true;
+
+    /// <summary>Raised at every refused write, with its reason; the game tells the player and retries.</summary>
+    public static event Action<SaveFailure>? WriteFailed;
+
+    /// <summary>Raised once every file that had been refused is written after all.</summary>
+    public static event Action? WritesRecovered;
+
+    /// <summary>
+    /// What the disk answers instead of taking a write of the given path, or null to let it through: lets a
+    /// test stand in a full disk or a read-only drive that it cannot make for real.
+    /// </summary>
+    public static Func<string, Exception?>? WriteFault { get; set; }
+
+    /// <summary>Whether some file holds changes that the disk refused.</summary>
+    public static bool HasFailedWrites => mFailed.Count > 0;
+
+    /// <summary>The reason of each file whose last write was refused.</summary>
+    public static IEnumerable<SaveFailure> Failures => mFailed.Select(f => f.Failure).OfType<SaveFailure>();
 
     /// <summary>Whole files written since the last Reset (tests and diagnostics).</summary>
     public static long WriteCount { get; private set; }
@@ -76,6 +97,11 @@ public static class SaveStore
         mFiles.Clear();
         mDirty.Clear();
         mHeld.Clear();
+        mFailed.Clear();
+        mLoggedFailures.Clear();
+        WriteFailed = null;
+        WritesRecovered = null;
+        WriteFault = null;
         mBatchDepth = 0;
         mHeldKeys.Clear();
         WriteCount = 0;
@@ -238,9 +264,32 @@ public static class SaveStore
         if (!file.IsPersistent) return;
         // a file dropped by Forget was replaced from outside; writing the old copy would undo that
         if (!mFiles.TryGetValue(file.FullPath, out var live) || live != file) return;
-        // the whole file is written, held changes included
-        if (file.Write()) mHeld.Remove(file);
         WriteCount++;
+        // the whole file is written, held changes included
+        if (file.Write())
+        {
+            mHeld.Remove(file);
+            if (mFailed.Remove(file) && mFailed.Count == 0)
+            {
+                mLoggedFailures.Clear();
+                Log.Info("save files are written again");
+                WritesRecovered?.Invoke();
+            }
+            return;
+        }
+        var failure = file.Failure!;
+        if (!mFailed.Contains(file)) mFailed.Add(file);
+        // a failure that repeats at every change is logged once, not twice a second
+        if (mLoggedFailures.Add((file.FullPath, failure.Kind)))
+            Log.Error($"save file {file.FullPath} could not be written ({failure.Kind}): {failure.Detail}; its values stay in memory");
+        WriteFailed?.Invoke(failure);
+    }
+
+    /// <summary>Writes every file whose last write was refused; true when none is left.</summary>
+    public static bool RetryFailed()
+    {
+        foreach (var f in mFailed.ToArray()) WriteNow(f);
+        return mFailed.Count == 0;
     }
 
     /// <summary>
