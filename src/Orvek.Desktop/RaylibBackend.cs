@@ -82,6 +82,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public void Dispose()
     {
         mAudio.Dispose();
+        mInput.Dispose();
         mRenderer.Dispose();
         mAtlas.Dispose();
         Raylib.CloseWindow();

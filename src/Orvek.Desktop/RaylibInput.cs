@@ -8,7 +8,7 @@ namespace Orvek.Desktop;
 /// Mouse and keyboard of the window, with the pointer mapped into canvas units through the letterbox.
 /// A script can take over the pointer and queue characters and keys.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private readonly Letterbox mLetterbox;
     private readonly List<int> mChars = new();
@@ -16,13 +16,23 @@ internal sealed class RaylibInput : IInputSource
     private readonly List<int> mQueuedChars = new();
     private readonly List<Key> mQueuedKeys = new();
     private bool mAltHeld;
+    private readonly List<PointerEdge> mEdges = new();
 
-    public RaylibInput(Letterbox letterbox) => mLetterbox = letterbox;
+    private readonly X11ButtonEvents? mX11;
+    private readonly List<X11ButtonEvents.Edge> mX11Edges = new();
+    private bool mX11Down;
+
+    public RaylibInput(Letterbox letterbox)
+    {
+        mLetterbox = letterbox;
+        mX11 = X11ButtonEvents.TryOpen();
+    }
 
     public Vector2 PointerPosition { get; private set; } = new(-1000, -1000);
     public bool PointerDown { get; private set; }
     public bool PointerPresent { get; private set; }
     public float Wheel { get; private set; }
+    public IReadOnlyList<PointerEdge> PointerEdges => mEdges;
     public IReadOnlyList<int> TypedChars => mChars;
     public IReadOnlyList<Key> KeysPressed => mKeys;
 
@@ -45,6 +55,7 @@ internal sealed class RaylibInput : IInputSource
     public void Poll()
     {
         mLetterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        mEdges.Clear();
         mChars.Clear();
         mKeys.Clear();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) mChars.Add(c);
@@ -69,6 +80,8 @@ internal sealed class RaylibInput : IInputSource
 
         if (SyntheticPointer is { } p)
         {
+            // the real button's edges during a scripted step are dropped, not kept for later
+            if (mX11 != null) { mX11Edges.Clear(); mX11.Drain(mX11Edges); mX11Down = false; }
             PointerPosition = p;
             PointerDown = SyntheticDown;
             PointerPresent = true;
@@ -76,8 +89,28 @@ internal sealed class RaylibInput : IInputSource
             return;
         }
         PointerPosition = mLetterbox.WindowToCanvas(Raylib.GetMousePosition());
-        PointerDown = Raylib.IsMouseButtonDown(MouseButton.Left);
         PointerPresent = Raylib.IsCursorOnScreen();
+        PointerDown = mX11 != null ? TakeX11Edges() : Raylib.IsMouseButtonDown(MouseButton.Left);
         Wheel = Raylib.GetMouseWheelMove();
     }
+
+    /// <summary>
+    /// The X server's presses and releases since the last poll become this poll's edges, so a click
+    /// shorter than a frame still counts, once. A press counts only over the window; its release always.
+    /// </summary>
+    private bool TakeX11Edges()
+    {
+        mX11Edges.Clear();
+        mX11!.Drain(mX11Edges);
+        foreach (var e in mX11Edges)
+        {
+            if (e.Down == mX11Down) continue;
+            if (e.Down && !PointerPresent) continue;
+            mX11Down = e.Down;
+            mEdges.Add(new PointerEdge(e.Down, PointerPosition));
+        }
+        return mX11Down;
+    }
+
+    public void Dispose() => mX11?.Dispose();
 }
