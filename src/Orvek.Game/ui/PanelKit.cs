@@ -112,8 +112,8 @@ public sealed class PanelKit
     private void Place(UIPanel panel, UILevel level)
     {
         // a panel opened over a dialog lies over it, whatever it is
-        bool onDialogs = panel.IsModal || panel.Parent == mRoot.Modal || mRoot.TopModal() != null;
-        var layer = mRoot.LayerFor(level, onDialogs);
+        var layer = mRoot.LayerFor(level) ?? panel.Parent;
+        if (layer == mRoot.Common && (panel.IsModal || panel.Parent == mRoot.Modal || mRoot.TopModal() != null)) layer = mRoot.Modal;
         if (layer != null && panel.Parent != layer) layer.AddChild(panel);
         panel.SetAsLastSibling();
         panel.Info.Level = level;

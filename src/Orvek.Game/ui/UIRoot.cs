@@ -85,11 +85,11 @@ public sealed class UIRoot
         return n;
     }
 
-    /// <summary>The layer node for a level; null for levels that keep the panel where it is. A dialog of the Common level lies on the Modal layer.</summary>
-    public Node? LayerFor(UILevel level, bool modal = false) => level switch
+    /// <summary>The layer node for a level; null for levels that keep the panel where it is.</summary>
+    public Node? LayerFor(UILevel level) => level switch
     {
         UILevel.Bg => Bg,
-        UILevel.Common => modal ? Modal : Common,
+        UILevel.Common => Common,
         UILevel.Notice => Notice,
         UILevel.PopUI => PopUI,
         UILevel.Guide => Guide,

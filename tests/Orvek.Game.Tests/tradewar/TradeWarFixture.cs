@@ -237,7 +237,6 @@ public abstract class TradeWarFixture : IDisposable
     private static void ResetHooks()
     {
         CardBehaviourRegistry.Reset();
-        TradeWarGuideHook.Reset();
         TradeWarAchievementHook.Reset();
         EndGameHook.UnlockAchievement = null;
         LeaderboardManager.Service = null;
