@@ -60,7 +60,7 @@ public sealed class WidgetWatchAdGetInspire : Node
 
     private void OnClick()
     {
-        GroMoreSdk.Report("ad_get_inspire_click", AdLocation.WatchGetInspireAd);
+        GroMoreSdk.Report("ad_get_inspire_click");
         if (WatchedToday >= DailyMax)
         {
             GameNoticeController.Instance.AddToastTip(LimitTip);
