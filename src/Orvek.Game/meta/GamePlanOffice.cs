@@ -10,8 +10,6 @@ namespace ORVEK;
 /// </summary>
 public sealed class GamePlanOffice : GameScene
 {
-    /// <summary>The guide point of the first visit to the office.</summary>
-    public const int FirstEnterPlanOfficeGuide = 1;
     private const float HeaderHeight = Theme.TopBarHeight;
     private const float BoardTop = 420;
     private const float RoomTop = BoardTop + GamePlanOfficePlanBoard.BoardHeight + 70;
@@ -62,13 +60,46 @@ public sealed class GamePlanOffice : GameScene
     {
         btn_planBoard.RefreshContinue();
         widget_inspire.Refresh();
-        PlanOfficeHook.Run(PlanOfficeHook.CheckUnlockPoint, "the lock-point check");
-        PlanOfficeHook.Run(PlanOfficeHook.ShowUnlockPoint, "the lock-point notices");
+        var points = GameUnlockPointController.Instance;
+        points.CheckUnlockPoint();
+        points.ShowUnlockPoint();
         // whether the first guide had been seen before this visit's guide check
-        bool seenFirstGuide = Arch.GetModel<GameGlobalModel>().GameGuidePointList.Contains(FirstEnterPlanOfficeGuide);
-        var guide = PlanOfficeHook.CheckPlanOfficeGuide;
-        if (guide != null) PlanOfficeHook.Run(() => guide(this), "the plan office's guide");
-        if (seenFirstGuide) PlanOfficeHook.Run(PlanOfficeHook.CheckForceUpdate, "the forced update check");
+        bool seenFirstGuide = IsGuided(GuidePointEnum.FirstEnterPlanOffice);
+        CheckGuide();
+        if (seenFirstGuide) SDKManager.Instance.Tap.CheckForceUpdate();
+    }
+
+    private static bool IsGuided(GuidePointEnum point) => Arch.GetModel<GameGlobalModel>().GameGuidePointList.Contains((int)point);
+
+    /// <summary>The first visit's tour of the office, or once the challenge mode has opened, the way to it.</summary>
+    private void CheckGuide()
+    {
+        if (!IsGuided(GuidePointEnum.FirstEnterPlanOffice))
+        {
+            Arch.SendEvent(new BeginGuideEvent
+            {
+                GuidePointEnum = (int)GuidePointEnum.FirstEnterPlanOffice,
+                GuideItemDataList =
+                {
+                    new GuideItemData(null, "欢迎来到企划室！这里是你每次创业的起点，先四处看看吧"),
+                    new GuideItemData(btn_handbook, "您可以在这里查看已收录的卡片"),
+                    new GuideItemData(btn_inspire, "这是花费灵感提升个人能力的地方"),
+                    new GuideItemData(btn_reform, "这里可以开启或关闭公司的运营功能"),
+                    new GuideItemData(btn_planBoard, "开始属于你的第一次创业吧", true),
+                },
+            });
+            return;
+        }
+        if (Arch.SendQuery(new IsUnlockedChallengeModeQuery()) && !IsGuided(GuidePointEnum.ChallengeModeUnlock)
+            && Arch.SendQuery(new GetGameStateQuery()) != GameState.Playing)
+        {
+            var target = ctn_challenge.Children.Count > 0 ? ctn_challenge.Children[0] : ctn_challenge;
+            Arch.SendEvent(new BeginGuideEvent
+            {
+                GuidePointEnum = (int)GuidePointEnum.ChallengeModeUnlock,
+                GuideItemDataList = { new GuideItemData(target, "挑战模式开启！", true) },
+            });
+        }
     }
 
     private void BuildHeader()
@@ -82,7 +113,9 @@ public sealed class GamePlanOffice : GameScene
         var sbg = btn_setting.AddChild(new ImageNode("img_bg") { Color = Theme.SlateLight, GradientBottom = Theme.Slate, CornerRadius = 48, BorderWidth = 2, BorderColor = new Color32(255, 255, 255, 60), RaycastTarget = false, ShadowColor = Theme.Shadow, ShadowBlur = 8, ShadowOffset = new Vector2(0, 4) });
         sbg.Stretch();
         btn_setting.AddChild(Theme.Icon("img_icon", "icon_settings", 64)).Place(0.5f, 0.5f, 0, 0);
-        btn_setting.OnClick += () => OpenRoom(ResDef.SettingPanel, "设置");
+        btn_setting.OnClick += () => PanelFunc.Instance.OpenPanel<UIPanel>(ResDef.SettingPanel);
+        // shown once the game has a settings screen: never a button that does nothing
+        btn_setting.ActiveSelf = typeof(UIPanel).Assembly.GetType("ORVEK." + ResDef.SettingPanel) is { } settings && typeof(UIPanel).IsAssignableFrom(settings);
 
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));
@@ -129,16 +162,5 @@ public sealed class GamePlanOffice : GameScene
         MetaLayout.Rise(btn_inspire, 0.12f);
         MetaLayout.Rise(btn_reform, 0.2f);
         MetaLayout.Rise(btn_handbook, 0.28f);
-    }
-
-    /// <summary>A room's panel, once its feature has one; until then a toast says it is coming.</summary>
-    internal static void OpenRoom(string panel, string label)
-    {
-        if (typeof(UIPanel).Assembly.GetType("ORVEK." + panel) is { } type && typeof(UIPanel).IsAssignableFrom(type))
-        {
-            PanelFunc.Instance.OpenPanel<UIPanel>(panel);
-            return;
-        }
-        GameNoticeController.Instance.AddToastTip(label + "即将开放");
     }
 }

@@ -201,7 +201,7 @@ public sealed class PlanBoardPanel : UIPanel
         RefreshScopeItems();
         BuildEntrepreneurList();
         RefreshConsume();
-        StartCoroutine(GuideLater());
+        CheckGuide();
     }
 
     /// <summary>The saved area, unless it is not on the board or still locked (a save from elsewhere): then the first.</summary>
@@ -210,11 +210,22 @@ public sealed class PlanBoardPanel : UIPanel
 
     private static bool IsScopeLocked(int i) => i > 0 && !Arch.SendQuery(new IsPassedScopeAreaQuery(i - 1));
 
-    private System.Collections.IEnumerator GuideLater()
+    /// <summary>The first opening's tour of the board, once the board has settled.</summary>
+    private void CheckGuide()
     {
-        yield return new WaitSeconds(GuideDelay);
-        var guide = PlanOfficeHook.CheckPlanBoardGuide;
-        if (guide != null) MetaLayout.Guarded(() => guide(this), "the planning board's guide");
+        if (Arch.GetModel<GameGlobalModel>().GameGuidePointList.Contains((int)GuidePointEnum.FirstOpenPlanBoard)) return;
+        Arch.SendEvent(new BeginGuideEvent
+        {
+            GuidePointEnum = (int)GuidePointEnum.FirstOpenPlanBoard,
+            DelayTime = GuideDelay,
+            GuideItemDataList =
+            {
+                new GuideItemData(img_levelBg, "这里可以选择关卡难度"),
+                new GuideItemData(ctn_scopeItems, "这里可以选择创业领域"),
+                new GuideItemData(scroll_entrepreneur, "这里可以选择创业天赋"),
+                new GuideItemData(btn_start, "开始您的第一次创业", true),
+            },
+        });
     }
 
     private void RefreshLevel(bool anim)
@@ -398,6 +409,5 @@ public sealed class PlanBoardPanel : UIPanel
     }
 
     /// <summary>The card-ban reform (type 2) has been bought and is switched on.</summary>
-    private static bool IsBanCardReformOn() =>
-        Arch.GetModel<GameGlobalModel>().GameOutReformItemDic.TryGetValue(2, out var state) && state is { IsUnlock: true, IsOff: false };
+    private static bool IsBanCardReformOn() => Arch.SendQuery(new IsReformItemInEffectQuery(ReformItemType.BanCard));
 }

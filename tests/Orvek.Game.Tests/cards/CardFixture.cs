@@ -57,8 +57,6 @@ public abstract class CardFixture : CoreFixture
     private static void ClearHooks()
     {
         CardBehaviourRegistry.Reset();
-        GameOutUnlockCardHook.SetGameOutUnlockCard = null;
         RewardAdHook.ShowRewardAd = null;
-        EntrepreneurCardHook.GetCanUseCardIds = null;
     }
 }

@@ -61,9 +61,13 @@ public sealed class CardViewTests : CardFixture
     [InlineData(CardType.Buff, 10, true)]
     [InlineData(CardType.Buff, 11, false)]
     [InlineData(CardType.Culture, 20, false)]
-    public void The_locked_look_adds_the_ad_button_only_where_allowed(CardType type, int id, bool ad)
+    public void The_locked_look_adds_the_ad_button_only_where_allowed_and_ads_can_be_shown(CardType type, int id, bool ad)
     {
         var card = CardFactory.InstantiateCard(new CardData(type, id), null, true)!;
+        card.ShowCtnUnlock(true);
+        // no ad service: the button would lead nowhere
+        Assert.False(card.ctn_adUnlock.ActiveSelf);
+        RewardAdHook.ShowRewardAd = (_, _) => { };
         card.ShowCtnUnlock(true);
         Assert.Equal((true, false, ad), (card.ctn_unlock.ActiveSelf, card.text_des.ActiveSelf, card.ctn_adUnlock.ActiveSelf));
         card.ShowCtnUnlock(false);
@@ -73,37 +77,32 @@ public sealed class CardViewTests : CardFixture
     [Fact]
     public void Unlocking_takes_the_points_only_when_they_suffice_and_the_unlock_is_recorded()
     {
-        var unlocked = new List<string>();
         var s = Staff(4, isHandbook: true);
         Assert.Equal((40, "40"), (s.UnlockInspireConsume, s.text_unlockInspireConsume.Text));
         s.ShowCtnUnlock(true);
         Model<GameGlobalModel>().InspirationPoint.Value = 39;
-        GameOutUnlockCardHook.SetGameOutUnlockCard = d => unlocked.Add(d.ToString());
         s.OnBtnUnlockClick();
-        Assert.Equal((39L, 0, true), (Ask(new GetInspirePointQuery()), unlocked.Count, s.ctn_unlock.ActiveSelf));
+        Assert.Equal((39L, false, true), (Ask(new GetInspirePointQuery()), Ask(new IsCardGameOutUnlockedQuery(CardType.Staff, 4)), s.ctn_unlock.ActiveSelf));
+        Assert.Equal(1, GameNoticeController.Instance.PendingToasts);
 
-        GameOutUnlockCardHook.SetGameOutUnlockCard = null;
         Model<GameGlobalModel>().InspirationPoint.Value = 100;
-        s.OnBtnUnlockClick();
-        Assert.Equal(100L, Ask(new GetInspirePointQuery()));
-
-        GameOutUnlockCardHook.SetGameOutUnlockCard = d => unlocked.Add(d.ToString());
         s.btn_unlock.Click();
-        Assert.Equal((60L, "Staff4", false), (Ask(new GetInspirePointQuery()), string.Join(",", unlocked), s.ctn_unlock.ActiveSelf));
+        Assert.Equal((60L, true, false), (Ask(new GetInspirePointQuery()), Ask(new IsCardGameOutUnlockedQuery(CardType.Staff, 4)), s.ctn_unlock.ActiveSelf));
+        // a second tap on a card already unlocked takes nothing
+        s.OnBtnUnlockClick();
+        Assert.Equal(60L, Ask(new GetInspirePointQuery()));
     }
 
     [Fact]
     public void An_ad_unlock_is_free_and_survives_the_view()
     {
-        var unlocked = new List<string>();
         Action? reward = null;
-        GameOutUnlockCardHook.SetGameOutUnlockCard = d => unlocked.Add(d.ToString());
         RewardAdHook.ShowRewardAd = (place, callback) => { Assert.Equal(RewardAdHook.SeeAdUnlockCard, place); reward = callback; };
         var b = Buff(10, isHandbook: true);
         b.OnBtnAdUnlockClick();
         b.Destroy();
         reward!();
-        Assert.Equal(new[] { "Buff10" }, unlocked);
+        Assert.True(Ask(new IsCardGameOutUnlockedQuery(CardType.Buff, 10)));
         Assert.Equal(10L, Ask(new GetInspirePointQuery()));
     }
 

@@ -129,16 +129,13 @@ public abstract class MetaFixture : CoreFixture
     private static void ClearHooks()
     {
         RunEndHook.EndGame = null;
-        EntrepreneurCardHook.GetCanUseCardIds = null;
         ClearServiceHooks();
     }
 
     private static void ClearServiceHooks()
     {
-        BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
         RewardAdHook.ShowRewardAd = null;
-        PlanOfficeHook.Clear();
         EndGameHook.Clear();
     }
 }

@@ -112,14 +112,7 @@ public abstract class RunFixture : CoreFixture
     private static void ClearHooks()
     {
         RunEndHook.EndGame = null;
-        BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
-        ChallengeModeHook.UnlockChallengeMode = null;
         ChallengeModeHook.ChallengeEndGame = null;
-        InspireItemHook.SetInspireItemLevel = null;
-        ReformItemHook.ShowReformItem = null;
-        ReformItemHook.UnlockReformItem = null;
-        ReformItemHook.SetReformItemState = null;
-        EntrepreneurCardHook.GetCanUseCardIds = null;
     }
 }
