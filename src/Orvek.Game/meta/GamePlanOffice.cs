@@ -29,6 +29,7 @@ public sealed class GamePlanOffice : GameScene
     public GamePlanOfficeReform btn_reform { get; private set; } = null!;
     public GamePlanOfficeHandbook btn_handbook { get; private set; } = null!;
     public ScaleAniBtn btn_setting { get; private set; } = null!;
+    public WidgetOnlineReward widget_onlineReward { get; private set; } = null!;
     /// <summary>Where the leaderboard and challenge widget goes.</summary>
     public Node ctn_challenge { get; private set; } = null!;
     public TextNode text_record { get; private set; } = null!;
@@ -116,6 +117,9 @@ public sealed class GamePlanOffice : GameScene
         btn_setting.OnClick += () => PanelFunc.Instance.OpenPanel<UIPanel>(ResDef.SettingPanel);
         // shown once the game has a settings screen: never a button that does nothing
         btn_setting.ActiveSelf = typeof(UIPanel).Assembly.GetType("ORVEK." + ResDef.SettingPanel) is { } settings && typeof(UIPanel).IsAssignableFrom(settings);
+
+        widget_onlineReward = bar.AddChild(new WidgetOnlineReward());
+        widget_onlineReward.Place(1, 0.5f, -(Theme.Margin + (btn_setting.ActiveSelf ? 96 + 24 : 0)), -6, WidgetOnlineReward.ButtonSize, WidgetOnlineReward.ButtonSize, 1, 0.5f);
 
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));

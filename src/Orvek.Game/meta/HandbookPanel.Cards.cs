@@ -64,9 +64,9 @@ public sealed partial class HandbookPanel
         ctn_hori1.SetLabel(StatusLocked, StatusLabels[StatusLocked] + " " + locked);
         ctn_hori1.SetLabel(StatusUnlocked, StatusLabels[StatusUnlocked] + " " + unlocked);
         ctn_hori1.SetLabel(StatusFound, StatusLabels[StatusFound] + " " + found);
-        text_counter.Text = string.Format(CultureInfo.InvariantCulture, "{0} · {1} 已发现 {2}/{3}　已解锁 {4}/{5}",
-            area == HandbookCards.SpecialArea || kind == CardType.Culture ? (kind == CardType.Culture ? "全部地区" : "特殊") : ctn_hori2.Tabs[mCurHori2Index].Label!.Text,
-            KindLabels[mCurHori3Index], found, findable, unlocked, locked + unlocked);
+        string where = kind == CardType.Culture ? "全部地区" : area == HandbookCards.SpecialArea ? "特殊" : ctn_hori2.Tabs[mCurHori2Index].Label!.Text;
+        text_counter.Text = string.Format(CultureInfo.InvariantCulture, "{0} · {1}　已发现 {2}/{3}", where, KindLabels[mCurHori3Index], found, findable)
+            + (locked + unlocked > 0 ? string.Format(CultureInfo.InvariantCulture, "　已解锁 {0}/{1}", unlocked, locked + unlocked) : "");
         long points = Arch.SendQuery(new GetInspirePointQuery());
         foreach (var card in mCardObjList)
             if (!card.IsDestroyed && card.ctn_unlock.ActiveSelf)

@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using Orvek.Engine;
 
 namespace ORVEK;
@@ -128,6 +126,17 @@ public sealed partial class HandbookPanel : MetaPanel
         {
             mCurHori1Index = StatusUnlocked;
             records = HandbookCards.ForTabs(mCurHori1Index, SelectedKind, SelectedArea);
+        }
+        // still nothing (the set needs no unlock at all): the first kind of the set that has cards to unlock
+        if (isInit && records.Count == 0)
+        {
+            for (int kind = 0; kind < Kinds.Length; kind++)
+            {
+                var locked = HandbookCards.ForTabs(StatusLocked, Kinds[kind], SelectedArea);
+                if (locked.Count == 0) continue;
+                (mCurHori1Index, mCurHori3Index, records) = (StatusLocked, kind, locked);
+                break;
+            }
         }
         ctn_hori1.Mark(mCurHori1Index);
         ctn_hori2.Mark(mCurHori2Index);

@@ -12,7 +12,7 @@ namespace ORVEK;
 public sealed class InspireItem : Node
 {
     public const float RowWidth = 900;
-    public const float RowHeight = 176;
+    public const float RowHeight = 170;
     public const string LockedText = "<color=#ff0000>未激活</color>";
     public const string MaxLevelText = "满级";
     public const string MaxLevelTip = "已达到最高等级";
@@ -39,14 +39,14 @@ public sealed class InspireItem : Node
         img_bg.Stretch();
 
         text_title = AddChild(Theme.Label("text_title", data.Title, 40, Theme.TextDark));
-        text_title.Place(0, 1, 32, -24, 300, 56, 0, 1);
+        text_title.Place(0, 1, 32, -22, 300, 56, 0, 1);
         text_title.Wrap = false;
         text_title.ShrinkToFit = true;
         text_level = AddChild(Theme.Label("text_level", "", Theme.SmallSize, Theme.TextMuted));
-        text_level.Place(0, 0, 32, 62, 300, 40, 0, 0.5f);
+        text_level.Place(0, 0, 32, 60, 300, 40, 0, 0.5f);
         text_level.Wrap = false;
         ctn_pips = AddChild(new Node("ctn_pips"));
-        ctn_pips.Place(0, 0, 32, 28, 300, 16, 0, 0.5f);
+        ctn_pips.Place(0, 0, 32, 26, 300, 16, 0, 0.5f);
 
         text_des = AddChild(Theme.Label("text_des", "", 46, Theme.NumberOnCream, TextAlign.Center));
         text_des.Place(0.5f, 0.5f, -22, 20, 180, 64);
@@ -57,7 +57,9 @@ public sealed class InspireItem : Node
         text_next.Wrap = false;
         text_next.ShrinkToFit = true;
 
-        btn_minus = AddChild(RoundButton("btn_minus", "-", ButtonStyle.Secondary));
+        btn_minus = AddChild(RoundButton("btn_minus", "", ButtonStyle.Secondary));
+        // a drawn bar: the font's minus sits low and thin next to the plus
+        btn_minus.AddChild(new ImageNode("img_bar") { Color = Color32.White, CornerRadius = 3, RaycastTarget = false }).Place(0.5f, 0.5f, 0, 0, 36, 7);
         btn_minus.Place(1, 0.5f, -(24 + ButtonSize + 170 + ButtonSize / 2), 0, ButtonSize, ButtonSize);
         btn_minus.OnClick += OnBtnMinusClick;
         ctn_cost = AddChild(new ImageNode("ctn_cost") { Color = new Color32(255, 255, 255, 170), CornerRadius = 26, BorderWidth = 2, BorderColor = Theme.CreamBorder, RaycastTarget = false });

@@ -9,7 +9,7 @@ namespace ORVEK;
 public sealed class InspirePanel : MetaPanel
 {
     private const float BoxWidth = 1000;
-    private const float BoxHeight = 1720;
+    private const float BoxHeight = 1800;
     private const float ListTop = DialogFrame.TitleBandHeight + 150;
 
     private readonly List<InspireItem> mItems = new();
@@ -31,7 +31,7 @@ public sealed class InspirePanel : MetaPanel
         plate.Place(0.5f, 1, 0, -(DialogFrame.TitleBandHeight + 20), BoxWidth - 80, 110, 0.5f, 1);
         widget_inspire = plate.AddChild(new WidgetInspire(300) { Name = "widget_inspire" });
         widget_inspire.Place(0, 0.5f, 20, 0, 300, CounterPill.IconSize, 0, 0.5f);
-        text_hint = plate.AddChild(Theme.Label("text_hint", "能力对之后的每一次创业生效，降级可全额返还灵感", Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Right));
+        text_hint = plate.AddChild(Theme.Label("text_hint", "对之后的每次创业生效，降级全额返还", Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Right));
         text_hint.Place(1, 0.5f, -24, 0, 540, 90, 1, 0.5f);
         text_hint.ShrinkToFit = true;
 
@@ -47,7 +47,7 @@ public sealed class InspirePanel : MetaPanel
         mItems.Clear();
         var list = scroll_items.SetContent(new VerticalLayout("ctn_items")
         {
-            Spacing = 16, Padding = new Padding(0, 0, 16, 24), FitContent = true, ChildAlignment = ChildAlignment.UpperCenter,
+            Spacing = 14, Padding = new Padding(0, 0, 14, 20), FitContent = true, ChildAlignment = ChildAlignment.UpperCenter,
         });
         float delay = 0.05f;
         foreach (var type in InspireItemRules.Items)

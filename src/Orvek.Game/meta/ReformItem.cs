@@ -90,8 +90,8 @@ public sealed class ReformItem : Node
     /// <summary>What the reform does, in the player's words.</summary>
     public static string EffectText(ReformItemType type) => type switch
     {
-        ReformItemType.MonthImmediateCheckout => "大厅中随时可以直接进行本月结算",
-        ReformItemType.BanCard => "每次创业前可花费灵感，将卡牌排除出本次创业",
+        ReformItemType.MonthImmediateCheckout => "大厅中可随时直接进行月结",
+        ReformItemType.BanCard => "创业前可花费灵感禁用卡牌",
         _ => "",
     };
 

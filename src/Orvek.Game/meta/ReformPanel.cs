@@ -6,7 +6,7 @@ namespace ORVEK;
 public sealed class ReformPanel : MetaPanel
 {
     private const float BoxWidth = 1000;
-    private const float BoxHeight = 1080;
+    private const float BoxHeight = 920;
 
     private readonly List<ReformItem> mItems = new();
     private readonly Action<InspirePointChangeEvent> mOnPoints;
