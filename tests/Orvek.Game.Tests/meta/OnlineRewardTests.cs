@@ -15,14 +15,15 @@ public sealed class OnlineRewardTests : MetaFixture
         return Host.Panel<OnlineRewardPanel>() ?? throw new InvalidOperationException("the online reward did not open");
     }
 
+    // the online timer adds a point a second while a test runs: the boundaries are met a few points short
     [Theory]
     // owned points, the maximum, where the plus button stops
     [InlineData(0, 1, 1)]
     [InlineData(100, 1, 1)]
-    [InlineData(719, 1, 1)]
+    [InlineData(717, 1, 1)]
     [InlineData(720, 2, 1)]
     [InlineData(1080, 3, 2)]
-    [InlineData(1439, 3, 2)]
+    [InlineData(1437, 3, 2)]
     public void The_maximum_is_what_the_points_buy_and_the_plus_button_stops_one_short_of_it(long owned, long max, long plusStops)
     {
         Global.OnlineTimePointCount.Value = owned;
@@ -41,20 +42,21 @@ public sealed class OnlineRewardTests : MetaFixture
 
     [Theory]
     // owned points, count asked for, points left, inspiration gained, toast
-    [InlineData(719, 1, 359, 1, "")]
+    [InlineData(717, 1, 357, 1, "")]
     [InlineData(1080, 3, 0, 3, "")]
     [InlineData(100, 1, 100, 0, DecreaseOnlineTimePointCountCommand.NotEnoughTip)]
     public void An_exchange_takes_its_price_and_pays_its_count_or_is_refused_with_nothing_changed(long owned, long count, long left, long gained, string toast)
     {
         Global.OnlineTimePointCount.Value = owned;
         Global.InspirationPoint.Value = 10;
+        long gainedBefore = Ask(new GetTotalGainedOnlineTimePointCountQuery());
         var panel = OpenPanel();
         var item = panel.item_exchange;
         item.OnBtnMaxClick();
         Assert.Equal(count, item.ExchangeCount);
-        // the online timer keeps adding a point a second meanwhile
-        long ticked = Owned - owned;
         Assert.True(Host.Click(item.btn_exchange));
+        // the online timer adds a point a second meanwhile
+        long ticked = Ask(new GetTotalGainedOnlineTimePointCountQuery()) - gainedBefore;
 
         Assert.Equal((left + ticked, 10 + gained), (Owned, Inspiration));
         Assert.Equal((left + ticked).ToString(), panel.text_count.PlainText);
