@@ -57,6 +57,5 @@ public abstract class CardFixture : CoreFixture
     private static void ClearHooks()
     {
         CardBehaviourRegistry.Reset();
-        RewardAdHook.ShowRewardAd = null;
     }
 }

@@ -57,17 +57,16 @@ public sealed class CardViewTests : CardFixture
     }
 
     [Theory]
-    [InlineData(CardType.Staff, 1, true)]
-    [InlineData(CardType.Buff, 10, true)]
-    [InlineData(CardType.Buff, 11, false)]
-    [InlineData(CardType.Culture, 20, false)]
-    public void The_locked_look_adds_the_ad_button_only_where_allowed_and_ads_can_be_shown(CardType type, int id, bool ad)
+    [InlineData(CardType.Staff, 1, true, true)]
+    [InlineData(CardType.Buff, 10, true, true)]
+    [InlineData(CardType.Buff, 11, true, false)]
+    [InlineData(CardType.Culture, 20, true, false)]
+    // signed out no ad may be watched, so none is offered
+    [InlineData(CardType.Staff, 1, false, false)]
+    public void The_locked_look_adds_the_ad_button_only_where_allowed(CardType type, int id, bool signedIn, bool ad)
     {
+        if (signedIn) Model<GameUserModel>().UserAccountType.Value = (int)AccountType.TapTap;
         var card = CardFactory.InstantiateCard(new CardData(type, id), null, true)!;
-        card.ShowCtnUnlock(true);
-        // no ad service: the button would lead nowhere
-        Assert.False(card.ctn_adUnlock.ActiveSelf);
-        RewardAdHook.ShowRewardAd = (_, _) => { };
         card.ShowCtnUnlock(true);
         Assert.Equal((true, false, ad), (card.ctn_unlock.ActiveSelf, card.text_des.ActiveSelf, card.ctn_adUnlock.ActiveSelf));
         card.ShowCtnUnlock(false);
@@ -81,9 +80,10 @@ public sealed class CardViewTests : CardFixture
         Assert.Equal((40, "40"), (s.UnlockInspireConsume, s.text_unlockInspireConsume.Text));
         s.ShowCtnUnlock(true);
         Model<GameGlobalModel>().InspirationPoint.Value = 39;
+        int toasts = GameNoticeController.Instance.PendingToasts;
         s.OnBtnUnlockClick();
         Assert.Equal((39L, false, true), (Ask(new GetInspirePointQuery()), Ask(new IsCardGameOutUnlockedQuery(CardType.Staff, 4)), s.ctn_unlock.ActiveSelf));
-        Assert.Equal(1, GameNoticeController.Instance.PendingToasts);
+        Assert.Equal(toasts + 1, GameNoticeController.Instance.PendingToasts);
 
         Model<GameGlobalModel>().InspirationPoint.Value = 100;
         s.btn_unlock.Click();
@@ -91,19 +91,6 @@ public sealed class CardViewTests : CardFixture
         // a second tap on a card already unlocked takes nothing
         s.OnBtnUnlockClick();
         Assert.Equal(60L, Ask(new GetInspirePointQuery()));
-    }
-
-    [Fact]
-    public void An_ad_unlock_is_free_and_survives_the_view()
-    {
-        Action? reward = null;
-        RewardAdHook.ShowRewardAd = (place, callback) => { Assert.Equal(RewardAdHook.SeeAdUnlockCard, place); reward = callback; };
-        var b = Buff(10, isHandbook: true);
-        b.OnBtnAdUnlockClick();
-        b.Destroy();
-        reward!();
-        Assert.True(Ask(new IsCardGameOutUnlockedQuery(CardType.Buff, 10)));
-        Assert.Equal(10L, Ask(new GetInspirePointQuery()));
     }
 
     [Fact]

@@ -135,7 +135,6 @@ public abstract class MetaFixture : CoreFixture
     private static void ClearServiceHooks()
     {
         RunReportHook.EntreGameStart = null;
-        RewardAdHook.ShowRewardAd = null;
         EndGameHook.Clear();
     }
 }
