@@ -27,6 +27,7 @@ public sealed class OrvekGame : IGame
             PlatformServices.Setup(moved);
         };
         TradeWarSetup.Register(options);
+        ChallengeSetup.Register(options);
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
         var scene = options.Scene;
@@ -98,5 +99,6 @@ public sealed class OrvekGame : IGame
         RunControllerSetup.ResetControllers();
         GameUnlockPointController.Reset();
         GameEffectController.Reset();
+        LeaderboardManager.Reset();
     }
 }

@@ -113,6 +113,5 @@ public abstract class RunFixture : CoreFixture
     {
         RunEndHook.EndGame = null;
         RunReportHook.EntreGameStart = null;
-        ChallengeModeHook.ChallengeEndGame = null;
     }
 }

@@ -93,14 +93,11 @@ public sealed class RunForwardTests : RunFixture
 
         var calls = new List<string>();
         InRun.EndGame(true);
-        InRun.ChallengeEndGame();
-        Assert.Equal(2, Problems.Count(m => m.Contains("not available")));
-        ChallengeModeHook.ChallengeEndGame = () => calls.Add("challenge end");
+        Assert.Equal(1, Problems.Count(m => m.Contains("not available")));
         RunEndHook.EndGame = victory => calls.Add($"end {victory}");
         InRun.EndGame(false);
-        InRun.ChallengeEndGame();
 
-        Assert.Equal(new[] { "end False", "challenge end" }, calls);
+        Assert.Equal(new[] { "end False" }, calls);
     }
 
     [Fact]
