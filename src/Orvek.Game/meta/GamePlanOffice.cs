@@ -67,42 +67,9 @@ public sealed class GamePlanOffice : GameScene
         points.CheckUnlockPoint();
         points.ShowUnlockPoint();
         // whether the first guide had been seen before this visit's guide check
-        bool seenFirstGuide = IsGuided(GuidePointEnum.FirstEnterPlanOffice);
-        CheckGuide();
+        bool seenFirstGuide = Arch.SendQuery(new IsHaveGuidedPointQuery(GuidePointEnum.FirstEnterPlanOffice));
+        PlanOfficeGuide.CheckGuide(this);
         if (seenFirstGuide) SDKManager.Instance.Tap.CheckForceUpdate();
-    }
-
-    private static bool IsGuided(GuidePointEnum point) => Arch.GetModel<GameGlobalModel>().GameGuidePointList.Contains((int)point);
-
-    /// <summary>The first visit's tour of the office, or once the challenge mode has opened, the way to it.</summary>
-    private void CheckGuide()
-    {
-        if (!IsGuided(GuidePointEnum.FirstEnterPlanOffice))
-        {
-            Arch.SendEvent(new BeginGuideEvent
-            {
-                GuidePointEnum = (int)GuidePointEnum.FirstEnterPlanOffice,
-                GuideItemDataList =
-                {
-                    new GuideItemData(null, "欢迎来到企划室！这里是你每次创业的起点，先四处看看吧"),
-                    new GuideItemData(btn_handbook, "您可以在这里查看已收录的卡片"),
-                    new GuideItemData(btn_inspire, "这是花费灵感提升个人能力的地方"),
-                    new GuideItemData(btn_reform, "这里可以开启或关闭公司的运营功能"),
-                    new GuideItemData(btn_planBoard, "开始属于你的第一次创业吧", true),
-                },
-            });
-            return;
-        }
-        if (Arch.SendQuery(new IsUnlockedChallengeModeQuery()) && !IsGuided(GuidePointEnum.ChallengeModeUnlock)
-            && Arch.SendQuery(new GetGameStateQuery()) != GameState.Playing)
-        {
-            var target = ctn_challenge.Children.Count > 0 ? ctn_challenge.Children[0] : ctn_challenge;
-            Arch.SendEvent(new BeginGuideEvent
-            {
-                GuidePointEnum = (int)GuidePointEnum.ChallengeModeUnlock,
-                GuideItemDataList = { new GuideItemData(target, "挑战模式开启！", true) },
-            });
-        }
     }
 
     private void BuildHeader()

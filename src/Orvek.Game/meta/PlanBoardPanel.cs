@@ -211,22 +211,7 @@ public sealed class PlanBoardPanel : UIPanel
     private static bool IsScopeLocked(int i) => i > 0 && !Arch.SendQuery(new IsPassedScopeAreaQuery(i - 1));
 
     /// <summary>The first opening's tour of the board, once the board has settled.</summary>
-    private void CheckGuide()
-    {
-        if (Arch.GetModel<GameGlobalModel>().GameGuidePointList.Contains((int)GuidePointEnum.FirstOpenPlanBoard)) return;
-        Arch.SendEvent(new BeginGuideEvent
-        {
-            GuidePointEnum = (int)GuidePointEnum.FirstOpenPlanBoard,
-            DelayTime = GuideDelay,
-            GuideItemDataList =
-            {
-                new GuideItemData(img_levelBg, "这里可以选择关卡难度"),
-                new GuideItemData(ctn_scopeItems, "这里可以选择创业领域"),
-                new GuideItemData(scroll_entrepreneur, "这里可以选择创业天赋"),
-                new GuideItemData(btn_start, "开始您的第一次创业", true),
-            },
-        });
-    }
+    private void CheckGuide() => PlanOfficeGuide.CheckBoardGuide(this, GuideDelay);
 
     private void RefreshLevel(bool anim)
     {
