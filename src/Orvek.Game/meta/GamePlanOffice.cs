@@ -32,6 +32,7 @@ public sealed class GamePlanOffice : GameScene
     public GamePlanOfficeHandbook btn_handbook { get; private set; } = null!;
     public ScaleAniBtn btn_setting { get; private set; } = null!;
     public WidgetOnlineReward widget_onlineReward { get; private set; } = null!;
+    public WidgetWatchAdGetInspire widget_watchAdGetInspire { get; private set; } = null!;
     /// <summary>Where the leaderboard and challenge widget goes.</summary>
     public Node ctn_challenge { get; private set; } = null!;
     public TextNode text_record { get; private set; } = null!;
@@ -83,12 +84,12 @@ public sealed class GamePlanOffice : GameScene
         var sbg = btn_setting.AddChild(new ImageNode("img_bg") { Color = Theme.SlateLight, GradientBottom = Theme.Slate, CornerRadius = 48, BorderWidth = 2, BorderColor = new Color32(255, 255, 255, 60), RaycastTarget = false, ShadowColor = Theme.Shadow, ShadowBlur = 8, ShadowOffset = new Vector2(0, 4) });
         sbg.Stretch();
         btn_setting.AddChild(Theme.Icon("img_icon", "icon_settings", 64)).Place(0.5f, 0.5f, 0, 0);
-        btn_setting.OnClick += () => PanelFunc.Instance.OpenPanel<UIPanel>(ResDef.SettingPanel);
-        // shown once the game has a settings screen: never a button that does nothing
-        btn_setting.ActiveSelf = typeof(UIPanel).Assembly.GetType("ORVEK." + ResDef.SettingPanel) is { } settings && typeof(UIPanel).IsAssignableFrom(settings);
+        btn_setting.OnClick += () => PanelFunc.Instance.OpenPanel<SettingPanel>(ResDef.SettingPanel);
 
         widget_onlineReward = bar.AddChild(new WidgetOnlineReward());
-        widget_onlineReward.Place(1, 0.5f, -(Theme.Margin + (btn_setting.ActiveSelf ? 96 + 24 : 0)), -6, WidgetOnlineReward.ButtonSize, WidgetOnlineReward.ButtonSize, 1, 0.5f);
+        widget_onlineReward.Place(1, 0.5f, -(Theme.Margin + 96 + 24), -6, WidgetOnlineReward.ButtonSize, WidgetOnlineReward.ButtonSize, 1, 0.5f);
+        widget_watchAdGetInspire = bar.AddChild(new WidgetWatchAdGetInspire());
+        widget_watchAdGetInspire.Place(1, 0.5f, -(Theme.Margin + 2 * (96 + 24)), -6, WidgetWatchAdGetInspire.WidgetWidth, WidgetWatchAdGetInspire.WidgetHeight, 1, 0.5f);
 
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));
