@@ -1,20 +1,15 @@
 namespace ORVEK;
 
 /// <summary>
-/// Puts the ban screen behind the seams the trade-war table and the
-/// run controller call, and registers the developer screen that shows them. Safe to call again: every
-/// game start (and every test) sets the seams afresh.
+/// Opens the card screens the trade-war table and the hall ask for, and registers the developer screen
+/// that shows them. Safe to call again.
 /// </summary>
 public static class TradeWarPanelsSetup
 {
     public static void Install()
     {
-        BanCardPanelHook.OpenBanCard = OpenBanCard;
         SceneRegistry.Register(CardScreensScene.SceneName, () => new CardScreensScene());
     }
-
-    public static void OpenBanCard(Action? callback) =>
-        PanelFunc.Instance.OpenPanel<BanCardPanel>(ResDef.BanCardPanel, UILevel.Common, new BanCardPanelData { callback = callback });
 
     public static void OpenCardSet(ShowCardSetPanelData data) =>
         PanelFunc.Instance.OpenPanel<ShowCardSetPanel>(ResDef.ShowCardSetPanel, UILevel.Common, data);

@@ -128,15 +128,12 @@ public abstract class MetaFixture : CoreFixture
 
     private static void ClearHooks()
     {
-        EntrepreneurCardHook.GetCanUseCardIds = null;
         ClearServiceHooks();
     }
 
     private static void ClearServiceHooks()
     {
-        BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
-        PlanOfficeHook.Clear();
         EndGameHook.Clear();
     }
 }

@@ -111,12 +111,6 @@ public abstract class RunFixture : CoreFixture
 
     private static void ClearHooks()
     {
-        BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
-        InspireItemHook.SetInspireItemLevel = null;
-        ReformItemHook.ShowReformItem = null;
-        ReformItemHook.UnlockReformItem = null;
-        ReformItemHook.SetReformItemState = null;
-        EntrepreneurCardHook.GetCanUseCardIds = null;
     }
 }
