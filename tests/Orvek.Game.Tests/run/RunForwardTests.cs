@@ -80,7 +80,7 @@ public sealed class RunForwardTests : RunFixture
     }
 
     [Fact]
-    public void Out_of_run_changes_reach_their_commands_and_the_ends_of_runs_their_hooks()
+    public void Out_of_run_changes_reach_their_commands()
     {
         Out.ShowReformItem(1);
         Out.UnlockReformItem(1);
