@@ -1,0 +1,7 @@
+namespace Orvek.Platform.Contracts;
+
+/// <summary>How many events of a batch were stored.</summary>
+public sealed class EventAnswer
+{
+    public int Accepted { get; set; }
+}
