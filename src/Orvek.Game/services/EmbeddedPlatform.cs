@@ -1,5 +1,6 @@
 using Orvek.Engine;
 using Orvek.Platform;
+using Orvek.Platform.Contracts;
 
 namespace ORVEK;
 
@@ -48,15 +49,15 @@ public sealed class EmbeddedPlatform : IDisposable
         return new EmbeddedPlatform(options);
     }
 
-    /// <summary>Takes the values the server shares with the game from the settings (again after a change).</summary>
+    /// <summary>Takes the values the server shares with the game from the settings; the compliance rule follows them live.</summary>
     public static void Apply(PlatformServerOptions o, BuildSettings s)
     {
         o.ClientId = s.ClientId;
         o.GiftSecret = s.GiftSecret;
         o.LeaderboardId = s.LeaderboardId;
-        o.Compliance.Refuse = s.RefuseCompliance;
-        o.Compliance.RefuseCode = s.ComplianceRefuseCode;
-        if (s.ComplianceRefuseMessage.Length > 0) o.Compliance.RefuseMessage = s.ComplianceRefuseMessage;
+        o.Compliance.Decide = () => s.RefuseCompliance
+            ? new ComplianceAnswer { Code = s.ComplianceRefuseCode, Message = s.ComplianceRefuseMessage }
+            : new ComplianceAnswer { Code = ComplianceAnswer.Allowed };
     }
 
     /// <summary>The server's address once it is up; throws when it failed or the wait was cancelled.</summary>

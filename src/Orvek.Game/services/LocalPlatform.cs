@@ -83,6 +83,7 @@ public static class LocalPlatform
         DataDir = "";
         SharedDir = "";
         ServerClock = SystemGameClock.Instance;
+        PlatformClient.ClockSkew = 0;
     }
 
     private static void Shutdown()

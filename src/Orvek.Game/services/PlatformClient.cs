@@ -12,9 +12,16 @@ public static class PlatformClient
     public const int ConnectionFailed = -2;
     public const int BadAnswer = -3;
 
+    /// <summary>Seconds the server's clock is ahead of this device's, learnt from a refusal; signatures use the server's time.</summary>
+    public static long ClockSkew { get; set; }
+
     /// <summary>A raw request; the answer is handed over whatever its status.</summary>
     public static void Send(HttpMethod method, string pathAndQuery, byte[]? body, LocalSessionRecord? session,
-        Action<WebResponse> onResponse, Action<string> onConnectionError)
+        Action<WebResponse> onResponse, Action<string> onConnectionError) =>
+        Send(method, pathAndQuery, body, session, onResponse, onConnectionError, retryOnSkew: true);
+
+    private static void Send(HttpMethod method, string pathAndQuery, byte[]? body, LocalSessionRecord? session,
+        Action<WebResponse> onResponse, Action<string> onConnectionError, bool retryOnSkew)
     {
         var settings = LocalPlatform.Settings;
         if (settings == null)
@@ -26,11 +33,29 @@ public static class PlatformClient
         if (session != null)
         {
             var auth = MacSignature.Build(session.Kid, session.MacKey, method.Method, pathAndQuery, body ?? Array.Empty<byte>(),
-                TimeUtils.Clock.UtcNow.ToUnixTimeSeconds(), MacSignature.NewNonce());
+                DeviceNow + ClockSkew, MacSignature.NewNonce());
             headers = new Dictionary<string, string> { ["Authorization"] = auth };
         }
         WebRequestClient.Send(method, async ct => await LocalPlatform.BaseUrlAsync(ct).ConfigureAwait(false) + pathAndQuery,
-            headers, body, body == null ? null : "application/json", settings.RequestTimeoutSeconds, onResponse, onConnectionError);
+            headers, body, body == null ? null : "application/json", settings.RequestTimeoutSeconds, response =>
+            {
+                if (retryOnSkew && session != null && response.StatusCode == 401 && LearnSkew(response))
+                    Send(method, pathAndQuery, body, session, onResponse, onConnectionError, retryOnSkew: false);
+                else onResponse(response);
+            }, onConnectionError);
+    }
+
+    private static long DeviceNow => TimeUtils.Clock.UtcNow.ToUnixTimeSeconds();
+
+    /// <summary>True when the refusal names a server time far enough from ours that the signature's time stamp was the fault.</summary>
+    private static bool LearnSkew(WebResponse response)
+    {
+        if (!long.TryParse(response.Header(Orvek.Platform.Endpoints.Api.ServerTimeHeader), System.Globalization.NumberStyles.Integer,
+                System.Globalization.CultureInfo.InvariantCulture, out var serverNow)) return false;
+        long skew = serverNow - DeviceNow;
+        if (Math.Abs(skew - ClockSkew) < 60) return false;
+        ClockSkew = skew;
+        return true;
     }
 
     /// <summary>A JSON request whose 2xx answer is read as T (null T = no body expected).</summary>

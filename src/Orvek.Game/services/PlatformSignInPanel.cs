@@ -41,6 +41,8 @@ public sealed class PlatformSignInPanel : UIPanel
     public ScaleAniBtn btn_close { get; private set; } = null!;
     public IReadOnlyList<PlatformAccountItem> Items => mItems;
     public string? SelectedOpenId => mSelected;
+    /// <summary>The server has answered the account list (with the accounts or an error).</summary>
+    public bool IsLoaded { get; private set; }
 
     protected internal override void BuildView()
     {
@@ -109,6 +111,7 @@ public sealed class PlatformSignInPanel : UIPanel
     /// <summary>Asks the server for this machine's accounts and shows them with the given one selected.</summary>
     private void Load(string? select)
     {
+        IsLoaded = false;
         text_empty.Text = "正在读取账号…";
         text_empty.ActiveSelf = mItems.Count == 0;
         PlatformClient.Json<List<AccountInfo>>(HttpMethod.Post, PlatformPaths.MachineAccounts, new MachineRequest { MachineKey = LocalPlatform.Machine.Key }, null,
@@ -117,6 +120,7 @@ public sealed class PlatformSignInPanel : UIPanel
             {
                 Log.Warn($"platform: accounts not listed ({e.code}): {e.message}");
                 if (IsDestroyed) return;
+                IsLoaded = true;
                 text_empty.Text = "无法连接账号服务，请稍后重试";
                 text_empty.ActiveSelf = mItems.Count == 0;
             });
@@ -136,6 +140,7 @@ public sealed class PlatformSignInPanel : UIPanel
             item.OnClick += () => Select(openId);
             mItems.Add(item);
         }
+        IsLoaded = true;
         text_empty.Text = "本机还没有账号，请在下方新建一个";
         text_empty.ActiveSelf = mItems.Count == 0;
         Select(select);

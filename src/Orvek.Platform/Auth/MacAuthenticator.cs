@@ -13,6 +13,8 @@ public sealed class MacAuthenticator(ISessionTable sessions, INonceTable nonces,
 {
     public const long WindowSeconds = 300;
 
+    public long Now() => clock().ToUnixTimeSeconds();
+
     public Caller? Authenticate(HttpContext ctx, byte[] body)
     {
         var header = MacSignature.Parse(ctx.Request.Headers.Authorization.ToString());

@@ -79,10 +79,7 @@ public sealed partial class AccountEndpoints(PlatformTables t, PlatformServerOpt
 
     private IResult Compliance(HttpContext ctx, Auth.Caller caller, byte[] body)
     {
-        var rule = o.Compliance;
-        return Api.Json(rule.Refuse
-            ? new ComplianceAnswer { Code = rule.RefuseCode, Message = rule.RefuseMessage }
-            : new ComplianceAnswer { Code = ComplianceAnswer.Allowed });
+        return Api.Json(o.Compliance.Answer());
     }
 
     private IResult BasicInfo(HttpContext ctx, Auth.Caller caller, byte[] body)

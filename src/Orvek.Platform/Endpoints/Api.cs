@@ -8,6 +8,7 @@ namespace Orvek.Platform.Endpoints;
 public sealed class Api(MacAuthenticator auth)
 {
     public const int MaxBodyBytes = 1024 * 1024;
+    public const string ServerTimeHeader = "X-Server-Time";
 
     public delegate IResult SignedCall(HttpContext ctx, Caller caller, byte[] body);
     public delegate IResult OpenCall(HttpContext ctx, byte[] body);
@@ -18,6 +19,8 @@ public sealed class Api(MacAuthenticator auth)
         var body = await ReadBody(ctx);
         if (body == null) return;
         var caller = auth.Authenticate(ctx, body);
+        // the server's time is no secret: a client whose clock is off signs again with it
+        if (caller == null) ctx.Response.Headers[ServerTimeHeader] = auth.Now().ToString(System.Globalization.CultureInfo.InvariantCulture);
         var result = caller == null ? Unauthorized() : call(ctx, caller, body);
         await result.ExecuteAsync(ctx);
     };
