@@ -22,7 +22,7 @@ internal static class BenchRunner
         double last = 0;
         for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
         {
-            if (Raylib.WindowShouldClose() || backend.QuitRequested) break;
+            if (Raylib.WindowShouldClose() || backend.RaylibWindow.QuitRequested) break;
             double start = watch.Elapsed.TotalSeconds;
             stage.Frame((float)(start - last));
             last = start;

@@ -39,6 +39,7 @@ internal sealed class GameLoop
             float dt = fixedStep ? 1f / 60f : (float)(start - last);
             last = start;
             mStage.Frame(dt);
+            mBackend.RaylibWindow.Track();
             mOverlay?.Record(dt, mStage.LastCpuMs, mStage.LastRenderMs);
 
             if (mScript != null)
@@ -56,7 +57,7 @@ internal sealed class GameLoop
                 Console.Error.WriteLine($"screenshot failed: {error}");
                 return 1;
             }
-            if (mBackend.QuitRequested) return 0;
+            if (mBackend.RaylibWindow.QuitRequested) return 0;
             if (!fixedStep) Pace(watch, start);
         }
         return 0;

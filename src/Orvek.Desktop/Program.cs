@@ -79,9 +79,13 @@ internal static class Program
 
     private static int Run(DesktopOptions options, string dataDir, string assetsDir, List<ScriptStep>? steps)
     {
-        using var backend = new RaylibBackend(options, assetsDir);
+        // development runs (screenshots, bench) neither use nor change the player's window place
+        bool remembersPlace = options.Screenshot == null && !options.Bench;
+        using var backend = new RaylibBackend(options, assetsDir, remembersPlace ? WindowPlacement.Load(dataDir) : null);
+        using var signals = TerminationSignals.Install(backend.RaylibWindow);
         var stage = new Stage(backend, assetsDir, dataDir, options.Seed);
         backend.TargetFrameRate = 120;
+        IGame? game = null;
         if (options.Scene is RenderTestScene.SceneName or RenderTestScene.StressSceneName)
         {
             stage.Root.AddChild(new RenderTestScene(backend.RaylibRenderer, options.Scene == RenderTestScene.StressSceneName)).Stretch();
@@ -90,7 +94,8 @@ internal static class Program
         {
             var launch = new LaunchOptions { DataDir = dataDir, AssetsDir = assetsDir, Seed = options.Seed, Scene = options.Scene };
             foreach (var (k, v) in options.Extra) launch.Extra[k] = v;
-            new OrvekGame().Start(stage, launch);
+            game = new OrvekGame();
+            game.Start(stage, launch);
         }
 
         if (options.Bench) return BenchRunner.Run(stage, backend, options.Scene ?? DefaultBenchScene);
@@ -101,7 +106,13 @@ internal static class Program
             overlay = new FrameOverlay();
             backend.RaylibRenderer.Overlay = overlay.Draw;
         }
-        using var script = steps != null ? new ScriptRunner(options.Script!, steps, stage, backend) : null;
-        return new GameLoop(backend, stage, options, script, overlay).Run();
+        int code;
+        using (var script = steps != null ? new ScriptRunner(options.Script!, steps, stage, backend) : null)
+            code = new GameLoop(backend, stage, options, script, overlay).Run();
+        // the window is still open: the game saves first, then the place of the window
+        try { game?.Shutdown(); }
+        catch (Exception e) { Log.Error($"shutdown of the game failed: {e}"); }
+        if (remembersPlace) backend.RaylibWindow.Current().Save(dataDir);
+        return code;
     }
 }

@@ -14,8 +14,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private readonly RaylibRenderer mRenderer;
     private readonly RaylibInput mInput;
     private readonly RaylibAudio mAudio;
+    private readonly RaylibWindow mWindow = new();
 
-    public RaylibBackend(DesktopOptions options, string assetsDir)
+    public RaylibBackend(DesktopOptions options, string assetsDir, WindowPlacement? saved)
     {
         var sw = Stopwatch.StartNew();
         Letterbox = new Letterbox(Stage.ReferenceSize);
@@ -27,7 +28,10 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
         Raylib.InitWindow(540, 960, WindowTitle);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
-        PlaceWindow(options);
+        int monitor = Raylib.GetCurrentMonitor();
+        var place = WindowPlacement.ForStart(options.Windowed, options.Fullscreen, saved,
+            Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        mWindow.Place(place, place.Fullscreen);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(0);
         double windowMs = sw.Elapsed.TotalMilliseconds;
@@ -43,7 +47,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
                  $"uploaded in {up.Elapsed.TotalMilliseconds:0} ms; {mAtlas.Describe()}");
 
         mRenderer = new RaylibRenderer(Letterbox, mAtlas);
-        mInput = new RaylibInput(Letterbox);
+        mInput = new RaylibInput(Letterbox) { Hotkey = (k, alt) => WindowHotkeys.Handle(k, alt, mWindow) };
         mAudio = new RaylibAudio();
         Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ready in {windowMs:0} ms, backend in {sw.Elapsed.TotalMilliseconds:0} ms");
     }
@@ -59,9 +63,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public IClock Clock { get; } = new StopwatchClock();
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
     public int TargetFrameRate { get; set; }
-    public bool QuitRequested { get; private set; }
-
-    public void RequestQuit() => QuitRequested = true;
+    public IWindowControl Window => mWindow;
+    public RaylibWindow RaylibWindow => mWindow;
 
     public void OpenUrl(string url)
     {
@@ -76,40 +79,10 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
     }
 
-    private static void PlaceWindow(DesktopOptions options)
-    {
-        int monitor = Raylib.GetCurrentMonitor();
-        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        int w, h;
-        if (options.Windowed is { } size)
-        {
-            (w, h) = size;
-        }
-        else
-        {
-            // portrait 9:16 at 85 % of the monitor's height, narrower monitors permitting
-            h = mh > 0 ? (int)(mh * 0.85f) : 960;
-            w = (int)MathF.Round(h * 9f / 16f);
-            if (mw > 0 && w > mw * 0.95f)
-            {
-                w = (int)(mw * 0.95f);
-                h = (int)MathF.Round(w * 16f / 9f);
-            }
-        }
-        Raylib.SetWindowMinSize(1, 1);
-        Raylib.SetWindowSize(Math.Max(1, w), Math.Max(1, h));
-        if (mw > 0 && mh > 0) Raylib.SetWindowPosition(Math.Max(0, (mw - w) / 2), Math.Max(0, (mh - h) / 2));
-        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
-        if (options.Fullscreen)
-        {
-            Raylib.SetWindowSize(mw, mh);
-            Raylib.ToggleFullscreen();
-        }
-    }
-
     public void Dispose()
     {
         mAudio.Dispose();
+        mInput.Dispose();
         mRenderer.Dispose();
         mAtlas.Dispose();
         Raylib.CloseWindow();

@@ -10,6 +10,8 @@ namespace Orvek.Desktop;
 internal sealed class ScriptRunner : IDisposable
 {
     private const int DragMoveFrames = 10;
+    /// <summary>How long click and drag wait for their node to take input (game seconds).</summary>
+    public const double InputWaitSeconds = 5;
 
     private readonly string mName;
     private readonly List<ScriptStep> mSteps;
@@ -22,6 +24,8 @@ internal sealed class ScriptRunner : IDisposable
     private int mFrame;
     private double mStepStart;
     private Vector2 mFrom, mTo;
+    // the frame of the step at which its pointer moves began; -1 while it waits for its node
+    private int mArmedAt = -1;
 
     public ScriptRunner(string name, List<ScriptStep> steps, Stage stage, RaylibBackend backend)
     {
@@ -69,6 +73,7 @@ internal sealed class ScriptRunner : IDisposable
             }
             mIndex++;
             mFrame = 0;
+            mArmedAt = -1;
         }
     }
 
@@ -114,10 +119,40 @@ internal sealed class ScriptRunner : IDisposable
         }
     }
 
+    /// <summary>
+    /// Waits, within InputWaitSeconds, until the named node could take a press (and, for a drag, the
+    /// target is shown); true once it can. A node that never can fails the step naming the reason.
+    /// </summary>
+    private bool Ready(ScriptStep s, bool drag)
+    {
+        if (mArmedAt >= 0) return true;
+        var node = mStage.FindActive(s.Arg);
+        string? why = node == null ? null : InputReadiness.WhyNot(mStage, node);
+        string? whyTarget = null;
+        Node? target = null;
+        if (drag && node != null && why == null)
+        {
+            target = mStage.FindActive(s.Arg2);
+            whyTarget = target == null ? null : InputReadiness.WhyNotShown(mStage, target);
+        }
+        if (node != null && why == null && (!drag || (target != null && whyTarget == null)))
+        {
+            mArmedAt = mFrame;
+            return true;
+        }
+        if (Now - mStepStart < InputWaitSeconds) return false;
+        var waited = $"within {InputWaitSeconds:0.#} s";
+        if (node == null) throw new ScriptException(s.Line, $"no active node named '{s.Arg}' {waited}");
+        if (why != null) throw new ScriptException(s.Line, $"'{s.Arg}' cannot take input {waited}: {why}");
+        if (target == null) throw new ScriptException(s.Line, $"no active node named '{s.Arg2}' {waited}");
+        throw new ScriptException(s.Line, $"'{s.Arg2}' is not a place to drag to {waited}: {whyTarget}");
+    }
+
     private bool Click(ScriptStep s)
     {
+        if (!Ready(s, drag: false)) return false;
         // press for two frames, release on the third, then hand the pointer back
-        switch (mFrame)
+        switch (mFrame - mArmedAt)
         {
             case 0:
                 mInput.SyntheticPointer = Find(s.Line, s.Arg).CanvasBounds.Center;
@@ -136,7 +171,9 @@ internal sealed class ScriptRunner : IDisposable
 
     private bool Drag(ScriptStep s)
     {
-        if (mFrame == 0)
+        if (!Ready(s, drag: true)) return false;
+        int frame = mFrame - mArmedAt;
+        if (frame == 0)
         {
             mFrom = Find(s.Line, s.Arg).CanvasBounds.Center;
             mTo = Find(s.Line, s.Arg2).CanvasBounds.Center;
@@ -145,7 +182,7 @@ internal sealed class ScriptRunner : IDisposable
             return false;
         }
         // after the press: DragMoveFrames of movement, one frame held at the target, then the release
-        int move = mFrame - 1;
+        int move = frame - 1;
         if (move < DragMoveFrames)
         {
             mInput.SyntheticPointer = Vector2.Lerp(mFrom, mTo, (move + 1) / (float)DragMoveFrames);

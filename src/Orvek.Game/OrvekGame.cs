@@ -12,6 +12,7 @@ public sealed class OrvekGame : IGame
         AAResManager.DefineLabels(stage.Assets);
         SaveStore.Configure(options.DataDir);
         _ = UIRoot.Instance;
+        _ = SaveFailureController.Instance;
         _ = GameFrameRateController.Instance;
         _ = GameNoticeController.Instance;
         stage.Input.KeyPressed += OnKey;
@@ -19,6 +20,12 @@ public sealed class OrvekGame : IGame
         HallScreenSetup.Setup();
         PlanOfficeSetup.Setup();
         PlatformServices.Setup(options);
+        // the device's platform files follow the saves to another folder
+        SaveFailureController.DataFolderMoved += dir =>
+        {
+            var moved = new LaunchOptions { DataDir = dir, AssetsDir = options.AssetsDir, Seed = options.Seed, Scene = options.Scene };
+            PlatformServices.Setup(moved);
+        };
         TradeWarSetup.Register(options);
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
@@ -42,6 +49,18 @@ public sealed class OrvekGame : IGame
         }
         _ = GameArchitecture.Interface;
         Log.Info(nameof(GameArchitecture) + ": initialized");
+    }
+
+    /// <summary>
+    /// The program is ending (window closed, quit button, termination signal); runs after the last frame.
+    /// Every command writes its batch of saves when it ends; what is still held in memory between saves
+    /// (the online-time counters) is written now.
+    /// </summary>
+    public void Shutdown()
+    {
+        Log.Info($"ORVEK shutting down in scene {Stage.Current?.SceneName}");
+        try { SaveStore.FlushHeld(); }
+        catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
     }
 
     /// <summary>Escape works as "back": it closes the topmost ordinary panel.</summary>
@@ -72,6 +91,7 @@ public sealed class OrvekGame : IGame
         AAResManager.Reset();
         ConfigFunc.ResetAll();
         SaveStore.Reset();
+        SaveFailureController.Reset();
         GamePropController.Reset();
         PoolController.Reset();
         ControllerManager.Reset();

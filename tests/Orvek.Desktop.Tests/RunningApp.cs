@@ -58,6 +58,20 @@ public sealed class RunningApp : IDisposable
         }
     }
 
+    /// <summary>How many stdout lines contain text, once count of them came or the timeout passed.</summary>
+    public int WaitForCount(string text, int count, TimeSpan timeout)
+    {
+        var sw = Stopwatch.StartNew();
+        while (true)
+        {
+            int n;
+            lock (mLock) n = mLines.Count(l => l.Contains(text, StringComparison.Ordinal));
+            var left = timeout - sw.Elapsed;
+            if (n >= count || left <= TimeSpan.Zero || mProcess.HasExited) return n;
+            mNewLine.Wait(left < TimeSpan.FromMilliseconds(200) ? left : TimeSpan.FromMilliseconds(200));
+        }
+    }
+
     /// <summary>Waits for the exit; past the timeout the process is killed and the result says so.</summary>
     public AppResult WaitForExit(TimeSpan timeout)
     {

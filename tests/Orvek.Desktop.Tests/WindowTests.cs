@@ -107,7 +107,7 @@ public sealed class WindowTests
 
         var window = Xdotool.FindWindow(app.Id, Display, TimeSpan.FromSeconds(20), out var search);
         if (window == null) Assert.Fail($"no window of the game's process {app.Id} found: {search}\n{app.WaitForExit(TimeSpan.FromSeconds(1))}");
-        // raylib polls the button: down and up in one frame would be lost, so xdotool holds it briefly
+        // a player's ordinary click; the quick ones have their own test
         var click = Xdotool.Run(Display, "mousemove", "--window", window!, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture),
             "mousedown", "1", "sleep", "0.06", "mouseup", "1");
         Assert.True(click.ExitCode == 0, $"xdotool failed: {click}");

@@ -107,4 +107,29 @@ public sealed class InputRoutingTests : IDisposable
         Assert.Equal("end", list.Events.Last());
         Assert.DoesNotContain("click", list.Events);
     }
+
+    // Each poll is a string of edges: 'd' a press and 'u' a release on the node, 'o' a release off it;
+    // a quick click's press and release arrive in the same poll.
+    [Theory]
+    [InlineData(new[] { "du" }, 1, 1)]
+    [InlineData(new[] { "dudu" }, 2, 2)]
+    [InlineData(new[] { "dudud", "u" }, 3, 3)]
+    [InlineData(new[] { "d", "", "u" }, 1, 1)]
+    [InlineData(new[] { "do" }, 1, 0)]
+    [InlineData(new[] { "uu", "dd", "uu" }, 1, 1)]
+    public void PressesAndReleasesBetweenTwoPollsEachCountOnce(string[] polls, int downs, int clicks)
+    {
+        var button = Add(mStage.Root, new Tappable(), 100, 100);
+        foreach (var poll in polls)
+        {
+            foreach (var edge in poll)
+                mStage.Pointer.QueueEdge(edge == 'd', edge == 'o' ? Centre + new Vector2(300, 0) : Centre);
+            mStage.Frame();
+        }
+        // a few idle polls after: the last state is not taken for a new edge
+        mStage.Frames(3);
+
+        Assert.Equal(downs, button.Downs);
+        Assert.Equal(clicks, button.Clicks);
+    }
 }

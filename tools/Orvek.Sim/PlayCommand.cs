@@ -14,7 +14,7 @@ namespace Orvek.Sim;
 public sealed class PlayCommand
 {
     public const int ListedCards = 10;
-    /// <summary>Runs a worker plays before it reports; enough to pay for its start.</summary>
+    /// <summary>Most runs a worker plays before it reports; enough to pay for its start.</summary>
     public const int ChunkRuns = 250;
     /// <summary>Failures shown with their reason; the rest are only counted.</summary>
     private const int ShownFailures = 5;
@@ -148,8 +148,8 @@ public sealed class PlayCommand
     {
         var chunks = new List<(int Group, int Seed, int Runs)>();
         for (int g = 0; g < groups.Count; g++)
-            for (int start = 0; start < mOptions.Runs; start += ChunkRuns)
-                chunks.Add((g, unchecked(mOptions.Seed + start), Math.Min(ChunkRuns, mOptions.Runs - start)));
+            foreach (var (start, runs) in ChunkPlan(mOptions.Runs, mOptions.Jobs, groups.Count))
+                chunks.Add((g, unchecked(mOptions.Seed + start), runs));
         var reports = new WorkerReport?[chunks.Count];
         var errors = new string?[chunks.Count];
         Parallel.For(0, chunks.Count, new ParallelOptions { MaxDegreeOfParallelism = mOptions.Jobs }, i =>
@@ -176,6 +176,22 @@ public sealed class PlayCommand
         }
         foreach (var stats in all) mOut.WriteLine(stats.Line());
         return all;
+    }
+
+    /// <summary>
+    /// How one group's runs are cut into worker chunks (first run, count). Small batches are cut finer so
+    /// that every process gets work: a batch of at least N runs over N processes is never played by fewer.
+    /// </summary>
+    public static List<(int Start, int Runs)> ChunkPlan(int runs, int jobs, int groups)
+    {
+        var plan = new List<(int, int)>();
+        if (runs <= 0) return plan;
+        // the groups already share the processes out among themselves
+        int perGroupJobs = Math.Max(1, jobs / Math.Max(1, groups));
+        int size = Math.Clamp((runs + perGroupJobs - 1) / perGroupJobs, 1, ChunkRuns);
+        for (int start = 0; start < runs; start += size)
+            plan.Add((start, Math.Min(size, runs - start)));
+        return plan;
     }
 
     private (WorkerReport? Report, string? Error) RunChild((int Area, int Level, string Policy) group, int seed, int runs)

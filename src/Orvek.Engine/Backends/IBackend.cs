@@ -16,7 +16,6 @@ public interface IBackend
     int TargetFrameRate { get; set; }
     /// <summary>Opens an address in the system browser.</summary>
     void OpenUrl(string url);
-    /// <summary>Asks the program to end after this frame.</summary>
-    void RequestQuit();
-    bool QuitRequested { get; }
+    /// <summary>Full screen and quitting, for game code (settings, a quit button).</summary>
+    IWindowControl Window { get; }
 }

@@ -5,4 +5,11 @@ public interface IGame
 {
     /// <summary>Builds the first screen. Called once, before the first frame.</summary>
     void Start(Stage stage, LaunchOptions options);
+
+    /// <summary>
+    /// The program is ending (the window was closed, Alt+F4, a quit button, a termination signal):
+    /// write out whatever is still held in memory. Called once, after the last frame, while the
+    /// stage and the window still exist. It must not start anything that needs another frame.
+    /// </summary>
+    void Shutdown();
 }

@@ -19,6 +19,6 @@ public sealed class HeadlessBackend : IBackend
     public int TargetFrameRate { get; set; }
     public List<string> OpenedUrls { get; } = new();
     public void OpenUrl(string url) => OpenedUrls.Add(url);
-    public void RequestQuit() => QuitRequested = true;
-    public bool QuitRequested { get; private set; }
+    public HeadlessWindow HeadlessWindow { get; } = new();
+    public IWindowControl Window => HeadlessWindow;
 }

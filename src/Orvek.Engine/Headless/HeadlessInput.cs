@@ -9,12 +9,15 @@ public sealed class HeadlessInput : IInputSource
     private readonly List<Key> mPendingKeys = new();
     private readonly List<int> mChars = new();
     private readonly List<Key> mKeys = new();
+    private readonly List<PointerEdge> mPendingEdges = new();
+    private readonly List<PointerEdge> mEdges = new();
     private float mPendingWheel;
 
     public Vector2 PointerPosition { get; set; } = new(-1000, -1000);
     public bool PointerDown { get; set; }
     public bool PointerPresent { get; set; } = true;
     public float Wheel { get; private set; }
+    public IReadOnlyList<PointerEdge> PointerEdges => mEdges;
     public IReadOnlyList<int> TypedChars => mChars;
     public IReadOnlyList<Key> KeysPressed => mKeys;
 
@@ -26,10 +29,22 @@ public sealed class HeadlessInput : IInputSource
     public void QueueKey(Key k) => mPendingKeys.Add(k);
     public void QueueWheel(float amount) => mPendingWheel += amount;
 
+    /// <summary>
+    /// A press or release that the next poll reports in order, as a window system does for a click
+    /// quicker than a frame; PointerDown follows the last one queued.
+    /// </summary>
+    public void QueueEdge(bool down, Vector2 at)
+    {
+        mPendingEdges.Add(new PointerEdge(down, at));
+        PointerDown = down;
+        PointerPosition = at;
+    }
+
     public void Poll()
     {
         mChars.Clear(); mChars.AddRange(mPendingChars); mPendingChars.Clear();
         mKeys.Clear(); mKeys.AddRange(mPendingKeys); mPendingKeys.Clear();
         Wheel = mPendingWheel; mPendingWheel = 0;
+        mEdges.Clear(); mEdges.AddRange(mPendingEdges); mPendingEdges.Clear();
     }
 }

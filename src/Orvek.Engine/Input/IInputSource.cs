@@ -11,6 +11,12 @@ public interface IInputSource
     /// <summary>Pointer position in canvas units (may lie outside the canvas).</summary>
     Vector2 PointerPosition { get; }
     bool PointerDown { get; }
+    /// <summary>
+    /// Every press and release since the last poll, in order, for sources that see them all (a quick
+    /// click can begin and end between two polls). Empty when the source only knows PointerDown; when
+    /// not empty, the last edge agrees with PointerDown.
+    /// </summary>
+    IReadOnlyList<PointerEdge> PointerEdges { get; }
     /// <summary>True when a pointer device is over the window.</summary>
     bool PointerPresent { get; }
     /// <summary>Wheel movement this frame; positive scrolls content up.</summary>

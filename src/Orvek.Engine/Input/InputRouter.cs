@@ -70,6 +70,21 @@ public sealed class InputRouter
         mEvent.Position = pos;
         mEvent.Wheel = 0;
 
+        // presses and releases that came and went between two polls, each where it happened
+        foreach (var edge in src.PointerEdges)
+        {
+            if (edge.Down == mWasDown) continue;
+            var at = Raycast(edge.Position);
+            mEvent.Position = edge.Position;
+            mEvent.Hovered = at;
+            UpdateHover(at);
+            if (edge.Down) PressBegin(at, edge.Position);
+            else PressEnd(at, edge.Position);
+            mWasDown = edge.Down;
+            mLastPos = edge.Position;
+        }
+        mEvent.Position = pos;
+
         var hit = src.PointerPresent || down ? Raycast(pos) : null;
         Hovered = hit;
         mEvent.Hovered = hit;
@@ -154,7 +169,12 @@ public sealed class InputRouter
         {
             var click = Bubble<IPointerClickHandler>(mPressTarget) as Node;
             var releaseClick = Bubble<IPointerClickHandler>(hit) as Node;
-            if (click != null && click == releaseClick) ((IPointerClickHandler)click).OnPointerClick(mEvent);
+            if (click != null && click == releaseClick)
+            {
+                // the log shows which clicks arrived when a player says a tap did nothing
+                Log.Info($"click: {click.Name}");
+                ((IPointerClickHandler)click).OnPointerClick(mEvent);
+            }
         }
         mDragging = false;
         mEvent.Dragging = false;

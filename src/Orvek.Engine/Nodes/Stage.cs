@@ -25,6 +25,7 @@ public sealed class Stage
         Tweens = new TweenRunner(Time);
         Input = new InputRouter(this);
         Random = seed.HasValue ? new Random(seed.Value) : new Random();
+        ServiceRandom = seed.HasValue ? new Random(unchecked(seed.Value * 7919 + 17)) : new Random();
         Assets = new AssetStore(assetsDir, backend.Renderer, backend.Audio);
         Audio = new AudioPlayer(Assets, backend.Audio, dataDir);
         DrawList = new DrawList();
@@ -48,6 +49,11 @@ public sealed class Stage
     public AudioPlayer Audio { get; }
     /// <summary>The engine's global random source (seeded by --seed).</summary>
     public Random Random { get; set; }
+    /// <summary>
+    /// A second seeded source for the background services (network delays, simulated failures), so that
+    /// their draws never shift the game's own sequence of a seed.
+    /// </summary>
+    public Random ServiceRandom { get; set; }
     public DrawList DrawList { get; }
     /// <summary>What was shown in passing (toasts, notices).</summary>
     public Journal Journal { get; } = new();

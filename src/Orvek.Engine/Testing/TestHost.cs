@@ -12,9 +12,11 @@ public sealed class TestHost : IDisposable
     public const float FrameTime = 1f / 60f;
 
     private readonly bool mOwnsDataDir;
+    private readonly IGame mGame;
 
-    private TestHost(Stage stage, HeadlessBackend backend, string dataDir, bool ownsDataDir, LaunchOptions options)
+    private TestHost(IGame game, Stage stage, HeadlessBackend backend, string dataDir, bool ownsDataDir, LaunchOptions options)
     {
+        mGame = game;
         Stage = stage;
         Backend = backend;
         DataDir = dataDir;
@@ -46,7 +48,7 @@ public sealed class TestHost : IDisposable
         configure?.Invoke(options);
         var backend = new HeadlessBackend();
         var stage = new Stage(backend, options.AssetsDir, dataDir, seed);
-        var host = new TestHost(stage, backend, dataDir, owns, options);
+        var host = new TestHost(game, stage, backend, dataDir, owns, options);
         game.Start(stage, options);
         host.Frame();
         return host;
@@ -66,6 +68,9 @@ public sealed class TestHost : IDisposable
         }
         return Path.Combine(AppContext.BaseDirectory, "assets");
     }
+
+    /// <summary>Ends the game the way closing the window does (the data folder stays until Dispose).</summary>
+    public void Shutdown() => mGame.Shutdown();
 
     public void Frame()
     {

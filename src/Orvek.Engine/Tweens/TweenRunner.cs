@@ -100,6 +100,10 @@ public sealed class TweenRunner
 
     public bool IsTweening(object target) => TweensOf(target)?.Exists(t => t.IsActive && t.Runner == this) == true;
 
+    /// <summary>True while target has a tween that will end (an opening, a move); endless loops such as a pulse do not count.</summary>
+    public bool IsSettling(object target) =>
+        TweensOf(target)?.Exists(t => t.IsActive && t.Runner == this && !float.IsInfinity(t.TotalDuration)) == true;
+
     /// <summary>Seconds until the next tween ends (the test host skips ahead by it).</summary>
     public double? NextDueIn()
     {

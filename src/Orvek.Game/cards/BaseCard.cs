@@ -212,12 +212,15 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         }
     }
 
-    /// <summary>The locked look with its unlock button; staff and strategy cards that allow it also get the ad button.</summary>
+    /// <summary>
+    /// The locked look with its unlock button; staff and strategy cards that allow it also get the ad button,
+    /// while a rewarded ad may be watched.
+    /// </summary>
     public void ShowCtnUnlock(bool show)
     {
         ctn_unlock.ActiveSelf = show;
         text_des.ActiveSelf = !show;
-        if (IsCanAdUnlock()) ctn_adUnlock.ActiveSelf = show;
+        ctn_adUnlock.ActiveSelf = show && IsCanAdUnlock() && GetArchitecture().SendQuery(new IsCanWatchRewardAdQuery());
     }
 
     /// <summary>true: the ban button; false: the banned look with the unban button.</summary>
@@ -245,13 +248,7 @@ public abstract class BaseCard : Node, ICanGetArchitecture
 
     public void OnBtnAdUnlockClick()
     {
-        var show = RewardAdHook.ShowRewardAd;
-        if (show == null)
-        {
-            Log.Warn("rewarded ads are not wired: the ad unlock of " + CardType + Id + " does nothing");
-            return;
-        }
-        show(RewardAdHook.SeeAdUnlockCard, UnlockForGood);
+        SDKManager.Instance.Ads.ShowRewardAd(AdLocation.SeeAdUnlockCard, UnlockForGood);
     }
 
     public void OnBtnBanClick() => GetArchitecture().SendEvent(new BanCardEvent(this));

@@ -10,6 +10,7 @@ internal static class AtomicFile
 
     public static void Write(string path, ReadOnlySpan<byte> bytes, string? backupPath = null)
     {
+        if (SaveStore.WriteFault?.Invoke(path) is { } fault) throw fault;
         var dir = Path.GetDirectoryName(path);
         if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
         var tmp = path + TempSuffix;

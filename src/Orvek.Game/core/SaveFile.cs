@@ -23,8 +23,13 @@ internal sealed class SaveFile
     // before anyone reads them, so their elements are only made when read or written; a key is here or in mValues
     private readonly Dictionary<string, byte[]> mTexts = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> mBuffer = new(4096);
+    // keys changed since the file was last written: what is ours when another program wrote the file meanwhile
+    private readonly HashSet<string> mChangedKeys = new(StringComparer.Ordinal);
     private bool mKeptBadValueCopy;
     private bool mWriteFailed;
+    // the file as we last read or wrote it (length -1: there was none)
+    private long mDiskLength = -1;
+    private DateTime mDiskTime;
 
     private SaveFile(string path, bool persistent)
     {
@@ -37,6 +42,17 @@ internal sealed class SaveFile
     /// <summary>False when the store has no data directory: values live in memory only.</summary>
     public bool IsPersistent { get; }
     public int Count => mValues.Count + mTexts.Count;
+
+    /// <summary>The same values under another path (the store moved to another folder); nothing is read from there.</summary>
+    public SaveFile CopyTo(string path)
+    {
+        var copy = new SaveFile(path, IsPersistent);
+        foreach (var (k, v) in mValues) copy.mValues[k] = v;
+        foreach (var (k, v) in mTexts) copy.mTexts[k] = v;
+        // whatever lies there already is ours to replace
+        copy.RememberDiskCopy();
+        return copy;
+    }
 
     public static SaveFile Open(string path, bool persistent)
     {
@@ -59,7 +75,8 @@ internal sealed class SaveFile
         // an unchanged value costs nothing, unless the disk still lacks an earlier change
         if (!mWriteFailed && mValues.TryGetValue(key, out var old) && JsonElement.DeepEquals(old, value)) return;
         mValues[key] = value;
-        SaveStore.Changed(this);
+        mChangedKeys.Add(key);
+        SaveStore.Changed(this, key);
     }
 
     /// <summary>
@@ -79,7 +96,8 @@ internal sealed class SaveFile
         }
         mValues.Remove(key);
         mTexts[key] = text;
-        SaveStore.Changed(this);
+        mChangedKeys.Add(key);
+        SaveStore.Changed(this, key);
     }
 
     private void MakeElement(string key)
@@ -97,7 +115,8 @@ internal sealed class SaveFile
     {
         bool had = mTexts.Remove(key);
         if (!mValues.Remove(key) && !had) return false;
-        SaveStore.Changed(this);
+        mChangedKeys.Add(key);
+        SaveStore.Changed(this, key);
         return true;
     }
 
@@ -123,10 +142,14 @@ internal sealed class SaveFile
         Log.Warn($"save file {FullPath}: key {key} does not hold a {wanted.Name} ({reason}); using the default{kept}");
     }
 
-    /// <summary>Writes the whole file now; false when the disk refused it (the values stay in memory).</summary>
+    /// <summary>Why the last write failed; null after a write that succeeded.</summary>
+    public SaveFailure? Failure { get; private set; }
+
+    /// <summary>Writes the whole file now; false when the disk refused it (the values stay in memory, the reason in Failure).</summary>
     public bool Write()
     {
         if (!IsPersistent) return true;
+        if (ChangedOnDisk()) TakeOverDiskCopy();
         foreach (var key in mTexts.Keys.ToList()) MakeElement(key);
         mBuffer.Clear();
         using (var writer = new Utf8JsonWriter(mBuffer, WriterOptions))
@@ -143,15 +166,77 @@ internal sealed class SaveFile
         {
             AtomicFile.Write(FullPath, mBuffer.WrittenSpan, BackupPath);
             mWriteFailed = false;
+            Failure = null;
+            mChangedKeys.Clear();
+            RememberDiskCopy();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // the value stays in memory and the next change writes the whole file again
-            Log.Error($"save file {FullPath} could not be written: {e.Message}");
+            // the value stays in memory and the next change (or a retry) writes the whole file again
             mWriteFailed = true;
+            Failure = SaveFailure.From(FullPath, e);
             return false;
         }
+    }
+
+    /// <summary>Remembers the file's length and time as this copy last saw it.</summary>
+    private void RememberDiskCopy()
+    {
+        try
+        {
+            var info = new FileInfo(FullPath);
+            mDiskLength = info.Exists ? info.Length : -1;
+            mDiskTime = info.Exists ? info.LastWriteTimeUtc : default;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            mDiskLength = -1;
+        }
+    }
+
+    /// <summary>Whether another program (a second copy of the game) wrote the file since we read or wrote it.</summary>
+    private bool ChangedOnDisk()
+    {
+        try
+        {
+            var info = new FileInfo(FullPath);
+            if (!info.Exists) return false;
+            return info.Length != mDiskLength || info.LastWriteTimeUtc != mDiskTime;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The file on disk is newer than ours: its values are taken and only the keys this copy changed since
+    /// its last write go over them, so an idle copy of the game never undoes what another one saved.
+    /// </summary>
+    private void TakeOverDiskCopy()
+    {
+        var ours = new Dictionary<string, JsonElement?>(StringComparer.Ordinal);
+        foreach (var key in mChangedKeys)
+        {
+            ours[key] = TryGet(key, out var v) ? v : null;
+        }
+        var keptValues = new SortedDictionary<string, JsonElement>(mValues, StringComparer.Ordinal);
+        var keptTexts = new Dictionary<string, byte[]>(mTexts, StringComparer.Ordinal);
+        if (!TryRead(FullPath, out var reason))
+        {
+            // theirs cannot be read: ours is the better copy
+            Log.Warn($"save file {FullPath} was changed by another program and cannot be read ({reason}); writing this copy");
+            foreach (var (k, v) in keptValues) mValues[k] = v;
+            foreach (var (k, v) in keptTexts) mTexts[k] = v;
+            return;
+        }
+        foreach (var (key, value) in ours)
+        {
+            if (value is { } v) mValues[key] = v;
+            else mValues.Remove(key);
+        }
+        Log.Warn($"save file {FullPath} was changed by another program since this copy read it; its values are kept and {ours.Count} changed key(s) of this copy go over them");
     }
 
     private void LoadWithRecovery()
@@ -159,7 +244,11 @@ internal sealed class SaveFile
         bool mainExists = File.Exists(FullPath);
         if (mainExists)
         {
-            if (TryRead(FullPath, out var reason)) return;
+            if (TryRead(FullPath, out var reason))
+            {
+                RememberDiskCopy();
+                return;
+            }
             Log.Error($"save file {FullPath} is unreadable ({reason}); moved aside to {MoveAsideSafely(FullPath)}");
         }
         if (!File.Exists(BackupPath))
@@ -171,7 +260,11 @@ internal sealed class SaveFile
         {
             Log.Warn($"save file {FullPath} restored from its backup {BackupPath}");
             // put a good copy back in place at once, so that the file on disk is one we trust
-            try { AtomicFile.Write(FullPath, File.ReadAllBytes(BackupPath)); }
+            try
+            {
+                AtomicFile.Write(FullPath, File.ReadAllBytes(BackupPath));
+                RememberDiskCopy();
+            }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 Log.Error($"save file {FullPath} could not be restored on disk: {e.Message}");

@@ -12,7 +12,7 @@ namespace ORVEK;
 /// (temporary file, flush, rename) with the previous copy kept as "name.bak". A file that cannot be
 /// trusted is moved aside and the backup or the defaults are used.
 /// </summary>
-public static class SaveStore
+public static partial class SaveStore
 {
     public const string Extension = ".json";
     /// <summary>
@@ -23,7 +23,12 @@ public static class SaveStore
 
     private static readonly Dictionary<string, SaveFile> mFiles = new(StringComparer.Ordinal);
     private static readonly List<SaveFile> mDirty = new();
+    private static readonly List<SaveFile> mHeld = new();
+    private static readonly List<SaveFile> mFailed = new();
+    // what has been logged of the failures since the store last wrote everything: one line per file and kind
+    private static readonly HashSet<(string Path, SaveFailureKind Kind)> mLoggedFailures = new();
     private static int mBatchDepth;
+    private static readonly HashSet<string> mHeldKeys = new(StringComparer.Ordinal);
     private static string mDataDir = "";
     private static string mDefaultFile = StartFileName;
     private static bool mWarnedNoDir;
@@ -40,6 +45,24 @@ public static class SaveStore
 
     /// <summary>Whether each write waits for the disk (off only where speed matters more than a power cut).</summary>
     public static bool FlushToDisk { get; set; } = true;
+
+    /// <summary>Raised at every refused write, with its reason; the game tells the player and retries.</summary>
+    public static event Action<SaveFailure>? WriteFailed;
+
+    /// <summary>Raised once every file that had been refused is written after all.</summary>
+    public static event Action? WritesRecovered;
+
+    /// <summary>
+    /// What the disk answers instead of taking a write of the given path, or null to let it through: lets a
+    /// test stand in a full disk or a read-only drive that it cannot make for real.
+    /// </summary>
+    public static Func<string, Exception?>? WriteFault { get; set; }
+
+    /// <summary>Whether some file holds changes that the disk refused.</summary>
+    public static bool HasFailedWrites => mFailed.Count > 0;
+
+    /// <summary>The reason of each file whose last write was refused.</summary>
+    public static IEnumerable<SaveFailure> Failures => mFailed.Select(f => f.Failure).OfType<SaveFailure>();
 
     /// <summary>Whole files written since the last Reset (tests and diagnostics).</summary>
     public static long WriteCount { get; private set; }
@@ -73,7 +96,14 @@ public static class SaveStore
     {
         mFiles.Clear();
         mDirty.Clear();
+        mHeld.Clear();
+        mFailed.Clear();
+        mLoggedFailures.Clear();
+        WriteFailed = null;
+        WritesRecovered = null;
+        WriteFault = null;
         mBatchDepth = 0;
+        mHeldKeys.Clear();
         WriteCount = 0;
         mDataDir = "";
         mDefaultFile = StartFileName;
@@ -161,7 +191,11 @@ public static class SaveStore
     {
         if (string.IsNullOrEmpty(path)) return;
         var full = Path.IsPathRooted(path) ? Path.GetFullPath(path) : GetFullPath(path);
-        if (mFiles.Remove(full, out var f)) mDirty.Remove(f);
+        if (mFiles.Remove(full, out var f))
+        {
+            mDirty.Remove(f);
+            mHeld.Remove(f);
+        }
     }
 
     /// <summary>
@@ -178,8 +212,37 @@ public static class SaveStore
         FlushDirty();
     }
 
-    internal static void Changed(SaveFile file)
+    /// <summary>
+    /// Runs the action with its changes of the named keys held in memory: they reach the disk with the
+    /// next real write of their file, or at FlushHeld. For values that change often and matter little
+    /// (the online-time counters tick every second), so that they do not rewrite the whole record each
+    /// time. Changes of other keys made meanwhile (by an event's handler) are written as usual.
+    /// </summary>
+    public static void RunHeld(Action action, params string[] keys)
     {
+        var added = new List<string>(keys.Length);
+        foreach (var k in keys) if (mHeldKeys.Add(k)) added.Add(k);
+        try { action(); }
+        finally { foreach (var k in added) mHeldKeys.Remove(k); }
+    }
+
+    /// <summary>Whether some held change has not reached the disk yet.</summary>
+    public static bool HasHeldChanges => mHeld.Count > 0;
+
+    /// <summary>Writes every file with held changes (every half minute, on exit).</summary>
+    public static void FlushHeld()
+    {
+        if (mHeld.Count == 0) return;
+        foreach (var f in mHeld.ToArray()) WriteNow(f);
+    }
+
+    internal static void Changed(SaveFile file, string key)
+    {
+        if (mHeldKeys.Count > 0 && mHeldKeys.Contains(key))
+        {
+            if (!mHeld.Contains(file) && !mDirty.Contains(file)) mHeld.Add(file);
+            return;
+        }
         if (mBatchDepth > 0)
         {
             if (!mDirty.Contains(file)) mDirty.Add(file);
@@ -201,8 +264,32 @@ public static class SaveStore
         if (!file.IsPersistent) return;
         // a file dropped by Forget was replaced from outside; writing the old copy would undo that
         if (!mFiles.TryGetValue(file.FullPath, out var live) || live != file) return;
-        file.Write();
         WriteCount++;
+        // the whole file is written, held changes included
+        if (file.Write())
+        {
+            mHeld.Remove(file);
+            if (mFailed.Remove(file) && mFailed.Count == 0)
+            {
+                mLoggedFailures.Clear();
+                Log.Info("save files are written again");
+                WritesRecovered?.Invoke();
+            }
+            return;
+        }
+        var failure = file.Failure!;
+        if (!mFailed.Contains(file)) mFailed.Add(file);
+        // a failure that repeats at every change is logged once, not twice a second
+        if (mLoggedFailures.Add((file.FullPath, failure.Kind)))
+            Log.Error($"save file {file.FullPath} could not be written ({failure.Kind}): {failure.Detail}; its values stay in memory");
+        WriteFailed?.Invoke(failure);
+    }
+
+    /// <summary>Writes every file whose last write was refused; true when none is left.</summary>
+    public static bool RetryFailed()
+    {
+        foreach (var f in mFailed.ToArray()) WriteNow(f);
+        return mFailed.Count == 0;
     }
 
     /// <summary>

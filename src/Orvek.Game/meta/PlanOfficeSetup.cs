@@ -9,7 +9,7 @@ public static class PlanOfficeSetup
 {
     public static void Setup()
     {
-        SceneRegistry.Register(ResDef.PlanOffice, () => new PlanOfficeScene());
+        SceneRegistry.Register(ResDef.PlanOffice, () => new GamePlanOffice());
         SceneRegistry.Register(ResDef.CompanyAdjust, () => new CompanyAdjust());
         SceneRegistry.Register(ResDef.Investment, () => new Investment());
         EntrepreneurCardHook.GetCanUseCardIds = CanUseCardIds;

@@ -221,7 +221,7 @@ public sealed class HallScene : GameScene
     /// <summary>The ad refresh is offered for an entrepreneur other than the first who brings cards, once ads can be shown.</summary>
     public void RefreshShowAdRefreshBtn()
     {
-        bool show = HallPanelHook.OpenAdRefresh != null
+        bool show = Arch.SendQuery(new IsCanWatchRewardAdQuery())
             && Arch.SendQuery(new GetCurSelectEntrepreneurIndexQuery()) != 1
             && (EntrepreneurCardHook.CanUseCardIds(CardType.Buff).Count > 0 || EntrepreneurCardHook.CanUseCardIds(CardType.Staff).Count > 0);
         btn_adRefresh.ActiveSelf = show;
@@ -301,14 +301,14 @@ public sealed class HallScene : GameScene
 
     private void OnAdRefreshClick()
     {
-        var open = HallPanelHook.OpenAdRefresh;
         if (GamePropController.Instance.GetPropCount(GamePropId.ActionPoint) <= 0)
         {
             GameNoticeController.Instance.AddToastTip(NoActionPointTip);
         }
-        else if (open != null)
+        else
         {
-            open(OnAdRefreshWatched);
+            PanelFunc.Instance.OpenPanel<HallAdRefreshPanel>(ResDef.HallAdRefreshPanel, UILevel.Common,
+                new HallAdRefreshPanelData { callback = OnAdRefreshWatched });
         }
         RefreshSecondRefreshShow();
     }

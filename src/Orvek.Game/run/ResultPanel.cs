@@ -274,14 +274,7 @@ public sealed class ResultPanel : UIPanel
     public static bool IsShowDoubleAd(ResultPanelData d)
     {
         if (d.InspirationCount <= 0 || d.InspirationCount > GlobalFunc.Instance.GetShowResultBtnRewardAdCondition()) return false;
-        var canWatch = EndGameHook.IsCanWatchRewardAd;
-        if (canWatch == null) return false;
-        try { return canWatch(); }
-        catch (Exception e)
-        {
-            Log.Error("the ad check failed: " + e);
-            return false;
-        }
+        return GameArchitecture.Interface.SendQuery(new IsCanWatchRewardAdQuery());
     }
 
     private void PlaySequence()
@@ -341,25 +334,19 @@ public sealed class ResultPanel : UIPanel
     public void OnBtnDoubleAdClick()
     {
         if (mData == null || mIsWatchedAd || mIsLeaving) return;
-        var show = RewardAdHook.ShowRewardAd;
-        if (show == null)
-        {
-            Log.Warn("rewarded ads are not wired: the double payout does nothing");
-            return;
-        }
         var data = mData;
-        show(EndGameHook.EndGameDoubleInspirePoint, () => OnDoubleReward(data));
+        SDKManager.Instance.Ads.ShowRewardAd(AdLocation.EndGameDoubleInspirePoint, () => OnDoubleReward(data));
     }
 
     private void OnDoubleReward(ResultPanelData data)
     {
-        // one ad pays once, even if the service calls back twice
-        if (mIsWatchedAd) return;
+        // one ad pays once, even if the service calls back twice; once the screen is left the payout is final
+        if (mIsWatchedAd || mIsLeaving) return;
         mIsWatchedAd = true;
         var arch = GameArchitecture.Interface;
         arch.SendCommand(new IncreaseInspirationPointCommand(data.InspirationCount, GameOutPropChangeType.WatchGetInspireAd));
         GameNoticeController.Instance.AddInspireNotice(2L * data.InspirationCount, "");
-        MetaLayout.Guarded(EndGameHook.AddTodayWatchRewardAdCount, "counting the rewarded ad");
+        arch.SendCommand(new AddTodayWatchRewardAdCountCommand());
         if (IsDestroyed) return;
         btn_doubleAd.ActiveSelf = false;
         btn_confirm.TweenAnchorPosX(0, 0.25f).SetEase(Ease.OutCubic);

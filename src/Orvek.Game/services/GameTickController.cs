@@ -14,6 +14,11 @@ public sealed class GameTickController : ICanGetArchitecture
     public const long SecondsPerOfflinePoint = 1800;
     public const float OfflineNoticeDelay = 0.5f;
     public const string OfflineRewardReason = "离线休整";
+    /// <summary>
+    /// The counters of each second are kept in memory and reach the disk with the next real save, or
+    /// after this many seconds at the latest: a kill loses at most this much online time.
+    /// </summary>
+    public const int HeldSaveSeconds = 30;
 
     private static GameTickController? mInstance;
 
@@ -39,15 +44,23 @@ public sealed class GameTickController : ICanGetArchitecture
     private IEnumerator TickLoop()
     {
         Guarded(DayCheck);
+        int sinceFlush = 0;
         while (true)
         {
             yield return new WaitSeconds(1f);
+            // counted from the oldest change that has not reached the disk
+            if (!SaveStore.HasHeldChanges) sinceFlush = 0;
             Guarded(() =>
             {
-                Arch.SendCommand(new IncreaseOnlineTimePointCountCommand(1));
+                SaveStore.RunHeld(() => Arch.SendCommand(new IncreaseOnlineTimePointCountCommand(1)), KeyDef.OnlineTimePointCount, KeyDef.TotalGainedOnlineTimePointCount);
                 Arch.SendEvent(new RedPointOnlineRewardShowEvent());
             });
             Guarded(DayCheck);
+            if (++sinceFlush >= HeldSaveSeconds)
+            {
+                sinceFlush = 0;
+                Guarded(SaveStore.FlushHeld);
+            }
         }
     }
 
@@ -68,10 +81,13 @@ public sealed class GameTickController : ICanGetArchitecture
         if (cur <= 0) return;
         if (TimeUtils.LocalDate(last) != TimeUtils.LocalDate(cur))
         {
+            // a new day is saved at once, with the time it was seen at
             Arch.GetModel<GameStatisticModel>().RefreshNewDayData();
             Arch.SendEvent(new NewDayEvent());
+            Arch.SendCommand(new SetLastCachedServerTimeCommand(cur));
+            return;
         }
-        Arch.SendCommand(new SetLastCachedServerTimeCommand(cur));
+        SaveStore.RunHeld(() => Arch.SendCommand(new SetLastCachedServerTimeCommand(cur)), KeyDef.LastCachedServerTime);
     }
 
     /// <summary>Reads the server time for the signed-in account; success after the clock is set and the offline reward paid.</summary>

@@ -23,12 +23,16 @@ public static class PlatformServices
     public static void Setup(string dataDir, BuildSettings settings)
     {
         LocalPlatform.Configure(dataDir, settings);
+        GroMoreSdk.Configure(settings);
+        LocalAdNetwork.Configure(settings);
         SceneRegistry.Register(ResDef.GameStart, () => new GameStartScene());
         if (!mHookedControllers)
         {
             mHookedControllers = true;
             // the tick is one of the long-lived controllers the start-up creates
             ControllerManager.Loading += () => _ = GameTickController.Instance;
+            // a screen opened directly skips the start-up's first step: the ad service starts with the controllers
+            ControllerManager.Loading += () => SDKManager.Instance.InitADSDK();
         }
         _ = Node;
     }
@@ -49,6 +53,7 @@ public static class PlatformServices
     {
         MainThreadDispatcher.Reset();
         SDKManager.Reset();
+        GroMoreSdk.Reset();
         LoginManager.Reset();
         SyncManager.Reset();
         GameTickController.Reset();

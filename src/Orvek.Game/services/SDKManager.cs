@@ -11,10 +11,9 @@ public sealed class SDKManager
 
     public static void Reset() => mInstance = null;
 
-    /// <summary>Creates the ad service's wrapper; set by the ad service, absent in builds without ads.</summary>
-    public static Action? AdSdkInitializer { get; set; }
-
     public TapSDK? TapSDK { get; private set; }
+
+    public AdSdk? AdSdk { get; private set; }
 
     public void InitSDK()
     {
@@ -24,11 +23,11 @@ public sealed class SDKManager
 
     public void InitTapTapSDK() => TapSDK ??= new TapSDK();
 
-    public void InitADSDK()
-    {
-        if (AdSdkInitializer == null) Log.Warn("ad SDK: no ad service in this build");
-        else AdSdkInitializer();
-    }
+    /// <summary>Creates the ad wrapper, which starts the ad service of the running game if it has not started.</summary>
+    public void InitADSDK() => AdSdk = new AdSdk();
+
+    /// <summary>The ad wrapper, created on first use when the start-up has not done it yet.</summary>
+    public AdSdk Ads => AdSdk ?? (AdSdk = new AdSdk());
 
     /// <summary>The wrapper, created on first use when the start-up has not done it yet.</summary>
     public TapSDK Tap

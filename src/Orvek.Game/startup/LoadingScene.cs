@@ -230,6 +230,13 @@ public sealed class LoadingScene : GameScene
         SetProgress(1f, "配置加载完毕");
         yield return null;
 
+        // a folder that takes no saves is told before sign-in, so no account is made for progress that cannot be kept
+        if (SaveStore.ProbeWrite(null, SaveFailureController.CheckedFiles) is { } refused)
+        {
+            text_progress.Text = refused.Notice;
+            yield return SaveFailureController.Instance.WaitForWritableFolder();
+        }
+
         // 4–6. sign-in and compliance
         img_barBg.ActiveSelf = false;
         text_progress.ActiveSelf = true;

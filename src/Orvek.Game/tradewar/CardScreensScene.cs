@@ -87,7 +87,8 @@ public sealed class CardScreensScene : GameScene
         {
             Toast(e.IsRevive ? (e.IsSeeAd ? "看完广告，复活成功" : "复活成功") : "放弃复活，本局结束");
             // the counters go down the way the trade war takes them
-            if (e.IsRevive) TradeWarReviveHook.MinusReviveCount?.Invoke(e.IsSeeAd);
+            if (e.IsRevive && e.IsSeeAd) arch.SendCommand(new GameMinusSeeAdReviveCountCommand());
+            else if (e.IsRevive) arch.SendCommand(new GameMinusTodayReviveCountCommand());
             RefreshStatus();
         });
         RefreshStatus();

@@ -232,8 +232,9 @@ public class TradeWar : BaseTradeWar
     private void Lose()
     {
         string? panel = null;
-        if (TradeWarReviveHook.IsCanTradeWarRevive?.Invoke() == true) panel = ResDef.TradeWarRevivePanel;
-        else if (TradeWarReviveHook.IsCanSeeAdTradeWarRevive?.Invoke() == true) panel = ResDef.TradeWarAdRevivePanel;
+        var arch = GetArchitecture();
+        if (arch.SendQuery(new IsCanTradeWarReviveQuery())) panel = ResDef.TradeWarRevivePanel;
+        else if (arch.SendQuery(new IsCanSeeAdTradeWarReviveQuery())) panel = ResDef.TradeWarAdRevivePanel;
         if (panel == null)
         {
             FailedAndEndGame();
@@ -318,7 +319,8 @@ public class TradeWar : BaseTradeWar
         }
         mCurTotalRevenue = mCurTask?.EnemyPrice ?? 0;
         RefreshCoinTextShow();
-        TradeWarReviveHook.MinusReviveCount?.Invoke(e.IsSeeAd);
+        if (e.IsSeeAd) GetArchitecture().SendCommand(new GameMinusSeeAdReviveCountCommand());
+        else GetArchitecture().SendCommand(new GameMinusTodayReviveCountCommand());
         StartCoroutine(ReviveCheck());
     }
 

@@ -9,11 +9,6 @@ namespace ORVEK;
 /// </summary>
 public sealed class TradeWarAdRevivePanel : UIPanel
 {
-    /// <summary>The ad location of this panel.</summary>
-    public const int GameAdRevive = 4;
-    /// <summary>What the player is told while no ad is ready.</summary>
-    public const string AdNotReadyTip = "广告加载中……";
-
     private const float BoxWidth = 880;
     private const float BoxHeight = 800;
     private const float EmblemSize = 168;
@@ -74,15 +69,9 @@ public sealed class TradeWarAdRevivePanel : UIPanel
     private void OnBtnYesClick()
     {
         if (mAnswered) return;
-        var show = RewardAdHook.ShowRewardAd;
-        if (show == null)
-        {
-            // no ad service: the same word as when no ad is loaded yet; the offer stays open
-            GameNoticeController.Instance.AddToastTip(AdNotReadyTip);
-            return;
-        }
         int offer = mOffer;
-        show(GameAdRevive, () => OnRewardGranted(offer));
+        // until the reward arrives the offer stays open; no ad ready is told by the ad service
+        SDKManager.Instance.Ads.ShowRewardAd(AdLocation.GameAdRevive, () => OnRewardGranted(offer));
     }
 
     private void OnRewardGranted(int offer)

@@ -1,7 +1,7 @@
 namespace ORVEK;
 
 /// <summary>
-/// Puts the revive offers, the card screens and the ban screen behind the seams the trade-war table and the
+/// Puts the card screens and the ban screen behind the seams the trade-war table and the
 /// run controller call, and registers the developer screen that shows them. Safe to call again: every
 /// game start (and every test) sets the seams afresh.
 /// </summary>
@@ -9,21 +9,12 @@ public static class TradeWarPanelsSetup
 {
     public static void Install()
     {
-        TradeWarReviveHook.IsCanTradeWarRevive = () => Arch.SendQuery(new IsCanTradeWarReviveQuery());
-        TradeWarReviveHook.IsCanSeeAdTradeWarRevive = () => Arch.SendQuery(new IsCanSeeAdTradeWarReviveQuery());
-        TradeWarReviveHook.MinusReviveCount = isSeeAd =>
-        {
-            if (isSeeAd) Arch.SendCommand(new GameMinusSeeAdReviveCountCommand());
-            else Arch.SendCommand(new GameMinusTodayReviveCountCommand());
-        };
         TradeWarCardViewHook.ShowCardDetail = ShowCardDetail;
         TradeWarCardViewHook.HideCardDetail = HideCardDetail;
         TradeWarCardViewHook.ShowCardSet = cards => OpenCardSet(new ShowCardSetPanelData { CardDataList = cards });
         BanCardPanelHook.OpenBanCard = OpenBanCard;
         SceneRegistry.Register(CardScreensScene.SceneName, () => new CardScreensScene());
     }
-
-    private static GameArchitecture Arch => GameArchitecture.Interface;
 
     public static void OpenBanCard(Action? callback) =>
         PanelFunc.Instance.OpenPanel<BanCardPanel>(ResDef.BanCardPanel, UILevel.Common, new BanCardPanelData { callback = callback });

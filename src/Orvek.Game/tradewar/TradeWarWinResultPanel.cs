@@ -9,8 +9,6 @@ namespace ORVEK;
 /// </summary>
 public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
 {
-    /// <summary>The ad location of the re-roll button.</summary>
-    public const int SelectCultureAd = 7;
     public const string PickTip = "请选择";
     public const string NoAdTip = "暂时没有可观看的广告";
     private const int Columns = 3;
@@ -174,6 +172,9 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
         text_refreshCount.Parent!.ActiveSelf = free;
         text_refreshCount.Text = "x" + mCurRefreshCount;
         img_adMark.ActiveSelf = !free;
+        // with no free re-roll and no ad to watch the button looks unavailable; a tap says why
+        bool usable = free || GameArchitecture.Interface.SendQuery(new IsCanWatchRewardAdQuery());
+        Theme.Restyle(btn_refresh, usable ? ButtonStyle.Secondary : ButtonStyle.Ghost);
     }
 
     public void CultureItemSelect(int cultureId)
@@ -209,13 +210,12 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
             ReRoll();
             return;
         }
-        var show = RewardAdHook.ShowRewardAd;
-        if (show == null)
+        if (!GameArchitecture.Interface.SendQuery(new IsCanWatchRewardAdQuery()))
         {
             GameNoticeController.Instance.AddToastTip(NoAdTip);
             return;
         }
-        show(SelectCultureAd, () =>
+        SDKManager.Instance.Ads.ShowRewardAd(AdLocation.SelectCultureAd, () =>
         {
             // the reward may come after the panel has gone
             if (!IsDestroyed && !mConfirmed) ReRoll();

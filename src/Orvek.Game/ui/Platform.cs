@@ -3,7 +3,7 @@ using Orvek.Engine;
 namespace ORVEK;
 
 /// <summary>Screen facts of the device. On the desktop the whole canvas is safe.</summary>
-public static class Platform
+public static partial class Platform
 {
     /// <summary>Safe area (x, y from the bottom, w, h) in canvas pixels; the desktop has no notch.</summary>
     public static RectF SafeArea => new(0, 0, Stage.ReferenceSize.X, Stage.ReferenceSize.Y);

@@ -7,7 +7,7 @@ public static class SceneRegistry
     {
         [ResDef.Gallery] = () => new GalleryScene(),
         [LoadingScene.SceneName] = () => new LoadingScene(),
-        [ResDef.PlanOffice] = () => new PlanOfficeScene(),
+        [ResDef.PlanOffice] = () => new GamePlanOffice(),
         [CardsScene.SceneName] = () => new CardsScene(),
     };
 

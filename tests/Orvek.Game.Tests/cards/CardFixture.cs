@@ -58,7 +58,6 @@ public abstract class CardFixture : CoreFixture
     {
         CardBehaviourRegistry.Reset();
         GameOutUnlockCardHook.SetGameOutUnlockCard = null;
-        RewardAdHook.ShowRewardAd = null;
         EntrepreneurCardHook.GetCanUseCardIds = null;
     }
 }

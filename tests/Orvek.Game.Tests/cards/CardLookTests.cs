@@ -114,6 +114,7 @@ public sealed class CardLookTests : CardFixture
     [InlineData(1, false)]
     public void The_unlock_buttons_share_the_footer_and_cover_it(int id, bool ad)
     {
+        Model<GameUserModel>().UserAccountType.Value = (int)AccountType.TapTap;
         var card = OnStage(Staff(id, isHandbook: true));
         var footer = card.FindDeep("ctn_footer")!;
         card.ShowCtnUnlock(true);

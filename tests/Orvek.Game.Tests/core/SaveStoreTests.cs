@@ -258,4 +258,57 @@ public sealed class SaveStoreTests : CoreFixture
 
         protected override void OnExecute() => mBody();
     }
+
+    /// <summary>Another copy of the game replaces the file, as the store itself does: a new file renamed over it.</summary>
+    private static void WrittenByAnotherProcess(string path, string json)
+    {
+        File.WriteAllText(path + ".other", json);
+        File.Move(path + ".other", path, overwrite: true);
+        File.SetLastWriteTimeUtc(path, File.GetLastWriteTimeUtc(path).AddSeconds(3));
+    }
+
+    [Fact]
+    public void A_file_written_by_another_process_is_not_undone_by_the_held_changes_of_an_idle_copy()
+    {
+        DataSaveUtils.Save("runs", 1);
+        DataSaveUtils.Save("online", 5);
+        // the other copy played a run meanwhile
+        WrittenByAnotherProcess(Main, "{\"runs\": 2, \"online\": 5, \"cards\": [7]}");
+
+        SaveStore.RunHeld(() => DataSaveUtils.Save("online", 6), "online");
+        Assert.True(SaveStore.HasHeldChanges);
+        Assert.Equal(2, OnDisk(Main)["runs"].GetInt32());
+
+        SaveStore.FlushHeld();
+        var disk = OnDisk(Main);
+        Assert.Equal((2, 6, 7), (disk["runs"].GetInt32(), disk["online"].GetInt32(), disk["cards"][0].GetInt32()));
+        Assert.Contains(Problems, m => m.Contains("changed by another program"));
+        // and from now on this copy reads what is on disk
+        Assert.Equal(2, DataSaveUtils.Load("runs", -1));
+
+        // a file nobody else touched is written as usual, without a second look
+        DataSaveUtils.Save("runs", 3);
+        Assert.Equal(3, OnDisk(Main)["runs"].GetInt32());
+        Assert.Single(Problems, m => m.Contains("changed by another program"));
+    }
+
+    [Fact]
+    public void Held_changes_wait_for_the_next_real_write_of_their_file()
+    {
+        DataSaveUtils.Save("a", 1);
+        SaveStore.RunHeld(() =>
+        {
+            DataSaveUtils.Save("online", 9);
+            // a key that is not held, changed meanwhile, is written at once and takes the held one along
+            DataSaveUtils.Save("a", 2);
+        }, "online");
+        Assert.Equal((2, 9), (OnDisk(Main)["a"].GetInt32(), OnDisk(Main)["online"].GetInt32()));
+        Assert.False(SaveStore.HasHeldChanges);
+
+        SaveStore.RunHeld(() => DataSaveUtils.Save("online", 10), "online");
+        Assert.Equal(9, OnDisk(Main)["online"].GetInt32());
+        DataSaveUtils.Save("online", 11);
+        Assert.Equal(11, OnDisk(Main)["online"].GetInt32());
+        Assert.False(SaveStore.HasHeldChanges);
+    }
 }

@@ -45,7 +45,7 @@ public sealed class RunDriver
 
     public static HallScene Hall => Scene<HallScene>();
     public static TradeWar Table => Scene<TradeWar>();
-    public static PlanOfficeScene Office => Scene<PlanOfficeScene>();
+    public static GamePlanOffice Office => Scene<GamePlanOffice>();
 
     public static T Scene<T>() where T : GameScene =>
         SceneFunc.Instance.CurrentScene as T ?? throw new InvalidOperationException($"{typeof(T).Name} is not on screen (it is {SceneFunc.Instance.CurrentScene?.Name ?? "nothing"})");

@@ -137,7 +137,6 @@ public abstract class MetaFixture : CoreFixture
     {
         BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
-        RewardAdHook.ShowRewardAd = null;
         PlanOfficeHook.Clear();
         EndGameHook.Clear();
     }

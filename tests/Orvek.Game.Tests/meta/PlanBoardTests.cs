@@ -197,7 +197,7 @@ public sealed class PlanBoardTests : MetaFixture
     public void The_continue_mark_shows_exactly_while_a_run_is_in_progress(GameState state, bool shown)
     {
         Global.GameState.Value = (int)state;
-        var office = Open<PlanOfficeScene>(ResDef.PlanOffice);
+        var office = Open<GamePlanOffice>(ResDef.PlanOffice);
         Assert.Equal(shown, office.img_continue.ActiveSelf);
 
         // a record slot with another state, switched to while the office shows
@@ -210,7 +210,7 @@ public sealed class PlanBoardTests : MetaFixture
     {
         SetUpRun(coins: 4321);
         Record.CurGameTimeMonth.Value = 3;
-        Open<PlanOfficeScene>(ResDef.PlanOffice);
+        Open<GamePlanOffice>(ResDef.PlanOffice);
 
         Assert.True(Host.Click("btn_planBoard"));
         Host.Advance(2.5f);
@@ -227,7 +227,7 @@ public sealed class PlanBoardTests : MetaFixture
         bool canUpgrade = false;
         PlanOfficeHook.IsHaveInspireItemCanUpgrade = () => canUpgrade;
         PlanOfficeHook.IsHaveReformItemCanUnlock = () => true;
-        var office = Open<PlanOfficeScene>(ResDef.PlanOffice);
+        var office = Open<GamePlanOffice>(ResDef.PlanOffice);
         Assert.False(office.btn_inspire.Find("img_redTip")!.ActiveSelf);
         Assert.True(office.btn_reform.Find("img_redTip")!.ActiveSelf);
         Assert.False(office.btn_handbook.Find("img_redTip")!.ActiveSelf);

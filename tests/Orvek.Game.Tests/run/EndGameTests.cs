@@ -1,5 +1,6 @@
 using Orvek.Engine;
 using Orvek.Game.Tests.Meta;
+using Orvek.Game.Tests.Services;
 using ORVEK;
 
 namespace Orvek.Game.Tests.Run;
@@ -163,7 +164,7 @@ public sealed class EndGameTests : MetaFixture
 
         Assert.Null(Host.Panel<ResultPanel>());
         Assert.Equal(ResDef.PlanOffice, Host.Screen);
-        Assert.NotNull(Host.Panel<PlanOfficeScene>());
+        Assert.NotNull(Host.Panel<GamePlanOffice>());
         Assert.Equal(new[] { "灵感点+7" }, Host.Notices().Skip(before).Where(n => n.StartsWith("灵感点", StringComparison.Ordinal)));
     }
 
@@ -213,7 +214,7 @@ public sealed class EndGameTests : MetaFixture
     {
         // a won run in area 0 at difficulty 0 scores 50 a trade war and nothing else here
         RunToEnd(0, 0, 0, 0, 0, 0, 0, 0, 2 * payout, 0);
-        EndGameHook.IsCanWatchRewardAd = () => canWatch;
+        if (canWatch) AdDriver.SignIn();
 
         var panel = EndAndWait(true);
 
@@ -225,27 +226,19 @@ public sealed class EndGameTests : MetaFixture
     public void A_watched_ad_pays_the_payout_again_once_and_the_confirm_adds_no_second_notice()
     {
         RunToEnd(1, 1, 5, 7, 4, 6, 1, 1, 3, 1234567);
-        EndGameHook.IsCanWatchRewardAd = () => true;
-        int counted = 0;
-        EndGameHook.AddTodayWatchRewardAdCount = () => counted++;
-        Action? reward = null;
-        RewardAdHook.ShowRewardAd = (location, onReward) =>
-        {
-            Assert.Equal(EndGameHook.EndGameDoubleInspirePoint, location);
-            reward = onReward;
-        };
+        AdDriver.SignIn();
         long before = Inspiration;
         var panel = EndAndWait(true);
+        AdDriver.WaitUntilCached(Host);
 
         Assert.True(Host.Click("btn_doubleAd"));
+        AdDriver.WaitForAd(Host);
         Assert.Equal(before + 7, Inspiration);
-        reward!();
-        // a service that calls back twice pays once
-        reward();
+        AdDriver.WatchToEnd(Host);
         Host.Advance(1f);
 
         Assert.Equal(before + 14, Inspiration);
-        Assert.Equal(1, counted);
+        Assert.Equal(1, GameArchitecture.Interface.GetModel<GameStatisticModel>().TodayWatchRewardAdCount.Value);
         Assert.False(panel.btn_doubleAd.ActiveSelf);
         Assert.True(panel.IsWatchedAd);
         Assert.Contains("灵感点+14", Host.Notices());

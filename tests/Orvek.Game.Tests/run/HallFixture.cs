@@ -13,7 +13,6 @@ public abstract class HallFixture : RunFixture
 
     protected HallFixture(bool startRun = true)
     {
-        HallPanelHook.Clear();
         HallScene.ResetDirectOpen();
         HallScreenSetup.Setup();
         if (startRun) StartNewRun();
@@ -96,7 +95,6 @@ public abstract class HallFixture : RunFixture
             if (factory != null) SceneRegistry.Register(name, factory);
             else SceneRegistry.Unregister(name);
         }
-        HallPanelHook.Clear();
         HallScene.ResetDirectOpen();
         base.OnDispose();
     }

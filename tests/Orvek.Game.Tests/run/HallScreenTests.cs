@@ -1,4 +1,5 @@
 using System.Numerics;
+using Orvek.Game.Tests.Services;
 using ORVEK;
 
 namespace Orvek.Game.Tests.Run;
@@ -295,21 +296,23 @@ public sealed class HallScreenTests : HallFixture
     [InlineData(true, 1, true, false)]
     [InlineData(true, 2, false, false)]
     [InlineData(true, 2, true, true)]
-    public void The_ad_refresh_shows_for_an_entrepreneur_with_cards_once_ads_can_play(bool adsWired, int entrepreneur, bool hasCards, bool shown)
+    public void The_ad_refresh_shows_for_an_entrepreneur_with_cards_once_ads_can_play(bool signedIn, int entrepreneur, bool hasCards, bool shown)
     {
-        Action? pending = null;
-        if (adsWired) HallPanelHook.OpenAdRefresh = callback => pending = callback;
+        if (signedIn) AdDriver.SignIn();
         Global.SelectEntrepreneurId.Value = entrepreneur;
         EntrepreneurCardHook.GetCanUseCardIds = type => hasCards && type == CardType.Staff ? new List<int> { 2 } : new List<int>();
         ShowDocs(Doc(ActionType.Buff, 10));
 
         Assert.Equal(shown, Hall.btn_adRefresh.ActiveSelf);
         if (!shown) return;
+        AdDriver.WaitUntilCached(Host);
         Host.Click(Hall.btn_adRefresh);
-        Assert.NotNull(pending);
+        Host.Advance(0.5f);
+        Assert.True(Host.Click(PanelFunc.Instance.GetPanel<HallAdRefreshPanel>(ResDef.HallAdRefreshPanel)!.btn_yes));
         Assert.Equal(10, ActionPoints);
-        pending!();
+        AdDriver.WatchToEnd(Host);
         Host.Advance(0.8f);
+        Assert.Null(PanelFunc.Instance.GetPanel(ResDef.HallAdRefreshPanel));
         Assert.Equal(9, ActionPoints);
         // an entrepreneur with staff only: the ad draw brings one of its staff
         Assert.Contains(Hall.mBaseCards, c => c.CardType == CardType.Staff && c.Id == 2);

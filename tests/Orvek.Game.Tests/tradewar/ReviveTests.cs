@@ -1,3 +1,4 @@
+using Orvek.Game.Tests.Services;
 using ORVEK;
 
 namespace Orvek.Game.Tests.TradeWars;
@@ -9,7 +10,6 @@ namespace Orvek.Game.Tests.TradeWars;
 public sealed class ReviveTests : TradeWarFixture
 {
     private const long Target = 1_000_000;
-    private readonly List<(int Location, Action Reward)> mAds = new();
 
     private static GameStatisticModel Stats => GameArchitecture.Interface.GetModel<GameStatisticModel>();
 
@@ -17,7 +17,7 @@ public sealed class ReviveTests : TradeWarFixture
     private TradeWar LoseAllTurns(int month = 1, int level = 0)
     {
         var table = Open(Deck(new[] { Nudge }, Array.Empty<int>()), Target, month, level: level);
-        TradeWarPanelsSetup.Install();
+        Stats.TodayCanReviveCount.Value = 1;
         for (int i = 0; i < 3; i++)
         {
             Assert.Null(Table.Outcome);
@@ -30,9 +30,7 @@ public sealed class ReviveTests : TradeWarFixture
 
     private static PanelFunc Panels => PanelFunc.Instance;
 
-    private void SignIn() => GameArchitecture.Interface.GetModel<GameUserModel>().UserAccountType.Value = (int)AccountType.TapTap;
-
-    private void FakeAds() => RewardAdHook.ShowRewardAd = (location, reward) => mAds.Add((location, reward));
+    private static void SignIn() => AdDriver.SignIn();
 
     [Fact]
     public void Three_settlements_then_the_free_revive_with_the_count_left_before_it_is_taken()
@@ -57,7 +55,6 @@ public sealed class ReviveTests : TradeWarFixture
     public void The_offer_of_a_lost_trade_war(int freeToday, int adThisRun, int runsPlayed, bool signedIn, int adsToday, string? expected)
     {
         var table = Open(Deck(new[] { Nudge }, Array.Empty<int>()), Target);
-        TradeWarPanelsSetup.Install();
         Stats.TodayCanReviveCount.Value = freeToday;
         Stats.TotalGamePlayedCount.Value = runsPlayed;
         Stats.TodayWatchRewardAdCount.Value = adsToday;
@@ -132,17 +129,14 @@ public sealed class ReviveTests : TradeWarFixture
     {
         var table = OpenForAdRevive();
         var panel = Panels.GetPanel<TradeWarAdRevivePanel>(ResDef.TradeWarAdRevivePanel)!;
-        Host.Click(panel.btn_yes);
+        AdDriver.WaitUntilCached(Host);
+        Assert.True(Host.Click(panel.btn_yes));
+        AdDriver.WaitForAd(Host);
         Host.Advance(2f);
-
-        var (location, reward) = Assert.Single(mAds);
-        Assert.Equal(4, location);
         Assert.Null(table.Outcome);
         Assert.Same(panel, Panels.GetPanel(ResDef.TradeWarAdRevivePanel));
 
-        reward();
-        // a reward delivered twice grants one revive
-        reward();
+        AdDriver.WatchToEnd(Host);
         Host.Advance(1f);
         Assert.True(table.Outcome);
         Assert.Equal(Target, table.CurTotalRevenue);
@@ -152,23 +146,26 @@ public sealed class ReviveTests : TradeWarFixture
         Assert.Null(Panels.GetPanel(ResDef.TradeWarAdRevivePanel));
     }
 
+    // an ad closed early grants nothing and leaves the offer where it was; refusing it then ends the run
     [Theory]
     [InlineData("btn_no")]
     [InlineData("btn_close")]
     [InlineData("Escape")]
-    public void Refusing_the_ad_revive_ends_the_run_and_a_late_reward_changes_nothing(string how)
+    public void Refusing_the_ad_revive_after_an_ad_closed_early_ends_the_run_and_keeps_the_revive(string how)
     {
         var table = OpenForAdRevive();
         var panel = Panels.GetPanel<TradeWarAdRevivePanel>(ResDef.TradeWarAdRevivePanel)!;
+        AdDriver.WaitUntilCached(Host);
         Host.Click(panel.btn_yes);
-        Host.Advance(0.5f);
-        Refuse(how, panel.btn_no, panel.btn_close);
+        AdDriver.CloseEarly(Host, byEscape: how == "Escape");
+        Assert.Contains(GroMoreRewardAd.NotFinishedTip, Host.Toasts());
+        Assert.Same(panel, Panels.GetPanel(ResDef.TradeWarAdRevivePanel));
+        Assert.Null(table.Outcome);
+        Assert.Empty(EndGames);
 
+        Refuse(how, panel.btn_no, panel.btn_close);
         Assert.Equal(new[] { false }, EndGames);
         Assert.False(table.Outcome);
-        mAds.Single().Reward();
-        Host.Advance(1f);
-        Assert.Equal(new[] { false }, EndGames);
         Assert.Equal(1, Record.GameInCanReviveCount.Value);
         Assert.Equal(0, Stats.TodayWatchRewardAdCount.Value);
     }
@@ -181,13 +178,14 @@ public sealed class ReviveTests : TradeWarFixture
     }
 
     [Fact]
-    public void Without_an_ad_service_the_ad_revive_says_so_and_stays_open_until_refused()
+    public void While_no_ad_has_loaded_the_ad_revive_says_so_and_stays_open_until_refused()
     {
-        var table = OpenForAdRevive(withAds: false);
+        using var failing = AdDriver.FailingLoads();
+        var table = OpenForAdRevive();
         var panel = Panels.GetPanel<TradeWarAdRevivePanel>(ResDef.TradeWarAdRevivePanel)!;
         Host.Click(panel.btn_yes);
         Host.Advance(1f);
-        Assert.Contains(TradeWarAdRevivePanel.AdNotReadyTip, Host.Toasts());
+        Assert.Contains(GroMoreSdk.AdNotReadyTip, Host.Toasts());
         Assert.Same(panel, Panels.GetPanel(ResDef.TradeWarAdRevivePanel));
         Assert.Null(table.Outcome);
 
@@ -199,11 +197,9 @@ public sealed class ReviveTests : TradeWarFixture
     }
 
     /// <summary>A lost trade war of a signed-in player with a finished run behind them and today's free revive gone.</summary>
-    private TradeWar OpenForAdRevive(bool withAds = true)
+    private TradeWar OpenForAdRevive()
     {
         var table = Open(Deck(new[] { Nudge }, Array.Empty<int>()), Target);
-        TradeWarPanelsSetup.Install();
-        if (withAds) FakeAds();
         SignIn();
         Stats.TotalGamePlayedCount.Value = 1;
         Stats.TodayCanReviveCount.Value = 0;

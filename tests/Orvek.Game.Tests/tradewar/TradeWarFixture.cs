@@ -107,7 +107,8 @@ public abstract class TradeWarFixture : IDisposable
         // what the game set up at its start is replaced by the test's listeners
         RunEndHook.EndGame = EndGames.Add;
         TradeWarAchievementHook.UnlockAchievement = Achievements.Add;
-        TradeWarReviveHook.Reset();
+        // no revive unless a test offers one: a loss ends the run
+        GameArchitecture.Interface.GetModel<GameStatisticModel>().TodayCanReviveCount.Value = 0;
         // the first hand flies in
         Host.Advance(0.5f);
         SetTarget(target);
@@ -196,12 +197,10 @@ public abstract class TradeWarFixture : IDisposable
     private static void ResetHooks()
     {
         CardBehaviourRegistry.Reset();
-        TradeWarReviveHook.Reset();
         RunEndHook.EndGame = null;
         TradeWarCardViewHook.Reset();
         TradeWarGuideHook.Reset();
         TradeWarAchievementHook.Reset();
-        RewardAdHook.ShowRewardAd = null;
     }
 
     public void Dispose()

@@ -128,11 +128,14 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
     [InlineData(false, true, true)]
     public void An_accepted_revive_wins_at_exactly_the_target_and_takes_its_revive(bool free, bool ad, bool isSeeAd)
     {
-        var taken = new List<bool>();
         var table = Open(Deck(new[] { Nudge }, Array.Empty<int>()), target: 5000);
-        TradeWarReviveHook.IsCanTradeWarRevive = () => free;
-        TradeWarReviveHook.IsCanSeeAdTradeWarRevive = () => ad;
-        TradeWarReviveHook.MinusReviveCount = taken.Add;
+        var stats = GameArchitecture.Interface.GetModel<GameStatisticModel>();
+        stats.TodayCanReviveCount.Value = free ? 1 : 0;
+        if (ad)
+        {
+            GameArchitecture.Interface.GetModel<GameUserModel>().UserAccountType.Value = (int)AccountType.TapTap;
+            stats.TotalGamePlayedCount.Value = 1;
+        }
         Play(CardType.Buff, Nudge);
         FinishTurn();
         Assert.Null(table.Outcome);
@@ -143,7 +146,8 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
         Assert.True(table.Outcome);
         Assert.Equal(5000, table.CurTotalRevenue);
         Assert.Equal(1010, table.CurBaseRevenue);
-        Assert.Equal(new[] { isSeeAd }, taken.ToArray());
+        // the revive taken is the one the answer paid with
+        Assert.Equal((0, isSeeAd ? 0 : 1), (stats.TodayCanReviveCount.Value, Record.GameInCanReviveCount.Value));
         // a second answer changes nothing
         GameArchitecture.Interface.SendEvent(new GameInTradeWarReviveEvent { IsRevive = false });
         Assert.Empty(EndGames);
@@ -154,7 +158,7 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
     public void A_refused_revive_ends_the_run_and_an_answer_without_an_offer_is_ignored()
     {
         var table = Open(Deck(new[] { Nudge, 100 }, Array.Empty<int>()), target: 5000);
-        TradeWarReviveHook.IsCanTradeWarRevive = () => true;
+        GameArchitecture.Interface.GetModel<GameStatisticModel>().TodayCanReviveCount.Value = 1;
         GameArchitecture.Interface.SendEvent(new GameInTradeWarReviveEvent { IsRevive = true });
         Assert.Null(table.Outcome);
         Assert.Equal(TaskPrice, table.CurTotalRevenue);
@@ -172,7 +176,7 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
     public void The_last_month_revived_ends_the_run_in_victory_without_the_achievement()
     {
         var table = Open(Deck(new[] { Nudge }, Array.Empty<int>()), month: 12, level: 2, target: 5000);
-        TradeWarReviveHook.IsCanTradeWarRevive = () => true;
+        GameArchitecture.Interface.GetModel<GameStatisticModel>().TodayCanReviveCount.Value = 1;
         Play(CardType.Buff, Nudge);
         FinishTurn();
         GameArchitecture.Interface.SendEvent(new GameInTradeWarReviveEvent { IsRevive = true });

@@ -1,3 +1,4 @@
+using Orvek.Game.Tests.Services;
 using ORVEK;
 
 namespace Orvek.Game.Tests.TradeWars;
@@ -85,10 +86,9 @@ public sealed class TradeWarWinResultPanelTests : TradeWarFixture
     [Fact]
     public void Free_re_rolls_come_first_then_each_re_roll_costs_an_ad_and_a_re_roll_clears_the_picks()
     {
-        var ads = new List<int>();
-        Action? reward = null;
         var pick = OpenPick(refreshAdd: 1);
-        RewardAdHook.ShowRewardAd = (location, granted) => { ads.Add(location); reward = granted; };
+        AdDriver.SignIn();
+        AdDriver.WaitUntilCached(Host);
         Assert.Equal("x1", pick.text_refreshCount.Text);
         Assert.False(pick.img_adMark.ActiveSelf);
         Tap(pick, pick.CultureItems.Keys.First());
@@ -100,20 +100,20 @@ public sealed class TradeWarWinResultPanelTests : TradeWarFixture
         Assert.Equal(3, pick.CultureItems.Count);
         Assert.Empty(pick.SelectedIds);
         Assert.True(pick.img_adMark.ActiveSelf);
-        Assert.Empty(ads);
+        Assert.Null(AdDriver.Current);
 
         var second = pick.CultureItems.Values.ToList();
         Assert.True(Host.Click(pick.btn_refresh));
-        Assert.Equal(new[] { TradeWarWinResultPanel.SelectCultureAd }, ads.ToArray());
+        AdDriver.WaitForAd(Host);
         Assert.All(second, item => Assert.False(item.IsDestroyed));
-        reward!();
+        AdDriver.WatchToEnd(Host);
         Host.Advance(1f);
         Assert.All(second, item => Assert.True(item.IsDestroyed));
         Assert.Equal(3, pick.CultureItems.Count);
     }
 
     [Fact]
-    public void Without_an_ad_service_the_re_roll_says_so_and_keeps_the_offer()
+    public void Signed_out_the_ad_re_roll_looks_unavailable_says_so_and_keeps_the_offer()
     {
         var pick = OpenPick();
         var offer = pick.CultureItems.Keys.ToArray();
