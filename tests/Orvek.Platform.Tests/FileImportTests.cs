@@ -14,13 +14,11 @@ public sealed class FileImportTests : IDisposable
     private const string MacKey = "mackey0123456789abcdefghij0123456789abcd";
     private static readonly byte[] Save = "{\"GameGlobalModel.InspirationPoint\":77}"u8.ToArray();
 
-    private readonly ServerFixture f = new();
+    private readonly ServerFixture f = new(start: false);
     private readonly string mOld;
 
     public FileImportTests()
     {
-        f.Server.Dispose();
-        File.Delete(f.DatabasePath);
         mOld = Path.Combine(f.Dir, "old");
         var archiveDir = Path.Combine(mOld, "archives", OpenId);
         Directory.CreateDirectory(archiveDir);

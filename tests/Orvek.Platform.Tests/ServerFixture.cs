@@ -18,16 +18,19 @@ public sealed class ServerFixture : IDisposable
 
     private readonly List<string> mLog = new();
 
-    public ServerFixture()
+    public ServerFixture() : this(start: true) { }
+
+    /// <summary>Without start, the first Restart starts the server (a test that lays out files first).</summary>
+    internal ServerFixture(bool start)
     {
         Dir = Path.Combine(Path.GetTempPath(), "orvek-platform-test-" + Guid.NewGuid().ToString("N")[..10]);
         Directory.CreateDirectory(Dir);
-        Server = StartServer();
+        if (start) Server = StartServer();
     }
 
     public string Dir { get; }
     public string DatabasePath => Path.Combine(Dir, "platform.db");
-    public PlatformServer Server { get; private set; }
+    public PlatformServer Server { get; private set; } = null!;
     public DateTimeOffset Now { get; set; } = Start;
     public HttpClient Http { get; } = new() { Timeout = TimeSpan.FromSeconds(10) };
     public string MachineKey { get; } = new string('m', 40);
@@ -53,7 +56,7 @@ public sealed class ServerFixture : IDisposable
     /// <summary>Stops the server and starts a new one on the same database.</summary>
     public void Restart(PlatformServerOptions? options = null)
     {
-        Server.Dispose();
+        Server?.Dispose();
         Server = StartServer(options);
     }
 
@@ -113,7 +116,7 @@ public sealed class ServerFixture : IDisposable
 
     public void Dispose()
     {
-        Server.Dispose();
+        Server?.Dispose();
         Http.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
