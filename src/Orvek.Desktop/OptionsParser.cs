@@ -6,7 +6,7 @@ namespace Orvek.Desktop;
 public static class OptionsParser
 {
     /// <summary>Scene arguments passed through to the game (e.g. --month 3); add a key here to accept it.</summary>
-    public static readonly HashSet<string> ExtraKeys = new(StringComparer.OrdinalIgnoreCase) { "month", "area", "deck", "level" };
+    public static readonly HashSet<string> ExtraKeys = new(StringComparer.OrdinalIgnoreCase) { "month", "area", "deck", "level", "tickets" };
 
     public const string Usage = """
         usage: Orvek [options]
@@ -22,7 +22,7 @@ public static class OptionsParser
           --bench                 frame-time benchmark of the scene (default gallery), prints a table
           --script FILE           drive the window from a file of steps (click, drag, type, key, wait,
                                   waitfor, waitlog, print, screenshot, quit)
-          --month N, --area N, --deck N, --level N
+          --month N, --area N, --deck N, --level N, --tickets N
                                   passed to the scene
           --help                  this text
         """;

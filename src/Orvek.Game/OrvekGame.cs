@@ -27,6 +27,7 @@ public sealed class OrvekGame : IGame
             PlatformServices.Setup(moved);
         };
         TradeWarSetup.Register(options);
+        ChallengeSetup.Register(options);
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
         var scene = options.Scene;
@@ -97,5 +98,6 @@ public sealed class OrvekGame : IGame
         ControllerManager.Reset();
         RunControllerSetup.ResetControllers();
         GameEffectController.Reset();
+        LeaderboardManager.Reset();
     }
 }

@@ -15,5 +15,13 @@ public partial class GameReportController
         SendOutPropChange(gameOutPropId, count, changeType);
     }
 
+    /// <summary>A challenge started with this many tickets spent.</summary>
+    public static void ReportChallengeGameStart(long consumeTicketCount) =>
+        Log.Info($"report challenge_game_start: consume_ticket_count {consumeTicketCount}");
+
+    /// <summary>A challenge's score reached the leaderboard.</summary>
+    public static void ReportChallengeGameEnd(long score) =>
+        Log.Info($"report challenge_game_end: challenge_game_end_score {score}");
+
     static partial void SendOutPropChange(GameOutPropId gameOutPropId, long count, GameOutPropChangeType changeType);
 }

@@ -23,6 +23,8 @@ public sealed class GamePlanOffice : GameScene
     public GamePlanOffice() : base(ResDef.PlanOffice) { }
 
     public WidgetInspire widget_inspire { get; private set; } = null!;
+    public WidgetChallengeTicket widget_challengeTicket { get; private set; } = null!;
+    public WidgetLeaderboard widget_leaderboard { get; private set; } = null!;
     public GamePlanOfficePlanBoard btn_planBoard { get; private set; } = null!;
     /// <summary>The continue mark: shown exactly while a run is in progress.</summary>
     public Node img_continue => btn_planBoard.img_continue;
@@ -87,6 +89,10 @@ public sealed class GamePlanOffice : GameScene
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));
         ctn_challenge.Place(0.5f, 0, 0, 170, 1080 - 2 * Theme.Margin, 220, 0.5f, 0);
+        widget_leaderboard = ctn_challenge.AddChild(new WidgetLeaderboard());
+        widget_leaderboard.Stretch();
+        widget_challengeTicket = bar.AddChild(new WidgetChallengeTicket(280, onlyWhenUnlocked: true) { Name = "widget_challengeTicket" });
+        widget_challengeTicket.Place(0, 0.5f, Theme.Margin + 330, -4, 280, CounterPill.IconSize, 0, 0.5f);
     }
 
     private void BuildTitle()

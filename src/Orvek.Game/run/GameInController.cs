@@ -66,7 +66,24 @@ public sealed class GameInController : ICanGetArchitecture
         finally { SaveStore.EndBatch(); }
     }
 
-    public void StartChallengeGameDataSet() { }
+    /// <summary>
+    /// A challenge's start under the cover, written as one: a fresh run record, the tickets taken, the
+    /// extra turns they buy and the picked deck given for free.
+    /// </summary>
+    public void StartChallengeGameDataSet(long ticketCount, IReadOnlyList<int> buffIds, IReadOnlyList<int> staffIds)
+    {
+        SaveStore.BeginBatch();
+        try
+        {
+            ResetNewRoundData();
+            Arch.SendCommand(new DecreaseChallengeTicketCommand(ticketCount, GameOutPropChangeType.EnterChallenge));
+            Arch.SendCommand(new SetChallengeAddTurnCountCommand((int)Math.Clamp(ticketCount - 1, 0, int.MaxValue)));
+            Arch.SendCommand(new SetChallengeBuffCardCommand(buffIds));
+            Arch.SendCommand(new SetChallengeStaffCardCommand(staffIds));
+        }
+        finally { SaveStore.EndBatch(); }
+        GameReportController.ReportChallengeGameStart(ticketCount);
+    }
 
     public void AddGameTimeMonth() => Arch.SendCommand(new AddGameTimeMonthCommand());
 
@@ -162,12 +179,7 @@ public sealed class GameInController : ICanGetArchitecture
         else Log.Warn($"the end of the run is not available (victory {isVictory})");
     }
 
-    public void ChallengeEndGame()
-    {
-        var end = ChallengeModeHook.ChallengeEndGame;
-        if (end != null) end();
-        else Log.Warn("the end of a challenge is not available");
-    }
+    public void ChallengeEndGame() => Arch.SendCommand(new ChallengeEndGameCommand());
 
     /// <summary>The played staff of one ability type; a new empty list when there are none.</summary>
     public List<BaseStaff> GetStaffsByAbilityType(AbilityType type, Dictionary<AbilityType, List<BaseStaff>> staffs) =>

@@ -54,7 +54,7 @@ public sealed class GameOutController : ICanGetArchitecture
 
     public void SetReformItemState(int type, bool isOn) => Forward(ReformItemHook.SetReformItemState, h => h(type, isOn), "reform switch");
 
-    public void UnlockChallengeMode() => Forward(ChallengeModeHook.UnlockChallengeMode, h => h(), "challenge mode unlock");
+    public void UnlockChallengeMode() => Arch.SendCommand(new UnlockChallengeModeCommand());
 
     private static void Forward<T>(T? hook, Action<T> call, string what) where T : Delegate
     {

@@ -53,6 +53,7 @@ public static class ResDef
     public const string ChallengeTicketConvertPanel = "ChallengeTicketConvertPanel";
     public const string HallAdRefreshPanel = "HallAdRefreshPanel";
     public const string CommonReviewPanel = "CommonReviewPanel";
+    public const string LeaderboardPanel = "LeaderboardPanel";
 
     // music and sounds
     public const string bg_music = "bg_music";

@@ -408,7 +408,7 @@ public abstract partial class BaseTradeWar
     }
 
     /// <summary>How close the total is to the opponent's target.</summary>
-    protected void RefreshTargetShow()
+    protected virtual void RefreshTargetShow()
     {
         long target = mCurTask?.EnemyPrice ?? 0;
         text_target.Text = "目标 " + target;
@@ -442,7 +442,7 @@ public abstract partial class BaseTradeWar
     // ---- buttons ----
 
     /// <summary>Tops the hand up from the draw pile, as often as the player likes.</summary>
-    public void OnBtnAddCardClick()
+    public virtual void OnBtnAddCardClick()
     {
         if (IsBusy) return;
         if (mCurCardCount < mCardMaxCount && mDrawCardList.Count > 0)

@@ -210,13 +210,16 @@ public abstract partial class BaseTradeWar : GameScene
     // ---- used cards ----
 
     /// <summary>Remembers a disposable or cycle card once, however many effects it has.</summary>
-    protected virtual void UpdateUsedCardRecord(BaseCard card)
+    protected void UpdateUsedCardRecord(BaseCard card)
     {
-        var data = new CardData(card.CardType, card.Id);
+        var data = UsedCardRecordOf(card);
         var key = data.ToString();
         if (card.IsDisposableCard > 0 && !mUsedDisposableCardDic.ContainsKey(key)) mUsedDisposableCardDic[key] = data;
         if (card.IsCycleCard > 0 && !mUsedCycleCardDic.ContainsKey(key)) mUsedCycleCardDic[key] = data;
     }
+
+    /// <summary>The record a played card leaves behind, by type and id.</summary>
+    protected virtual CardData UsedCardRecordOf(BaseCard card) => new(card.CardType, card.Id);
 
     /// <summary>The cycle cards played this turn come back to the hand.</summary>
     protected void AddressCycleCard()

@@ -20,9 +20,6 @@ public class TradeWar : BaseTradeWar
     public const string WinSound = "Assets/AssetsPackage/Art/Audio/SoundEffects/win.ogg";
     public const string LoseSound = "Assets/AssetsPackage/Art/Audio/SoundEffects/lose.ogg";
 
-    private Action<AddTradeContentItemEvent>? mOnAddContent;
-    private Action<GameInAddCardToHandPileEvent>? mOnAddCard;
-    private Action<GameInAddRoundEvent>? mOnAddRound;
     private Action<GameInTradeWarReviveEvent>? mOnRevive;
     private bool mReviveOffered;
 
@@ -141,51 +138,15 @@ public class TradeWar : BaseTradeWar
 
     protected override void AddEvent()
     {
-        var arch = GetArchitecture();
-        arch.RegisterEvent(mOnAddContent = OnAddTradeContentItem);
-        arch.RegisterEvent(mOnAddCard = e =>
-        {
-            AddCardToHandPile(e.CardData);
-            RefreshTextShow();
-        });
-        arch.RegisterEvent(mOnAddRound = e =>
-        {
-            mActionTurnCount = NumericAddExtension.SafeAddInt(mActionTurnCount, e.RoundCount);
-            RefreshTextShow();
-        });
-        arch.RegisterEvent(mOnRevive = OnTradeWarRevive);
+        RegisterCardEvents();
+        GetArchitecture().RegisterEvent(mOnRevive = OnTradeWarRevive);
     }
 
     protected override void RemoveEvent()
     {
-        var arch = GetArchitecture();
-        if (mOnAddContent != null) arch.UnRegisterEvent(mOnAddContent);
-        if (mOnAddCard != null) arch.UnRegisterEvent(mOnAddCard);
-        if (mOnAddRound != null) arch.UnRegisterEvent(mOnAddRound);
-        if (mOnRevive != null) arch.UnRegisterEvent(mOnRevive);
-        mOnAddContent = null;
-        mOnAddCard = null;
-        mOnAddRound = null;
+        UnregisterCardEvents();
+        if (mOnRevive != null) GetArchitecture().UnRegisterEvent(mOnRevive);
         mOnRevive = null;
-    }
-
-    /// <summary>A played hand card joins the strategy or the staff area.</summary>
-    private void OnAddTradeContentItem(AddTradeContentItemEvent e)
-    {
-        var card = e.Card;
-        if (card == null || card.IsDestroyed || !mHandCards.Remove(card)) return;
-        if (card.CardType == CardType.Buff)
-        {
-            mBuffAreaCards.Add(card);
-            ArrangeBuffContentCard();
-        }
-        else
-        {
-            mStaffAreaCards.Add(card);
-            ArrangeStaffContentCard();
-        }
-        mCurCardCount--;
-        RefreshTextShow();
     }
 
     // ---- turn settlement variants ----
@@ -213,20 +174,8 @@ public class TradeWar : BaseTradeWar
         Win();
     }
 
-    private IEnumerator NextTurn()
-    {
-        mActionTurnCount--;
-        RefreshTextShow();
-        mTradeExtraData.CurTurnNegativeRevenue = 0;
-        mTradeExtraData.CurTurnNegativeMulti = 0;
-        yield return SlideOutPlayedCards();
-        AddressCycleCard();
-        RefreshCardPile();
-        RefreshTextShow();
-        btn_finishRound.ActiveSelf = true;
-        btn_finishRound.LocalScale = new System.Numerics.Vector2(0.6f);
-        btn_finishRound.TweenScale(1f, 0.25f).SetEase(Ease.OutBack);
-    }
+    /// <summary>Cycle cards played this turn come back when the next turn starts.</summary>
+    protected override void OnPlayedCardsCleared() => AddressCycleCard();
 
     /// <summary>Short of the target with no turn or card left: a revive offer if one is possible, else the run ends.</summary>
     private void Lose()

@@ -114,8 +114,6 @@ public abstract class RunFixture : CoreFixture
         RunEndHook.EndGame = null;
         BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
-        ChallengeModeHook.UnlockChallengeMode = null;
-        ChallengeModeHook.ChallengeEndGame = null;
         InspireItemHook.SetInspireItemLevel = null;
         ReformItemHook.ShowReformItem = null;
         ReformItemHook.UnlockReformItem = null;

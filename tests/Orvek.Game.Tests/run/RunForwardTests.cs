@@ -85,29 +85,23 @@ public sealed class RunForwardTests : RunFixture
         var calls = new List<string>();
         Out.SetInspireItemLevel(3, 2);
         Out.ShowReformItem(1);
-        Out.UnlockChallengeMode();
         InRun.EndGame(true);
-        InRun.ChallengeEndGame();
-        Assert.Equal(5, Problems.Count(m => m.Contains("not available")));
+        Assert.Equal(3, Problems.Count(m => m.Contains("not available")));
         Assert.Empty(calls);
 
         InspireItemHook.SetInspireItemLevel = (type, level) => calls.Add($"inspire {type} {level}");
         ReformItemHook.ShowReformItem = type => calls.Add($"show {type}");
         ReformItemHook.UnlockReformItem = type => calls.Add($"unlock {type}");
         ReformItemHook.SetReformItemState = (type, on) => calls.Add($"switch {type} {on}");
-        ChallengeModeHook.UnlockChallengeMode = () => calls.Add("challenge");
-        ChallengeModeHook.ChallengeEndGame = () => calls.Add("challenge end");
         RunEndHook.EndGame = victory => calls.Add($"end {victory}");
 
         Out.SetInspireItemLevel(3, 2);
         Out.ShowReformItem(1);
         Out.UnlockReformItem(2);
         Out.SetReformItemState(2, false);
-        Out.UnlockChallengeMode();
         InRun.EndGame(false);
-        InRun.ChallengeEndGame();
 
-        Assert.Equal(new[] { "inspire 3 2", "show 1", "unlock 2", "switch 2 False", "challenge", "end False", "challenge end" }, calls);
+        Assert.Equal(new[] { "inspire 3 2", "show 1", "unlock 2", "switch 2 False", "end False" }, calls);
     }
 
     [Fact]

@@ -83,6 +83,8 @@ public abstract class TradeWarFixture : IDisposable
     protected ConfigFolder Config { get; }
     protected TestHost Host { get; private set; } = null!;
     protected TradeWar Table => SceneFunc.Instance.CurrentScene as TradeWar ?? throw new InvalidOperationException("no trade war on screen");
+    /// <summary>The table on screen, monthly or challenge.</summary>
+    protected BaseTradeWar Board => SceneFunc.Instance.CurrentScene as BaseTradeWar ?? throw new InvalidOperationException("no trade-war table on screen");
     protected List<bool> EndGames { get; } = new();
     protected List<string> Achievements { get; } = new();
     protected static GameRecordModel Record => GameArchitecture.Interface.GetModel<GameRecordModel>();
@@ -115,6 +117,34 @@ public abstract class TradeWarFixture : IDisposable
         return Table;
     }
 
+    /// <summary>Starts the game in a challenge with the deck ("staff:1,2;buff:3") and the tickets spent on it.</summary>
+    protected TradeWarChallenge OpenChallenge(string deck, long tickets = 1, int seed = 7)
+    {
+        mOpened = true;
+        Host = TestHost.Start(new OrvekGame(), ResDef.TradeWarChallenge, seed, configure: o =>
+        {
+            o.Extra["deck"] = deck;
+            o.Extra["tickets"] = tickets.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        });
+        RunEndHook.EndGame = EndGames.Add;
+        EndGameHook.UnlockAchievement = Achievements.Add;
+        Host.Advance(0.5f);
+        return Challenge;
+    }
+
+    /// <summary>Starts the game in the plan office, no run in progress.</summary>
+    protected GamePlanOffice OpenOffice(int seed = 7)
+    {
+        mOpened = true;
+        Host = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, seed);
+        RunEndHook.EndGame = EndGames.Add;
+        EndGameHook.UnlockAchievement = Achievements.Add;
+        Host.Advance(0.5f);
+        return (GamePlanOffice)SceneFunc.Instance.CurrentScene!;
+    }
+
+    protected TradeWarChallenge Challenge => SceneFunc.Instance.CurrentScene as TradeWarChallenge ?? throw new InvalidOperationException("no challenge on screen");
+
     protected void SetTarget(long target)
     {
         Table.CurTask!.EnemyPrice = target;
@@ -131,7 +161,7 @@ public abstract class TradeWarFixture : IDisposable
 
     /// <summary>The card view in the hand with that kind and id.</summary>
     protected BaseCard InHand(CardType type, int id) =>
-        Table.HandCards.First(c => c.CardType == type && c.Id == id);
+        Board.HandCards.First(c => c.CardType == type && c.Id == id);
 
     /// <summary>Drags a card by hand onto a node and lets it settle.</summary>
     protected void DragTo(BaseCard card, Node target)
@@ -147,13 +177,14 @@ public abstract class TradeWarFixture : IDisposable
     }
 
     protected void Play(CardType type, int id) =>
-        DragTo(InHand(type, id), type == CardType.Buff ? Table.ctn_buffArea : Table.ctn_staffArea);
+        DragTo(InHand(type, id), type == CardType.Buff ? Board.ctn_buffArea : Board.ctn_staffArea);
 
     /// <summary>Presses the finish button through the real input and runs the whole settlement.</summary>
     protected void FinishTurn(float seconds = 30)
     {
-        Assert.True(Host.Click(Table.btn_finishRound), "the finish button takes the click");
-        Host.RunUntil(() => !Table.IsSettling, seconds, "the settlement ends");
+        var over = Host.Stage.Input.Raycast(Board.btn_finishRound.CanvasBounds.Center);
+        Assert.True(Host.Click(Board.btn_finishRound), "the finish button takes the click (under the pointer: " + over?.Parent?.Name + "/" + over?.Name + ")");
+        Host.RunUntil(() => !Board.IsSettling, seconds, "the settlement ends");
         // the next hand flies in
         Host.Advance(0.3f);
     }
@@ -163,7 +194,7 @@ public abstract class TradeWarFixture : IDisposable
     /// </summary>
     protected void AssertConsistent()
     {
-        var t = Table;
+        var t = Board;
         var views = t.HandCards.Concat(t.BuffAreaCards).Concat(t.StaffAreaCards).ToList();
         Assert.Equal(views.Count, views.Distinct().Count());
         Assert.All(views, v => Assert.False(v.IsDestroyed));
@@ -190,8 +221,8 @@ public abstract class TradeWarFixture : IDisposable
 
     /// <summary>The records of every card still in play, in the piles and on the table.</summary>
     protected List<string> CardsInPlay() =>
-        Table.DrawCardList.Select(c => c.ToString())
-            .Concat(Table.HandCards.Concat(Table.BuffAreaCards).Concat(Table.StaffAreaCards).Select(c => c.CardType + c.Id.ToString()))
+        Board.DrawCardList.Select(c => c.ToString())
+            .Concat(Board.HandCards.Concat(Board.BuffAreaCards).Concat(Board.StaffAreaCards).Select(c => c.CardType + c.Id.ToString()))
             .OrderBy(s => s, StringComparer.Ordinal).ToList();
 
     private static void ResetHooks()
@@ -201,6 +232,8 @@ public abstract class TradeWarFixture : IDisposable
         TradeWarCardViewHook.Reset();
         TradeWarGuideHook.Reset();
         TradeWarAchievementHook.Reset();
+        EndGameHook.UnlockAchievement = null;
+        LeaderboardManager.Service = null;
     }
 
     public void Dispose()

@@ -1,0 +1,7 @@
+namespace ORVEK;
+
+public sealed class LeaderboardPanelData : UIPanelData
+{
+    /// <summary>"public" or "friends".</summary>
+    public string Collection = LeaderboardManager.PublicCollection;
+}
