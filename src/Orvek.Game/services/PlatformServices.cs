@@ -23,6 +23,8 @@ public static class PlatformServices
     public static void Setup(string dataDir, BuildSettings settings)
     {
         LocalPlatform.Configure(dataDir, settings);
+        // a test may have put its own board in place
+        LeaderboardManager.Service ??= new PlatformLeaderboardService();
         GroMoreSdk.Configure(settings);
         LocalAdNetwork.Configure(settings);
         SceneRegistry.Register(ResDef.GameStart, () => new GameStartScene());
