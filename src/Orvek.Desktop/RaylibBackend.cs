@@ -66,18 +66,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public IWindowControl Window => mWindow;
     public RaylibWindow RaylibWindow => mWindow;
 
-    public void OpenUrl(string url)
-    {
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-        {
-            Log.Info($"opening {uri.AbsoluteUri}");
-            Raylib.OpenURL(uri.AbsoluteUri);
-        }
-        else
-        {
-            Log.Warn($"refused to open a non-web address: {url}");
-        }
-    }
+    public bool OpenUrl(string url) => SystemBrowser.Open(url);
 
     public void Dispose()
     {

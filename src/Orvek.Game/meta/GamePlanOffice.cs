@@ -33,6 +33,7 @@ public sealed class GamePlanOffice : GameScene
     public GamePlanOfficeReform btn_reform { get; private set; } = null!;
     public GamePlanOfficeHandbook btn_handbook { get; private set; } = null!;
     public ScaleAniBtn btn_setting { get; private set; } = null!;
+    public WidgetWatchAdGetInspire widget_watchAdGetInspire { get; private set; } = null!;
     /// <summary>Where the leaderboard and challenge widget goes.</summary>
     public Node ctn_challenge { get; private set; } = null!;
     public TextNode text_record { get; private set; } = null!;
@@ -85,6 +86,8 @@ public sealed class GamePlanOffice : GameScene
         sbg.Stretch();
         btn_setting.AddChild(Theme.Icon("img_icon", "icon_settings", 64)).Place(0.5f, 0.5f, 0, 0);
         btn_setting.OnClick += () => OpenRoom(ResDef.SettingPanel, "设置");
+        widget_watchAdGetInspire = bar.AddChild(new WidgetWatchAdGetInspire());
+        widget_watchAdGetInspire.Place(1, 0.5f, -(Theme.Margin + 96 + 24), -6, WidgetWatchAdGetInspire.WidgetWidth, WidgetWatchAdGetInspire.WidgetHeight, 1, 0.5f);
 
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));

@@ -21,6 +21,7 @@ public sealed class ControllerManager
         _ = GameFrameRateController.Instance;
         _ = PoolController.Instance;
         _ = GameNoticeController.Instance;
+        _ = GameGuideController.Instance;
         Loading?.Invoke();
         AllModelReLoadDataCommand.AfterReload = () => Instance.ReInit();
         IsLoaded = true;

@@ -159,8 +159,7 @@ public sealed class LoadingScene : GameScene
 
     private void OpenPrivacyPolicy()
     {
-        var url = LocalPlatform.Settings?.PrivacyPolicyUrl ?? "";
-        if (url.Length > 0) Stage?.Backend.OpenUrl(url);
+        LinkOpener.Open(URLDef.PrivacyUrl, "the privacy policy");
     }
 
     private void OnStartClick()

@@ -57,6 +57,8 @@ public sealed class SyncManagerTests : PlatformFixture
     public void The_cloud_copy_wins_unless_this_device_and_account_wrote_it_and_took_it_before(Owner owner, bool synced, Outcome expected)
     {
         var device = LocalPlatform.Device.DeviceId;
+        // a new account on a device with nothing to lose (with progress here the player is asked: SyncLossTests)
+        if (owner == Owner.None) Global.InspirationPoint.Value = 10;
         var before = owner switch
         {
             Owner.None => null,
@@ -143,7 +145,7 @@ public sealed class SyncManagerTests : PlatformFixture
     }
 
     [Fact]
-    public void Deleting_the_archive_leaves_local_data_so_the_next_start_resets_it()
+    public void Deleting_the_archive_leaves_local_data_so_the_next_start_asks_before_resetting_it()
     {
         PutArchive(LocalPlatform.Device.DeviceId, mAccount.openId);
         Arch.SendCommand(new GameSetIsHaveSyncedRecordCommand(true));
@@ -152,8 +154,17 @@ public sealed class SyncManagerTests : PlatformFixture
         Assert.Equal(55, Global.InspirationPoint.Value);
         Assert.True(Arch.SendQuery(new IsHaveSyncedRecordQuery()));
 
-        Sync();
+        int completions = 0;
+        SyncManager.Instance.SyncData(() => completions++, _ => { });
+        PumpUntil(() => Host.Find("btn_takeOther") != null, what: "the choice of copies");
+        Host.Advance(0.5f);
+        Assert.Equal(0, completions);
+        Host.Click("btn_takeOther");
+        PumpUntil(() => completions > 0, what: "sync completion");
+
         Assert.Equal(10, Global.InspirationPoint.Value);
+        var kept = Assert.Single(Directory.GetFiles(Path.GetDirectoryName(RecordPath)!, "Record0.json." + SyncManager.ReplacedTag + "-*"));
+        Assert.Contains("55", File.ReadAllText(kept));
     }
 
     [Fact]
