@@ -1,6 +1,6 @@
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform;
+namespace Orvek.Server;
 
 /// <summary>What the compliance check answers; the embedding game may change it while the server runs.</summary>
 public sealed class ComplianceRule

@@ -1,6 +1,6 @@
 using Microsoft.Extensions.Logging;
 
-namespace Orvek.Platform;
+namespace Orvek.Server;
 
 /// <summary>Hands the framework's warnings and errors to one callback (the game's log, or the console).</summary>
 public sealed class ForwardingLoggerProvider(Action<string> write) : ILoggerProvider

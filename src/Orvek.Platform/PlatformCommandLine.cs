@@ -1,14 +1,14 @@
 using System.Globalization;
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform;
+namespace Orvek.Server;
 
 /// <summary>The standalone server's command line.</summary>
 public sealed class PlatformCommandLine
 {
     public const string Usage =
-        "usage: Orvek.Platform [--urls URL[;URL]] [--db PATH] [--settings FILE]\n" +
-        "       Orvek.Platform --add-code CODE --reward TYPE:COUNT [--reward TYPE:COUNT] --expires YYYY-MM-DD [--db PATH]\n" +
+        "usage: Orvek.Server [--urls URL[;URL]] [--db PATH] [--settings FILE]\n" +
+        "       Orvek.Server --add-code CODE --reward TYPE:COUNT [--reward TYPE:COUNT] --expires YYYY-MM-DD [--db PATH]\n" +
         "  --urls      addresses to listen on (default http://127.0.0.1:5080; anything but loopback needs this flag)\n" +
         "  --db        the database file (default: platform.db in the machine-wide platform folder)\n" +
         "  --settings  the game's settings file (client id, gift secret, leaderboard id; default: the one beside the server)\n" +

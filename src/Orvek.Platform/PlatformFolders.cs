@@ -1,4 +1,4 @@
-namespace Orvek.Platform;
+namespace Orvek.Server;
 
 /// <summary>The machine-wide folder of the platform, shared by every data folder (device) of the machine.</summary>
 public static class PlatformFolders

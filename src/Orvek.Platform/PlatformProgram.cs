@@ -1,7 +1,7 @@
 using System.Text.Json;
-using Orvek.Platform.Storage;
+using Orvek.Server.Storage;
 
-namespace Orvek.Platform;
+namespace Orvek.Server;
 
 /// <summary>The standalone server: serves until stopped, or adds a gift code and exits.</summary>
 public static class PlatformProgram

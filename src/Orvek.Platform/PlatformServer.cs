@@ -4,12 +4,12 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.HostFiltering;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
-using Orvek.Platform.Auth;
-using Orvek.Platform.Endpoints;
-using Orvek.Platform.Seeds;
-using Orvek.Platform.Storage;
+using Orvek.Server.Auth;
+using Orvek.Server.Endpoints;
+using Orvek.Server.Seeds;
+using Orvek.Server.Storage;
 
-namespace Orvek.Platform;
+namespace Orvek.Server;
 
 /// <summary>
 /// The platform server: minimal APIs on Kestrel over one SQLite database. It keeps no state of its

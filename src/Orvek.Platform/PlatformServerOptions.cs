@@ -1,4 +1,4 @@
-namespace Orvek.Platform;
+namespace Orvek.Server;
 
 /// <summary>How a server runs: its database, where it listens, its clock and the values it shares with the game.</summary>
 public sealed class PlatformServerOptions

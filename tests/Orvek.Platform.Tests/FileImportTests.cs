@@ -1,10 +1,10 @@
 using System.Net;
 using System.Security.Cryptography;
 using System.Text.Json;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Storage;
+using Orvek.Server.Contracts;
+using Orvek.Server.Storage;
 
-namespace Orvek.Platform.Tests;
+namespace Orvek.Server.Tests;
 
 /// <summary>A new database takes in the accounts, sessions and archives of the older file-based platform once.</summary>
 public sealed class FileImportTests : IDisposable
@@ -49,7 +49,7 @@ public sealed class FileImportTests : IDisposable
         var archive = Assert.Single(f.SignedJson<List<ArchiveRecord>>(session, HttpMethod.Get, PlatformPaths.Archives));
         using var file = f.Signed(session, HttpMethod.Get, PlatformPaths.ArchiveFile(archive.Uuid, archive.FileId));
         Assert.Equal(Save, ServerFixture.Body(file));
-        Assert.Equal(OpenId, Assert.Single(f.Server.Tables.MachineAccounts.List(Orvek.Platform.Endpoints.AccountEndpoints.MachineHash(f.MachineKey))).OpenId);
+        Assert.Equal(OpenId, Assert.Single(f.Server.Tables.MachineAccounts.List(Orvek.Server.Endpoints.AccountEndpoints.MachineHash(f.MachineKey))).OpenId);
         Assert.True(File.Exists(Path.Combine(mOld, "accounts.json.imported")));
         Assert.True(Directory.Exists(Path.Combine(mOld, "archives.imported")));
         Assert.False(File.Exists(Path.Combine(mOld, "accounts.json")));
@@ -62,7 +62,7 @@ public sealed class FileImportTests : IDisposable
         File.Copy(Path.Combine(mOld, "accounts.json.imported"), Path.Combine(mOld, "accounts.json"));
         f.Restart(f.Options(mOld, f.MachineKey));
 
-        Assert.Single(f.Server.Tables.MachineAccounts.List(Orvek.Platform.Endpoints.AccountEndpoints.MachineHash(f.MachineKey)));
+        Assert.Single(f.Server.Tables.MachineAccounts.List(Orvek.Server.Endpoints.AccountEndpoints.MachineHash(f.MachineKey)));
         Assert.Single(f.Server.Tables.Archives.List(OpenId));
     }
 

@@ -1,8 +1,8 @@
 using System.Net;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Seeds;
+using Orvek.Server.Contracts;
+using Orvek.Server.Seeds;
 
-namespace Orvek.Platform.Tests;
+namespace Orvek.Server.Tests;
 
 /// <summary>The challenge board: house entries on a fresh board, best score per player, ranks, pages and refusals.</summary>
 public sealed class LeaderboardTests : IDisposable

@@ -1,9 +1,9 @@
 using System.Net;
 using System.Text;
-using Orvek.Platform;
-using Orvek.Platform.Contracts;
+using Orvek.Server;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Tests;
+namespace Orvek.Server.Tests;
 
 /// <summary>
 /// A real server on Kestrel (a port the system picks) over a real SQLite file in a temporary

@@ -1,7 +1,7 @@
 using System.Net;
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Tests;
+namespace Orvek.Server.Tests;
 
 /// <summary>What the server refuses before any endpoint runs, and what it never writes to its log.</summary>
 public sealed class ServerLimitsTests(ServerFixture f) : IClassFixture<ServerFixture>

@@ -1,8 +1,8 @@
 using System.Net;
 using System.Text;
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Tests;
+namespace Orvek.Server.Tests;
 
 /// <summary>Requests that act for an account need a fresh, valid signature of a live session.</summary>
 public sealed class SignedRequestTests(ServerFixture f) : IClassFixture<ServerFixture>

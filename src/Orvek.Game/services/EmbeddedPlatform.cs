@@ -1,6 +1,6 @@
 using Orvek.Engine;
-using Orvek.Platform;
-using Orvek.Platform.Contracts;
+using Orvek.Server;
+using Orvek.Server.Contracts;
 
 namespace ORVEK;
 

@@ -1,5 +1,5 @@
 using Orvek.Engine;
-using Orvek.Platform;
+using Orvek.Server;
 
 namespace ORVEK;
 

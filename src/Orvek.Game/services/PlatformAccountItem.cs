@@ -1,6 +1,6 @@
 using System.Numerics;
 using Orvek.Engine;
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
 namespace ORVEK;
 

@@ -1,4 +1,4 @@
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
 namespace ORVEK;
 
@@ -50,7 +50,7 @@ public static class PlatformClient
     /// <summary>True when the refusal names a server time far enough from ours that the signature's time stamp was the fault.</summary>
     private static bool LearnSkew(WebResponse response)
     {
-        if (!long.TryParse(response.Header(Orvek.Platform.Endpoints.Api.ServerTimeHeader), System.Globalization.NumberStyles.Integer,
+        if (!long.TryParse(response.Header(Orvek.Server.Endpoints.Api.ServerTimeHeader), System.Globalization.NumberStyles.Integer,
                 System.Globalization.CultureInfo.InvariantCulture, out var serverNow)) return false;
         long skew = serverNow - DeviceNow;
         if (Math.Abs(skew - ClockSkew) < 60) return false;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Orvek.Engine;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Endpoints;
+using Orvek.Server.Contracts;
+using Orvek.Server.Endpoints;
 
 namespace ORVEK;
 

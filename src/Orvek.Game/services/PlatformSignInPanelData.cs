@@ -1,4 +1,4 @@
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 namespace ORVEK;
 
 /// <summary>What the platform's sign-in screen is opened with: the scopes asked for and its two outcomes.</summary>

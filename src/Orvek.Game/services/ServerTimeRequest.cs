@@ -1,5 +1,5 @@
 using System.Text.Json;
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
 namespace ORVEK;
 

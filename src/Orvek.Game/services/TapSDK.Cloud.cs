@@ -1,4 +1,4 @@
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
 namespace ORVEK;
 

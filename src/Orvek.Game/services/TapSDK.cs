@@ -1,6 +1,6 @@
 using System.Text.RegularExpressions;
 using Orvek.Engine;
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
 namespace ORVEK;
 

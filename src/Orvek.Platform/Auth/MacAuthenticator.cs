@@ -1,9 +1,9 @@
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Storage;
+using Orvek.Server.Contracts;
+using Orvek.Server.Storage;
 
-namespace Orvek.Platform.Auth;
+namespace Orvek.Server.Auth;
 
 /// <summary>
 /// Checks the MAC header of a request: a live session, a time stamp within five minutes of the

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>An account as the server hands it out (never with a key).</summary>
 public sealed class AccountInfo

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>An achievement with the caller's unlock time (null while locked).</summary>
 public sealed class AchievementState

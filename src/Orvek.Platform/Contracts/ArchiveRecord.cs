@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>A cloud archive's description (its bytes travel separately).</summary>
 public sealed class ArchiveRecord

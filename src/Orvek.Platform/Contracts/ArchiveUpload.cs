@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>An archive's metadata and file; the server refuses a file whose size or SHA-256 do not match.</summary>
 public sealed class ArchiveUpload

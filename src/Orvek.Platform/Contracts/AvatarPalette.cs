@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>Avatar colours, chosen in turn for new accounts.</summary>
 public static class AvatarPalette

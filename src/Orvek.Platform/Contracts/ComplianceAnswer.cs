@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>The play-time and age check: code 500 lets the player in, any other comes with a message to show.</summary>
 public sealed class ComplianceAnswer

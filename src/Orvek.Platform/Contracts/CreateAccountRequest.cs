@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>A new account for a machine; the machine key proves the caller may list and use it later.</summary>
 public sealed class CreateAccountRequest

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>How many events of a batch were stored.</summary>
 public sealed class EventAnswer

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>Analytics events of one device, sent together.</summary>
 public sealed class EventBatch

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>One analytics event: its name, its properties as compact JSON, and the device's time of it.</summary>
 public sealed class EventItem

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>The gift-code request body, members in the order the service expects.</summary>
 public sealed class GiftRedeemRequest

@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>One reward of a gift code: "inspire" or "ticket" and how many.</summary>
 public sealed class GiftReward

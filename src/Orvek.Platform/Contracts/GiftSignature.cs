@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>
 /// The gift-code service's signature over a time stamp, a nonce and the client id, keyed with the

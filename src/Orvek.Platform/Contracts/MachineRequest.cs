@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>A request that names the machine (list its accounts) and maybe one of its accounts (sign in).</summary>
 public sealed class MachineRequest

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>The server's paths, shared by the server and its clients.</summary>
 public static class PlatformPaths

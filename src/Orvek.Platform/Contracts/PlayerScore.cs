@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>The caller's place on a board; Rank and Score are null when the caller has no score there.</summary>
 public sealed class PlayerScore

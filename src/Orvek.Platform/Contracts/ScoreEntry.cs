@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>One line of a leaderboard.</summary>
 public sealed class ScoreEntry

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>A page of a board from the top; NextPageToken is empty on the last page.</summary>
 public sealed class ScorePage

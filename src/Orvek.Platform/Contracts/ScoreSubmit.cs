@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>A score for a board; the board keeps each player's best.</summary>
 public sealed class ScoreSubmit

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>A fresh session: the token id and the key the client signs its requests with.</summary>
 public sealed class SessionGrant

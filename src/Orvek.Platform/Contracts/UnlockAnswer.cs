@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Contracts;
+namespace Orvek.Server.Contracts;
 
 /// <summary>The answer to an unlock: Newly is false when the account had it already.</summary>
 public sealed class UnlockAnswer

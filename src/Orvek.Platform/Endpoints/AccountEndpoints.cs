@@ -4,10 +4,10 @@ using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Storage;
+using Orvek.Server.Contracts;
+using Orvek.Server.Storage;
 
-namespace Orvek.Platform.Endpoints;
+namespace Orvek.Server.Endpoints;
 
 /// <summary>
 /// Accounts and sessions: a machine (known by its secret key) creates accounts, lists its own and

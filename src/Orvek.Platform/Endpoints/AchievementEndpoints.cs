@@ -1,10 +1,10 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Storage;
+using Orvek.Server.Contracts;
+using Orvek.Server.Storage;
 
-namespace Orvek.Platform.Endpoints;
+namespace Orvek.Server.Endpoints;
 
 /// <summary>Achievements: the list with the caller's unlock times, and unlocking one (once per account).</summary>
 public sealed class AchievementEndpoints(PlatformTables t, PlatformServerOptions o, Api api)

@@ -1,8 +1,8 @@
 using Microsoft.AspNetCore.Http;
-using Orvek.Platform.Auth;
-using Orvek.Platform.Contracts;
+using Orvek.Server.Auth;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Endpoints;
+namespace Orvek.Server.Endpoints;
 
 /// <summary>Request plumbing shared by the endpoints: the body, the signature check and the answers.</summary>
 public sealed class Api(MacAuthenticator auth)

@@ -2,11 +2,11 @@ using System.Text.RegularExpressions;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
-using Orvek.Platform.Auth;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Storage;
+using Orvek.Server.Auth;
+using Orvek.Server.Contracts;
+using Orvek.Server.Storage;
 
-namespace Orvek.Platform.Endpoints;
+namespace Orvek.Server.Endpoints;
 
 /// <summary>The cloud archive of the signed-in account: list, create, replace, download, delete.</summary>
 public sealed partial class ArchiveEndpoints(PlatformTables t, PlatformServerOptions o, Api api)

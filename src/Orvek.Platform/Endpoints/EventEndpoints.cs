@@ -2,11 +2,11 @@ using System.Text.Json;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
-using Orvek.Platform.Auth;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Storage;
+using Orvek.Server.Auth;
+using Orvek.Server.Contracts;
+using Orvek.Server.Storage;
 
-namespace Orvek.Platform.Endpoints;
+namespace Orvek.Server.Endpoints;
 
 /// <summary>Analytics: a batch of a device's events, stored for the signed-in account.</summary>
 public sealed class EventEndpoints(PlatformTables t, PlatformServerOptions o, Api api)

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Seeds;
+namespace Orvek.Server.Seeds;
 
 /// <summary>The achievements the platform defines: id, name and the condition shown while locked.</summary>
 public static class AchievementCatalogue

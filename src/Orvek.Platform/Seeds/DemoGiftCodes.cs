@@ -1,6 +1,6 @@
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Seeds;
+namespace Orvek.Server.Seeds;
 
 /// <summary>Gift codes a fresh database starts with (listed in the README).</summary>
 public static class DemoGiftCodes

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Seeds;
+namespace Orvek.Server.Seeds;
 
 /// <summary>
 /// The challenge board's house entries: a fresh board is never empty, so a first score already has

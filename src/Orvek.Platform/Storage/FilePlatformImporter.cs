@@ -1,9 +1,9 @@
 using System.Text.Json;
 using Microsoft.Data.Sqlite;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Endpoints;
+using Orvek.Server.Contracts;
+using Orvek.Server.Endpoints;
 
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>
 /// Takes in the accounts, sessions and archives of the older file-based platform (accounts.json and

@@ -1,6 +1,6 @@
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>The cloud archive of each account (one per account) with its file.</summary>
 public interface IArchiveTable

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>Gift codes with their rewards (JSON list of name and number) and expiry.</summary>
 public interface IGiftCodeTable

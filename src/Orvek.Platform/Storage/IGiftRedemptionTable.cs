@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>Which account redeemed which code: each code once per account.</summary>
 public interface IGiftRedemptionTable

@@ -1,6 +1,6 @@
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>Which accounts were made or used on which machine (by the hash of its key).</summary>
 public interface IMachineAccountTable

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>The nonces of recent signed requests, so a replay is refused even after a restart.</summary>
 public interface INonceTable

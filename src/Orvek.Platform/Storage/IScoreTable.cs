@@ -1,6 +1,6 @@
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>
 /// Leaderboard lines: each player's best score per board, plus the board's house entries. Ranks

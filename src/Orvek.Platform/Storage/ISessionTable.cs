@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>Live sessions: a token id with the key its requests are signed with.</summary>
 public interface ISessionTable

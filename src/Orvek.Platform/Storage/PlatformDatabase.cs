@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>
 /// The server's SQLite file: WAL journal, a busy timeout so writers queue instead of failing, and

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>Every table of the server; a move to another database is a new set of these.</summary>
 public sealed record PlatformTables(

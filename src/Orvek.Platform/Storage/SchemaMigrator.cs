@@ -1,6 +1,6 @@
 using Microsoft.Data.Sqlite;
 
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 /// <summary>
 /// Brings the database to the newest schema at start: each step runs once, in order, in its own

@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
 using Microsoft.Data.Sqlite;
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 public sealed class SqliteArchiveTable(PlatformDatabase db) : IArchiveTable
 {

@@ -1,6 +1,6 @@
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 public sealed class SqliteMachineAccountTable(PlatformDatabase db) : IMachineAccountTable
 {

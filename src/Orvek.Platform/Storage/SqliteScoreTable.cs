@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 public sealed class SqliteScoreTable(PlatformDatabase db) : IScoreTable
 {

@@ -1,4 +1,4 @@
-namespace Orvek.Platform.Storage;
+namespace Orvek.Server.Storage;
 
 public sealed class SqliteSessionTable(PlatformDatabase db) : ISessionTable
 {

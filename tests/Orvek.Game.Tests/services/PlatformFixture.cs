@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using Orvek.Engine;
-using Orvek.Platform;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Endpoints;
+using Orvek.Server;
+using Orvek.Server.Contracts;
+using Orvek.Server.Endpoints;
 using ORVEK;
 
 namespace Orvek.Game.Tests;
@@ -130,7 +130,7 @@ public abstract class PlatformFixture : IDisposable
 
     /// <summary>Changes an archive's stored bytes behind the server's back (a damaged disk).</summary>
     protected static void CorruptArchiveFile(string uuid) =>
-        Server.Database.Write((c, tx) => Orvek.Platform.Storage.PlatformDatabase.Exec(c, tx, "UPDATE archives SET data = x'00' WHERE uuid = $u;", ("$u", uuid)));
+        Server.Database.Write((c, tx) => Orvek.Server.Storage.PlatformDatabase.Exec(c, tx, "UPDATE archives SET data = x'00' WHERE uuid = $u;", ("$u", uuid)));
 
     /// <summary>Runs an asynchronous service call to its end; its failure is thrown.</summary>
     protected T Await<T>(Action<Action<T>, Action<TapException>> call)

@@ -1,6 +1,6 @@
 using Orvek.Engine;
-using Orvek.Platform.Contracts;
-using Orvek.Platform.Endpoints;
+using Orvek.Server.Contracts;
+using Orvek.Server.Endpoints;
 using ORVEK;
 
 namespace Orvek.Game.Tests;

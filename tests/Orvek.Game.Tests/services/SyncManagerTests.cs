@@ -1,6 +1,6 @@
 using System.Text;
 using Orvek.Engine;
-using Orvek.Platform.Contracts;
+using Orvek.Server.Contracts;
 using ORVEK;
 
 namespace Orvek.Game.Tests;
