@@ -90,6 +90,10 @@ public abstract class PlatformFixture : IDisposable
         }
     }
 
+    /// <summary>The accounts the server lists for this machine.</summary>
+    protected static IReadOnlyList<AccountInfo> MachineAccounts() =>
+        Server.Tables.MachineAccounts.List(AccountEndpoints.MachineHash(LocalPlatform.Machine.Key));
+
     /// <summary>An account made on this machine straight in the server's tables (no request is sent).</summary>
     protected AccountInfo CreateAccountDirectly(string nickname = "测试玩家")
     {
