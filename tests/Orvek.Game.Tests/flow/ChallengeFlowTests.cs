@@ -48,6 +48,8 @@ public sealed class ChallengeFlowTests : IDisposable
         long tickets = Tickets;
         driver.Tap(office.widget_challengeTicket.btn_add, "the ticket counter's add button");
         driver.Until(() => RunDriver.Panel<ChallengeTicketConvertPanel>(ResDef.ChallengeTicketConvertPanel) != null && RunDriver.IsIdle, "the ticket purchase", 5);
+        // the panel scales in: taps wait until it stands still
+        Host.Advance(0.5f);
         var purchase = RunDriver.Panel<ChallengeTicketConvertPanel>(ResDef.ChallengeTicketConvertPanel)!;
         driver.Tap(purchase.btn_exchange, "the exchange button");
         Assert.Equal(tickets + 1, Tickets);
@@ -60,6 +62,7 @@ public sealed class ChallengeFlowTests : IDisposable
         LeaderboardManager.Instance.InitializeLeaderboard("orvekchallenge0001");
         driver.Tap(office.widget_leaderboard, "the challenge widget");
         driver.Until(() => RunDriver.Panel<ChallengeSelectCardPanel>(ResDef.ChallengeSelectCardPanel) != null && RunDriver.IsIdle, "the deck screen", 5);
+        Host.Advance(0.5f);
         var deck = RunDriver.Panel<ChallengeSelectCardPanel>(ResDef.ChallengeSelectCardPanel)!;
         foreach (var view in deck.CardViews.ToList())
         {
