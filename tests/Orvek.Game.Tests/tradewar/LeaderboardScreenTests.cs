@@ -78,4 +78,13 @@ public sealed class LeaderboardScreenTests : TradeWarFixture
         Host.Advance(0.3f);
         Assert.Null(Host.Panel<LeaderboardPanel>());
     }
+
+    [Fact]
+    public void Scores_past_the_32_bit_range_are_shown_whole()
+    {
+        mBoard.Board.Insert(0, new LeaderboardScoreEntry { Rank = 1, UserName = "巨头", Score = 5_000_000_000L });
+        var panel = OpenBoard();
+        var top = panel.scroll_board.Content.Children.OfType<ImageNode>().First();
+        Assert.Equal("5000000000", ((TextNode)top.FindDeep("text_score")!).PlainText);
+    }
 }
