@@ -36,7 +36,16 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.SetTargetFPS(0);
         double windowMs = sw.Elapsed.TotalMilliseconds;
 
-        var font = fontTask.GetAwaiter().GetResult();
+        FontLoader.Result font;
+        try
+        {
+            font = fontTask.GetAwaiter().GetResult();
+        }
+        catch (FontUnavailableException)
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
         mAtlas = font.Atlas;
         Fonts = font.Metrics;
         var up = Stopwatch.StartNew();
@@ -66,18 +75,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     public IWindowControl Window => mWindow;
     public RaylibWindow RaylibWindow => mWindow;
 
-    public void OpenUrl(string url)
-    {
-        if (Uri.TryCreate(url, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
-        {
-            Log.Info($"opening {uri.AbsoluteUri}");
-            Raylib.OpenURL(uri.AbsoluteUri);
-        }
-        else
-        {
-            Log.Warn($"refused to open a non-web address: {url}");
-        }
-    }
+    public bool OpenUrl(string url) => SystemBrowser.Open(url);
 
     public void Dispose()
     {

@@ -30,6 +30,7 @@ public sealed class OrvekGame : IGame
         ChallengeSetup.Register(options);
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
+        ShellSetup.Install(options);
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))
         {
@@ -88,6 +89,7 @@ public sealed class OrvekGame : IGame
         PanelFunc.Reset();
         SceneFunc.Reset();
         GameNoticeController.Reset();
+        GameGuideController.Reset();
         GameFrameRateController.Reset();
         AAResManager.Reset();
         ConfigFunc.ResetAll();
@@ -97,6 +99,7 @@ public sealed class OrvekGame : IGame
         PoolController.Reset();
         ControllerManager.Reset();
         RunControllerSetup.ResetControllers();
+        GameUnlockPointController.Reset();
         GameEffectController.Reset();
         LeaderboardManager.Reset();
     }

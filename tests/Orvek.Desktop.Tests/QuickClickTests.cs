@@ -32,7 +32,7 @@ public sealed class QuickClickTests
             print btn_addCard
             waitlog no such line 60
             """);
-        using var app = DesktopApp.Start(new[] { "--data-dir", dir.File("data"), "--scene", "tradewar", "--deck", "none", "--windowed", "540x960", "--script", script }, Display,
+        using var app = DesktopApp.Start(new[] { "--data-dir", dir.File("data"), "--scene", "tradewar", "--deck", "none", "--guides", "off", "--windowed", "540x960", "--script", script }, Display,
             new Dictionary<string, string?> { ["ORVEK_CLOUD_DIR"] = dir.File("cloud") });
         var line = app.WaitForLine("btn_addCard ", TimeSpan.FromSeconds(40));
         if (line == null) Assert.Fail("the script never printed the button\n" + app.WaitForExit(TimeSpan.FromSeconds(5)));

@@ -100,6 +100,29 @@ public sealed class MaskNodeTests : IDisposable
     }
 
     [Fact]
+    public void ASoftEdgeFadesInAroundTheHoleAndStillLetsOnlyTheHoleThrough()
+    {
+        mMask.SetHole(new RectF(400, 900, 250, 150));
+        mMask.Feather = 12;
+        mStage.Frame();
+
+        var boxes = mStage.Stage.DrawList.Items.ToArray().Where(c => c.Kind == DrawKind.Box).ToArray();
+        var bands = boxes.Where(c => c.Color == mMask.Color).Select(c => new RectF(c.Transform.M31, c.Transform.M32, c.W, c.H)).ToArray();
+        var rings = boxes.Where(c => c.BorderWidth > 0).ToArray();
+        // the hard dim starts where the soft edge ends
+        Assert.Equal(1080f * 1920 - 274 * 174, bands.Sum(r => r.W * r.H), 1);
+        Assert.Equal(4, rings.Length);
+        Assert.Equal(12, rings.Sum(r => r.BorderWidth), 3);
+        // lighter next to the hole, darker outwards, never darker than the dim
+        var alphas = rings.Select(r => (int)r.BorderColor.A).ToArray();
+        Assert.Equal(alphas.OrderBy(a => a), alphas);
+        Assert.True(alphas[^1] < mMask.Color.A);
+        // the soft edge is part of the overlay: only the hole itself lets taps through
+        Assert.True(mMask.HitTest(new Vector2(395, 960)));
+        Assert.False(mMask.HitTest(new Vector2(405, 960)));
+    }
+
+    [Fact]
     public void WithoutAHoleTheMaskCoversEverything()
     {
         mStage.Frame();

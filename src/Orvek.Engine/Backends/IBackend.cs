@@ -14,8 +14,8 @@ public interface IBackend
     Vector2 ScreenSize { get; }
     /// <summary>Target frame rate; 0 = unlimited. Vertical sync is off.</summary>
     int TargetFrameRate { get; set; }
-    /// <summary>Opens an address in the system browser.</summary>
-    void OpenUrl(string url);
+    /// <summary>Opens a web address in the system browser; false when no browser could be started.</summary>
+    bool OpenUrl(string url);
     /// <summary>Full screen and quitting, for game code (settings, a quit button).</summary>
     IWindowControl Window { get; }
 }

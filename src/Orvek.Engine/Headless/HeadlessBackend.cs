@@ -17,8 +17,15 @@ public sealed class HeadlessBackend : IBackend
     public IClock Clock => VirtualClock;
     public Vector2 ScreenSize { get; set; } = new(1080, 1920);
     public int TargetFrameRate { get; set; }
+    /// <summary>Whether a browser "starts" (tests of a machine without one set it false).</summary>
+    public bool BrowserAvailable { get; set; } = true;
+    /// <summary>Every address asked for, whether or not a browser started.</summary>
     public List<string> OpenedUrls { get; } = new();
-    public void OpenUrl(string url) => OpenedUrls.Add(url);
+    public bool OpenUrl(string url)
+    {
+        OpenedUrls.Add(url);
+        return BrowserAvailable;
+    }
     public HeadlessWindow HeadlessWindow { get; } = new();
     public IWindowControl Window => HeadlessWindow;
 }

@@ -6,6 +6,7 @@ namespace Orvek.Engine;
 /// A full-screen dim overlay with an optional rectangular hole (the guide points at one button this way).
 /// Taps inside the hole pass through to whatever lies below; every other tap is caught and dropped.
 /// The hole follows a target node's canvas bounds, expanded by HolePadding, or is a fixed canvas rect.
+/// With a Feather the dim fades in over that many units around the hole instead of starting at a hard edge.
 /// </summary>
 public class MaskNode : Node, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
     IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
@@ -26,6 +27,11 @@ public class MaskNode : Node, IPointerDownHandler, IPointerUpHandler, IPointerCl
     public Color32? HighlightColor { get; set; }
     public float HighlightWidth { get; set; } = 4f;
     public float HighlightRadius { get; set; } = 12f;
+    /// <summary>Width of the soft edge around the hole, in canvas units; 0 draws a hard edge. Taps on the soft edge are caught.</summary>
+    public float Feather { get; set; }
+
+    /// <summary>Units per step of the soft edge: fine enough to read as a gradient, few enough to stay cheap.</summary>
+    private const float FeatherStep = 3f;
 
     public Node? Target => mTarget;
 
@@ -76,12 +82,24 @@ public class MaskNode : Node, IPointerDownHandler, IPointerUpHandler, IPointerCl
             FillCanvas(ctx, bounds, color);
             return;
         }
-        // four bands around the hole that never overlap, so the dim is even everywhere
         var h = hole.Value;
-        FillCanvas(ctx, new RectF(bounds.X, bounds.Y, bounds.W, h.Y - bounds.Y), color);
-        FillCanvas(ctx, new RectF(bounds.X, h.Bottom, bounds.W, bounds.Bottom - h.Bottom), color);
-        FillCanvas(ctx, new RectF(bounds.X, h.Y, h.X - bounds.X, h.H), color);
-        FillCanvas(ctx, new RectF(h.Right, h.Y, bounds.Right - h.Right, h.H), color);
+        float feather = MathF.Max(0, Feather);
+        int rings = feather > 0 ? Math.Max(1, (int)MathF.Ceiling(feather / FeatherStep)) : 0;
+        float step = rings > 0 ? feather / rings : 0;
+        // four bands around the hole and its soft edge that never overlap, so the dim is even everywhere
+        var o = Expand(h, feather);
+        FillCanvas(ctx, new RectF(bounds.X, bounds.Y, bounds.W, o.Y - bounds.Y), color);
+        FillCanvas(ctx, new RectF(bounds.X, o.Bottom, bounds.W, bounds.Bottom - o.Bottom), color);
+        FillCanvas(ctx, new RectF(bounds.X, o.Y, o.X - bounds.X, o.H), color);
+        FillCanvas(ctx, new RectF(o.Right, o.Y, bounds.Right - o.Right, o.H), color);
+        // the soft edge: nested frames, each one step wide, darker towards the outside
+        for (int i = 0; i < rings; i++)
+        {
+            var r = Expand(h, step * (i + 1));
+            float t = (i + 1) / (float)(rings + 1);
+            var ring = color.MultiplyAlpha(t * t * (3 - 2 * t));
+            ctx.Box(Matrix3x2.CreateTranslation(r.X, r.Y), r.W, r.H, Color32.Transparent, Color32.Transparent, 0, step, ring);
+        }
         if (HighlightColor is { } frame && HighlightWidth > 0)
         {
             var w = HighlightWidth;
@@ -90,6 +108,8 @@ public class MaskNode : Node, IPointerDownHandler, IPointerUpHandler, IPointerCl
                 HighlightRadius, w, frame.MultiplyAlpha(opacity));
         }
     }
+
+    private static RectF Expand(RectF r, float by) => new(r.X - by, r.Y - by, r.W + 2 * by, r.H + 2 * by);
 
     private static void FillCanvas(DrawContext ctx, RectF r, Color32 color)
     {

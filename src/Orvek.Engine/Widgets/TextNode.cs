@@ -147,11 +147,30 @@ public class TextNode : Node
         return into;
     }
 
-    public override void Draw(DrawContext ctx, float opacity)
+    /// <summary>
+    /// The index in <see cref="TextBlock.Glyphs"/> of the glyph whose cell holds a canvas point, or -1. The
+    /// glyphs follow the block's lines in order, so the index also counts into the lines put together.
+    /// </summary>
+    public int GlyphIndexAt(Vector2 canvasPoint)
     {
-        if (mText.Length == 0) return;
-        EnsureLayout(ctx.Fonts);
+        if (mText.Length == 0 || !Matrix3x2.Invert(RectToCanvas, out var inv)) return -1;
+        var fonts = Fonts;
+        EnsureLayout(fonts);
         var block = mBlock!;
+        var (dx, dy) = BlockOffset(block);
+        var p = Vector2.Transform(canvasPoint, inv) - new Vector2(dx, dy);
+        var glyphs = block.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+        {
+            var g = glyphs[i];
+            if (p.X >= g.X && p.X < g.X + fonts.Advance(g.Codepoint, g.Size) && p.Y >= g.Y && p.Y < g.Y + fonts.LineHeight(g.Size)) return i;
+        }
+        return -1;
+    }
+
+    /// <summary>Where the laid-out block sits in the node's rect, by the alignments.</summary>
+    private (float Dx, float Dy) BlockOffset(TextBlock block)
+    {
         var size = Size;
         float dx = mWrap ? 0 : mAlign switch
         {
@@ -165,6 +184,15 @@ public class TextNode : Node
             VerticalAlign.Bottom => size.Y - block.Height,
             _ => 0,
         };
+        return (dx, dy);
+    }
+
+    public override void Draw(DrawContext ctx, float opacity)
+    {
+        if (mText.Length == 0) return;
+        EnsureLayout(ctx.Fonts);
+        var block = mBlock!;
+        var (dx, dy) = BlockOffset(block);
         var m = RectToCanvas;
         if (OutlineColor is { } oc)
         {

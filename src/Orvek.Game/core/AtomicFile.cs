@@ -43,14 +43,21 @@ internal static class AtomicFile
     /// <summary>Moves a file out of the way under "name.bad-yyyyMMdd-HHmmss" and returns the new path.</summary>
     public static string MoveAside(string path, bool copy = false)
     {
+        var target = FreeAsideName(path, "bad");
+        if (copy) File.Copy(path, target);
+        else File.Move(path, target);
+        return target;
+    }
+
+    /// <summary>"name.tag-yyyyMMdd-HHmmss", numbered when that is taken.</summary>
+    public static string FreeAsideName(string path, string tag)
+    {
         // the stamp only names a diagnostic file; it is not part of any game rule
 #pragma warning disable RS0030 // a file name stamp, not game time
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
 #pragma warning restore RS0030
-        var target = path + ".bad-" + stamp;
-        for (int i = 1; File.Exists(target); i++) target = path + ".bad-" + stamp + "-" + i;
-        if (copy) File.Copy(path, target);
-        else File.Move(path, target);
+        var target = path + "." + tag + "-" + stamp;
+        for (int i = 1; File.Exists(target); i++) target = path + "." + tag + "-" + stamp + "-" + i;
         return target;
     }
 }

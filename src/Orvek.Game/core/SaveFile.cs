@@ -38,6 +38,10 @@ internal sealed class SaveFile
     }
 
     public string FullPath { get; }
+    /// <summary>How the first read went.</summary>
+    public SaveFileState State { get; private set; } = SaveFileState.Missing;
+    /// <summary>When the file on disk was last written before this copy read it (null when there was none).</summary>
+    public DateTime? SavedAtOpen { get; private set; }
     public string BackupPath => FullPath + BackupSuffix;
     /// <summary>False when the store has no data directory: values live in memory only.</summary>
     public bool IsPersistent { get; }
@@ -244,8 +248,10 @@ internal sealed class SaveFile
         bool mainExists = File.Exists(FullPath);
         if (mainExists)
         {
+            SavedAtOpen = File.GetLastWriteTimeUtc(FullPath);
             if (TryRead(FullPath, out var reason))
             {
+                State = SaveFileState.Read;
                 RememberDiskCopy();
                 return;
             }
@@ -253,11 +259,17 @@ internal sealed class SaveFile
         }
         if (!File.Exists(BackupPath))
         {
-            if (mainExists) Log.Warn($"save file {FullPath}: no backup, starting from the defaults");
+            if (mainExists)
+            {
+                State = SaveFileState.Damaged;
+                Log.Warn($"save file {FullPath}: no backup, starting from the defaults");
+            }
             return;
         }
         if (TryRead(BackupPath, out var backupReason))
         {
+            State = SaveFileState.FromBackup;
+            SavedAtOpen ??= File.GetLastWriteTimeUtc(BackupPath);
             Log.Warn($"save file {FullPath} restored from its backup {BackupPath}");
             // put a good copy back in place at once, so that the file on disk is one we trust
             try
@@ -271,6 +283,7 @@ internal sealed class SaveFile
             }
             return;
         }
+        State = SaveFileState.Damaged;
         Log.Error($"backup {BackupPath} is unreadable too ({backupReason}); moved aside to {MoveAsideSafely(BackupPath)}; starting from the defaults");
     }
 

@@ -95,4 +95,26 @@ public static partial class SaveStore
             Log.Warn($"save folder move: {from} cannot be read ({e.Message})");
         }
     }
+
+    /// <summary>
+    /// Keeps a copy of a save file (or of other bytes for it, such as a cloud copy about to be replaced)
+    /// next to it as "name.tag-yyyyMMdd-HHmmss"; returns that path, or null when nothing could be kept.
+    /// </summary>
+    public static string? KeepAside(string path, string tag, byte[]? bytes = null)
+    {
+        try
+        {
+            if (bytes == null && !File.Exists(path)) return null;
+            var target = AtomicFile.FreeAsideName(path, tag);
+            if (bytes != null) AtomicFile.Write(target, bytes);
+            else File.Copy(path, target);
+            Log.Info($"kept a copy of {path} as {target}");
+            return target;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"no copy of {path} could be kept: {e.Message}");
+            return null;
+        }
+    }
 }

@@ -128,6 +128,12 @@ public static partial class SaveStore
 
     public static bool HasKey(string key, string? file = null) => Open(file).Contains(key);
 
+    /// <summary>How a file came out of its first read (a damaged one holds defaults, not the player's values).</summary>
+    public static SaveFileState StateOf(string? file = null) => Open(file).State;
+
+    /// <summary>When the file was last written before this process first read it; null when it did not exist.</summary>
+    public static DateTime? SavedAtOpen(string? file = null) => Open(file).SavedAtOpen;
+
     /// <summary>The stored value, or false when the key is absent or holds something else.</summary>
     public static bool TryLoad<T>(string key, string? file, out T value)
     {

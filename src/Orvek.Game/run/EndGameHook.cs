@@ -1,8 +1,8 @@
 namespace ORVEK;
 
 /// <summary>
-/// What the end of a run hands to services that arrive later: the analytics report, achievements and the
-/// review prompt. Each service sets its own; unset, the report is only logged and no achievement is unlocked.
+/// What the end of a run hands to services that arrive later: the analytics report and achievements.
+/// Each service sets its own; unset, the report is only logged and no achievement is unlocked.
 /// </summary>
 public static class EndGameHook
 {
@@ -12,13 +12,9 @@ public static class EndGameHook
     /// <summary>Unlocks an achievement by its id.</summary>
     public static Action<string>? UnlockAchievement { get; set; }
 
-    /// <summary>A won run may ask for a review in the plan office.</summary>
-    public static Action? SetCanOpenReviewPanel { get; set; }
-
     public static void Clear()
     {
         ReportEndGame = null;
         UnlockAchievement = null;
-        SetCanOpenReviewPanel = null;
     }
 }

@@ -365,7 +365,7 @@ public sealed class ResultPanel : UIPanel
     {
         mIsLeaving = true;
         bool watched = mIsWatchedAd;
-        if (data.IsVictory) MetaLayout.Guarded(EndGameHook.SetCanOpenReviewPanel, "the review prompt flag");
+        if (data.IsVictory) GameArchitecture.Interface.SendCommand(new SetCanOpenReviewPanelCommand());
         SceneFunc.Instance.SwitchScene(ResDef.PlanOffice, closeSelf ? PanelFunc.Instance.CloseResultRelativePanel : null, () =>
         {
             if (!watched) GameNoticeController.Instance.AddInspireNotice(data.InspirationCount, "");

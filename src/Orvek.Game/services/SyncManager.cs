@@ -6,9 +6,10 @@ namespace ORVEK;
 /// <summary>
 /// Mirrors the local record file into the account's cloud archive. At start-up it decides by identity
 /// which copy wins: the local one only when this very device, signed in to this very account, wrote the
-/// archive and has taken the cloud copy before; a new account starts from empty data.
+/// archive and has taken the cloud copy before; a new account starts from empty data. Progress is never
+/// replaced by less without the player's say (the start-up decision is in SyncManager.Startup.cs).
 /// </summary>
-public sealed class SyncManager : ICanGetArchitecture
+public sealed partial class SyncManager : ICanGetArchitecture
 {
     private static SyncManager? mInstance;
 
@@ -48,66 +49,6 @@ public sealed class SyncManager : ICanGetArchitecture
         PanelFunc.Instance.OpenPanel<WaitingPanel>(ResDef.WaitingPanel, UILevel.Common, null, _ => TapSync(Complete));
     }
 
-    private void TapSync(Action complete)
-    {
-        AlignDefaultFileWithSlot();
-        GetArchiveData(archive =>
-        {
-            Log.Info("存档列表：" + (archive == null ? "null" : JsonSerializer.Serialize(archive, PlatformFiles.Json)));
-            var path = Arch.SendQuery(new GetArchiveFileUrlQuery());
-            Log.Info("存档文件路径：" + path);
-            var meta = Arch.SendQuery(new GetArchiveMetadataQuery());
-            if (archive == null)
-            {
-                // a new account: whatever this device held does not belong to it
-                Arch.ResetModelData();
-                Sdk.CreateArchive(meta, path, _ =>
-                {
-                    Log.Info("存档创建成功");
-                    complete();
-                }, e =>
-                {
-                    Log.Warn(string.Format("存档创建失败 ex.code: {0}, ex.message: {1}", e.code, e.message));
-                    complete();
-                });
-                return;
-            }
-            var extra = GetArchiveMetadataQuery.ReadExtra(archive.Extra) ?? new ArchiveExtraInfo();
-            var openId = Arch.SendQuery(new GetUserTapTapAccountQuery())?.openId ?? "";
-            var deviceId = LocalPlatform.Device.DeviceId;
-            bool synced = Arch.SendQuery(new IsHaveSyncedRecordQuery());
-            if (extra.UserId == openId && extra.DeviceId == deviceId && synced)
-            {
-                Log.Info("本地已有数据");
-                complete();
-                return;
-            }
-            Log.Info("archiveExtraInfo.UserId: " + extra.UserId + ",archiveExtraInfo.DeviceId: " + extra.DeviceId +
-                     ",currentAccount.openId: " + openId + ",currentAccount.deviceId: " + deviceId);
-            Sdk.DownloadArchive(archive.Uuid, archive.FileId, bytes =>
-            {
-                // a file that could not be written must not count as taken: the next start tries again
-                if (!FileFunc.Instance.WriteAllBytes(path, bytes))
-                {
-                    complete();
-                    return;
-                }
-                Log.Info("下载数据成功");
-                UpdateData();
-                Arch.SendCommand(new GameSetIsHaveSyncedRecordCommand(true));
-                complete();
-            }, e =>
-            {
-                Log.Warn(string.Format("ex.code: {0}, ex.message: {1}", e.code, e.message));
-                complete();
-            });
-        }, e =>
-        {
-            Log.Warn(string.Format("ex.code: {0}, ex.message: {1}", e.code, e.message));
-            complete();
-        });
-    }
-
     /// <summary>
     /// Before the first slot switch the store's default file is its start file, not the slot the
     /// switch will load; the sync must read, wipe and replace the slot file or its work is lost.
@@ -125,6 +66,11 @@ public sealed class SyncManager : ICanGetArchitecture
     {
         if (!UsesCloud) return;
         if (Arch.GetModel<GameLocalModel>().IsOpenedDebugPanel.Value) return;
+        if (UploadsHeld)
+        {
+            Log.Warn(UploadsHeldLog);
+            return;
+        }
         // signed out (or never signed in): there is no archive to write to, and nothing has failed
         if (TapSDK.CurrentAccount() == null)
         {

@@ -21,7 +21,10 @@ public sealed class ControllerManager
         _ = GameFrameRateController.Instance;
         _ = PoolController.Instance;
         _ = GameNoticeController.Instance;
+        _ = GameGuideController.Instance;
         Loading?.Invoke();
+        _ = GameUnlockPointController.Instance;
+        InspireItemRules.ClampSavedLevels(GameArchitecture.Interface);
         AllModelReLoadDataCommand.AfterReload = () => Instance.ReInit();
         IsLoaded = true;
         Log.Info("ControllerManager loaded");
@@ -30,5 +33,7 @@ public sealed class ControllerManager
     /// <summary>Called after every model was reloaded (a record slot switch).</summary>
     public void ReInit()
     {
+        GameUnlockPointController.Instance.Init();
+        InspireItemRules.ClampSavedLevels(GameArchitecture.Interface);
     }
 }

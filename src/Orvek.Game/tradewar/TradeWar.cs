@@ -116,7 +116,7 @@ public class TradeWar : BaseTradeWar
         RefreshCoinTextShow();
         RefreshCardPile();
         StartCoroutine(EffectCultureBuff());
-        TradeWarGuideHook.CheckGuide?.Invoke(this);
+        TradeWarGuide.CheckGuide(this, ScopeArea);
     }
 
     /// <summary>The run's culture bonuses at the start: one second after the table shows, clicks blocked meanwhile.</summary>

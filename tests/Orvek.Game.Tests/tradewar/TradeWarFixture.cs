@@ -230,7 +230,6 @@ public abstract class TradeWarFixture : IDisposable
         CardBehaviourRegistry.Reset();
         RunEndHook.EndGame = null;
         TradeWarCardViewHook.Reset();
-        TradeWarGuideHook.Reset();
         TradeWarAchievementHook.Reset();
         EndGameHook.UnlockAchievement = null;
         LeaderboardManager.Service = null;

@@ -1,0 +1,16 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>Start-up wiring of the guides: whether they are on. Call once per game start.</summary>
+public static class ShellSetup
+{
+    /// <summary>"off" turns the guides off: a launch argument (--guides off), else the build setting or ORVEK_GUIDES.</summary>
+    public const string GuidesKey = "guides";
+
+    public static void Install(LaunchOptions options)
+    {
+        var guides = options.Extra.TryGetValue(GuidesKey, out var v) ? v : LocalPlatform.Settings?.GetString(GuidesKey);
+        GameGuideController.GuidesOn = !string.Equals(guides?.Trim(), "off", StringComparison.OrdinalIgnoreCase);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// The settings: music, sound and full-screen switches; gift code, privacy, review, the guides again,
+/// signing out (while signed in) and quitting. Opened from the plan office.
+/// </summary>
+public sealed class SettingPanel : UIPanel
+{
+    private const float BoxWidth = 900, BoxHeight = 1360;
+    private const float RowHeight = 124, RowTop = 150, RowGap = 20;
+    private const float ButtonWidth = 370, ButtonHeight = 112, ButtonGapX = 30, ButtonGapY = 26;
+    public const string GiftExchangePanelName = "GiftExchangePanel";
+    public const string GuideResetToast = "新手引导已重置，再次进入各界面时将重新显示";
+
+    public SettingPanel()
+    {
+        openAction = PanelOpenAction.Scale;
+        openAudio = true;
+        closeAudio = true;
+    }
+
+    public SettingToggleItem toggle_music { get; private set; } = null!;
+    public SettingToggleItem toggle_sound { get; private set; } = null!;
+    public SettingToggleItem toggle_fullscreen { get; private set; } = null!;
+    public ScaleAniBtn btn_giftCode { get; private set; } = null!;
+    public ScaleAniBtn btn_privacy { get; private set; } = null!;
+    public ScaleAniBtn btn_review { get; private set; } = null!;
+    public ScaleAniBtn btn_resetGuide { get; private set; } = null!;
+    public ScaleAniBtn btn_logout { get; private set; } = null!;
+    public ScaleAniBtn btn_quit { get; private set; } = null!;
+    public ScaleAniBtn btn_close { get; private set; } = null!;
+    public Node ctn_buttons { get; private set; } = null!;
+    public TextNode text_account { get; private set; } = null!;
+
+    private static GameArchitecture Arch => GameArchitecture.Interface;
+
+    protected internal override void BuildView()
+    {
+        var frame = new DialogFrame(this, BoxWidth, BoxHeight, "设置");
+        var box = frame.Box;
+        btn_close = frame.Close;
+        btn_close.OnClick += CloseSelf;
+        toggle_music = Row(box, 0, "音乐", "icon_music", SettingToggleType.Music);
+        toggle_sound = Row(box, 1, "音效", "icon_sound", SettingToggleType.Sound);
+        toggle_fullscreen = Row(box, 2, "全屏", "icon_fullscreen", SettingToggleType.Fullscreen);
+
+        ctn_buttons = box.AddChild(new Node("ctn_buttons"));
+        ctn_buttons.Place(0.5f, 1, 0, -(RowTop + 3 * (RowHeight + RowGap) + 40), 2 * ButtonWidth + ButtonGapX, 3 * ButtonHeight + 2 * ButtonGapY, 0.5f, 1);
+        btn_giftCode = ctn_buttons.AddChild(Theme.Button("btn_giftCode", "兑换码", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
+        btn_privacy = ctn_buttons.AddChild(Theme.Button("btn_privacy", "隐私政策", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
+        btn_review = ctn_buttons.AddChild(Theme.Button("btn_review", "评价游戏", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
+        btn_resetGuide = ctn_buttons.AddChild(Theme.Button("btn_resetGuide", "重置新手引导", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
+        btn_logout = ctn_buttons.AddChild(Theme.Button("btn_logout", "退出登录", ButtonStyle.Danger, ButtonWidth, ButtonHeight));
+        btn_quit = ctn_buttons.AddChild(Theme.Button("btn_quit", "退出游戏", ButtonStyle.Primary, ButtonWidth, ButtonHeight));
+        btn_giftCode.OnClick += OnGiftCode;
+        btn_privacy.OnClick += () => LinkOpener.Open(URLDef.PrivacyUrl, "the privacy policy");
+        btn_review.OnClick += TapSDK.OpenReview;
+        btn_resetGuide.OnClick += OnResetGuide;
+        btn_logout.OnClick += OnLogout;
+        btn_quit.OnClick += OnQuit;
+
+        text_account = box.AddChild(Theme.Label("text_account", "", Theme.SmallSize, Theme.TextMuted, TextAlign.Center));
+        text_account.Place(0.5f, 0, 0, 56, BoxWidth - 120, 44, 0.5f, 0.5f);
+        text_account.Wrap = false;
+        text_account.ShrinkToFit = true;
+    }
+
+    private static SettingToggleItem Row(Node box, int index, string label, string icon, SettingToggleType type)
+    {
+        var row = box.AddChild(new ImageNode("ctn_row" + type) { Color = Theme.CreamDeep, CornerRadius = 26, BorderWidth = 2, BorderColor = Theme.CreamBorder, RaycastTarget = false });
+        row.Place(0.5f, 1, 0, -(RowTop + index * (RowHeight + RowGap)), BoxWidth - 120, RowHeight, 0.5f, 1);
+        var img = row.AddChild(Theme.Icon("img_icon", icon, 64));
+        img.Place(0, 0.5f, 36, 0, 64, 64, 0, 0.5f);
+        var text = row.AddChild(Theme.Label("text_label", label, Theme.BodySize + 4, Theme.TextDark));
+        text.Place(0, 0.5f, 124, 0, 300, RowHeight, 0, 0.5f);
+        text.Wrap = false;
+        var toggle = row.AddChild(new SettingToggleItem("toggle_" + type.ToString().ToLowerInvariant(), type));
+        toggle.Place(1, 0.5f, -28, 0, SettingToggleItem.TrackWidth, SettingToggleItem.TrackHeight, 1, 0.5f);
+        return toggle;
+    }
+
+    protected override void OnOpen(UIPanelData? uiData)
+    {
+        toggle_music.Refresh();
+        toggle_sound.Refresh();
+        toggle_fullscreen.Refresh();
+        bool signedIn = LoginManager.Instance.IsLogin;
+        var channel = AppConfig.GetCurChannelType();
+        btn_logout.ActiveSelf = signedIn && channel != PlatformType.WebGL;
+        // the gift panel comes with the platform's gift codes; until it exists there is no button for it
+        btn_giftCode.ActiveSelf = signedIn && channel == PlatformType.Android && HasPanel(GiftExchangePanelName);
+        ArrangeButtons();
+        text_account.Text = AccountLine(signedIn);
+    }
+
+    /// <summary>The shown buttons in two columns, top to bottom, with no gaps where one is hidden.</summary>
+    private void ArrangeButtons()
+    {
+        int i = 0;
+        foreach (var child in ctn_buttons.Children)
+        {
+            if (!child.ActiveSelf) continue;
+            int col = i % 2, row = i / 2;
+            child.Place(0, 1, col * (ButtonWidth + ButtonGapX), -row * (ButtonHeight + ButtonGapY), ButtonWidth, ButtonHeight, 0, 1);
+            i++;
+        }
+    }
+
+    private static string AccountLine(bool signedIn)
+    {
+        var version = "版本 " + TapSDK.GameVersion;
+        if (!signedIn) return version + " · 未登录";
+        var account = Arch.SendQuery(new GetUserTapTapAccountQuery());
+        var id = account?.openId ?? "";
+        if (id.Length > 8) id = id[..4] + "…" + id[^4..];
+        return id.Length > 0 ? version + " · 账号 " + id : version + " · 已登录";
+    }
+
+    private static bool HasPanel(string name) =>
+        typeof(UIPanel).Assembly.GetType("ORVEK." + name) is { } t && typeof(UIPanel).IsAssignableFrom(t);
+
+    private static void OnGiftCode() => PanelFunc.Instance.OpenPanel<UIPanel>(GiftExchangePanelName);
+
+    private static void OnResetGuide()
+    {
+        Arch.SendCommand(new ResetGuidedPointsCommand());
+        GameNoticeController.Instance.AddToastTip(GuideResetToast);
+    }
+
+    private void OnLogout()
+    {
+        Log.Info("signing out from the settings");
+        LoginManager.Instance.Logout();
+        SceneFunc.Instance.SwitchScene(ResDef.GameStart, () => PanelFunc.Instance.ClosePanel(ResDef.SettingPanel));
+    }
+
+    private void OnQuit()
+    {
+        Log.Info("quit from the settings");
+        CloseSelf();
+        (Stage ?? Stage.Current)?.Backend.Window.RequestQuit();
+    }
+}

@@ -1,0 +1,11 @@
+namespace ORVEK;
+
+/// <summary>What a settings switch switches.</summary>
+public enum SettingToggleType
+{
+    Unknown = 0,
+    Music = 1,
+    Sound = 2,
+    /// <summary>Full screen on the desktop.</summary>
+    Fullscreen = 3,
+}
