@@ -240,8 +240,18 @@ public sealed class PlanBoardPanel : UIPanel
         text_startTip.ActiveSelf = locked;
         if (locked)
             text_startTip.Text = "通关 " + ScopeName(mCurScopeItemIndex) + "·" + Arch.SendQuery(new GetGameLevelTextQuery(level - 1)) + " 后开放该难度";
-        btn_start.Opacity = locked ? 0.6f : 1f;
+        RefreshBtnStart();
     }
+
+    /// <summary>The start looks unavailable while the difficulty is shut or the entrepreneur cannot be paid; a tap says which.</summary>
+    private void RefreshBtnStart()
+    {
+        int level = Arch.SendQuery(new GetCurGameLevelQuery());
+        btn_start.Disabled = IsLevelLocked(mCurScopeItemIndex, level) || !CanPayEntrepreneur(mCurSelectEntreId, mConsumeInspire);
+    }
+
+    private static bool CanPayEntrepreneur(int id, int cost) =>
+        Arch.SendQuery(new IsUsedEntrepreneur(id)) || cost <= 0 || Arch.SendQuery(new GetInspirePointQuery()) >= cost;
 
     private static bool IsLevelLocked(int area, int level) =>
         Arch.SendQuery(new GetCurScopeAreaPassMaxGameLevelQuery(area)) + 1 < level;
@@ -311,6 +321,7 @@ public sealed class PlanBoardPanel : UIPanel
         bool show = mConsumeInspire > 0 && !Arch.SendQuery(new IsUsedEntrepreneur(mCurSelectEntreId));
         ctn_consume.ActiveSelf = show;
         text_consume.Text = "-" + mConsumeInspire.ToString(CultureInfo.InvariantCulture) + "(解锁)";
+        RefreshBtnStart();
     }
 
     public void OnBtnLevelLeftClick()
@@ -365,7 +376,7 @@ public sealed class PlanBoardPanel : UIPanel
         }
         int id = mCurSelectEntreId;
         int cost = mConsumeInspire;
-        if (!Arch.SendQuery(new IsUsedEntrepreneur(id)) && cost > 0 && Arch.SendQuery(new GetInspirePointQuery()) < cost)
+        if (!CanPayEntrepreneur(id, cost))
         {
             GameNoticeController.Instance.AddToastTip("灵感点不足");
             ctn_consume.TweenShakePosition(0.3f, 10, 12);
