@@ -24,14 +24,6 @@ public sealed class PlanBoardPanel : UIPanel
     private const float ScopeButtonHeight = 132;
     public const float GuideDelay = 0.5f;
 
-    /// <summary>The level's backdrop pictures, used by level mod their count.</summary>
-    private static readonly (Color32 Top, Color32 Bottom)[] LevelPictures =
-    {
-        (Color32.FromHex("#5CC797"), Color32.FromHex("#2D8A62")),
-        (Color32.FromHex("#5B8FD9"), Color32.FromHex("#2E5C9E")),
-        (Color32.FromHex("#E0645F"), Color32.FromHex("#A33531")),
-    };
-
     private List<string> mScopeItemNameList = new();
     private int mCurScopeItemIndex;
     private readonly Dictionary<int, BaseEntrepreneur> mEntrepreneurDic = new();
@@ -217,7 +209,7 @@ public sealed class PlanBoardPanel : UIPanel
     {
         int level = Arch.SendQuery(new GetCurGameLevelQuery());
         text_level.Text = Arch.SendQuery(new GetCurGameLevelTextQuery());
-        var pic = LevelPictures[((level % LevelPictures.Length) + LevelPictures.Length) % LevelPictures.Length];
+        var pic = Theme.Difficulty(level);
         img_levelBg.Color = pic.Top;
         img_levelBg.GradientBottom = pic.Bottom;
         int max = Arch.SendQuery(new GetMaxGameLevelQuery());
