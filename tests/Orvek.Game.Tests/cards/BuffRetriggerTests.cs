@@ -130,7 +130,7 @@ public sealed class BuffRetriggerTests : BuffFixture
     {
         var card = Strategy<BuffRevenueSprint>(level);
         Assert.Equal(count, card.CardEffectCount);
-        Assert.Equal(" 收益为" + Blue("0") + "的员工产生的效益翻倍，且立即生效" + Blue($"{count}") + "次" + Blue($"{CardDesFunc.Extra(count - 1)}") + "，每升" + Blue("3")
+        Assert.Equal(" 收益为" + Blue("0") + "的员工产生的效益翻倍，且立即生效" + Blue($"{count}") + "次" + (count > 1 ? Blue($"(+{count - 1})") : "") + "，每升" + Blue("3")
             + "级生效次数" + Blue("+1"), card.Built());
     }
 
