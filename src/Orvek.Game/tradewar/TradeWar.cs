@@ -213,7 +213,7 @@ public class TradeWar : BaseTradeWar
             ShowBanner("最终商战告捷", true);
             long margin = mCurTotalRevenue - (mCurTask?.EnemyPrice ?? 0);
             if (arch.SendQuery(new GetGameEndMonthQuery()) == 12 && margin is >= 1 and <= 10000)
-                TradeWarAchievementHook.UnlockAchievement?.Invoke(TradeWarAchievementHook.NarrowFinalVictory);
+                AchievementManager.Instance.UnlockAchievement(NormalAchievementIdConstants.NaNie);
             GamePropController.Instance.IncreasePropCountCommand(GamePropId.Coin, mCurTotalRevenue, false);
             Toast(FinalVictoryTip);
             EndGame(true);

@@ -108,7 +108,7 @@ public abstract class TradeWarFixture : IDisposable
         });
         // what the game set up at its start is replaced by the test's listeners
         RunEndHook.EndGame = EndGames.Add;
-        TradeWarAchievementHook.UnlockAchievement = Achievements.Add;
+        ListenForAchievements();
         // no revive unless a test offers one: a loss ends the run
         GameArchitecture.Interface.GetModel<GameStatisticModel>().TodayCanReviveCount.Value = 0;
         // the first hand flies in
@@ -127,7 +127,7 @@ public abstract class TradeWarFixture : IDisposable
             o.Extra["tickets"] = tickets.ToString(System.Globalization.CultureInfo.InvariantCulture);
         });
         RunEndHook.EndGame = EndGames.Add;
-        EndGameHook.UnlockAchievement = Achievements.Add;
+        ListenForAchievements();
         Host.Advance(0.5f);
         return Challenge;
     }
@@ -138,7 +138,7 @@ public abstract class TradeWarFixture : IDisposable
         mOpened = true;
         Host = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, seed);
         RunEndHook.EndGame = EndGames.Add;
-        EndGameHook.UnlockAchievement = Achievements.Add;
+        ListenForAchievements();
         Host.Advance(0.5f);
         return (GamePlanOffice)SceneFunc.Instance.CurrentScene!;
     }
@@ -225,13 +225,14 @@ public abstract class TradeWarFixture : IDisposable
             .Concat(Board.HandCards.Concat(Board.BuffAreaCards).Concat(Board.StaffAreaCards).Select(c => c.CardType + c.Id.ToString()))
             .OrderBy(s => s, StringComparer.Ordinal).ToList();
 
+    private void ListenForAchievements() =>
+        GameArchitecture.Interface.RegisterEvent<AchievementEarnedEvent>(e => Achievements.Add(e.AchievementId));
+
     private static void ResetHooks()
     {
         CardBehaviourRegistry.Reset();
         RunEndHook.EndGame = null;
         TradeWarCardViewHook.Reset();
-        TradeWarAchievementHook.Reset();
-        EndGameHook.UnlockAchievement = null;
         LeaderboardManager.Service = null;
     }
 

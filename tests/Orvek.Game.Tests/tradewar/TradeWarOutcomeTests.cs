@@ -116,7 +116,7 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
         Assert.Equal(new[] { true }, EndGames.ToArray());
         Assert.Equal(coins + 2250, GamePropController.Instance.GetPropCount(GamePropId.Coin));
         Assert.Equal(0, Record.PropChangeInfo[GamePropId.Coin]);
-        Assert.Equal(achievement ? new[] { TradeWarAchievementHook.NarrowFinalVictory } : Array.Empty<string>(), Achievements.ToArray());
+        Assert.Equal(achievement ? new[] { NormalAchievementIdConstants.NaNie } : Array.Empty<string>(), Achievements.ToArray());
         Assert.Contains(TradeWar.FinalVictoryTip, Host.Toasts());
         Assert.Null(Host.Panel<TradeWarWinResultPanel>());
         Assert.Equal(endMonth, Record.CurGameTimeMonth.Value);
