@@ -33,6 +33,7 @@ public sealed class GamePlanOffice : GameScene
     public ScaleAniBtn btn_setting { get; private set; } = null!;
     public WidgetOnlineReward widget_onlineReward { get; private set; } = null!;
     public WidgetWatchAdGetInspire widget_watchAdGetInspire { get; private set; } = null!;
+    public WidgetAchievement widget_achievement { get; private set; } = null!;
     /// <summary>Where the leaderboard and challenge widget goes.</summary>
     public Node ctn_challenge { get; private set; } = null!;
     public TextNode text_record { get; private set; } = null!;
@@ -91,6 +92,8 @@ public sealed class GamePlanOffice : GameScene
         widget_watchAdGetInspire = bar.AddChild(new WidgetWatchAdGetInspire());
         widget_watchAdGetInspire.Place(1, 0.5f, -(Theme.Margin + 2 * (96 + 24)), -6, WidgetWatchAdGetInspire.WidgetWidth, WidgetWatchAdGetInspire.WidgetHeight, 1, 0.5f);
         widget_watchAdGetInspire.btn_watchAd.AddChild(new RedPointWatchAdGetInspire()).Place(1, 1, 4, 4, 32, 32, 1, 1);
+
+        widget_achievement = MetaLayout.Top(this, new WidgetAchievement(), 540 - Theme.Margin - WidgetAchievement.ButtonSize / 2, HeaderHeight + 24, WidgetAchievement.ButtonSize, WidgetAchievement.ButtonSize);
 
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));
