@@ -114,7 +114,23 @@ public sealed class LocalAccountStore
         RandomNumberGenerator.GetString("abcdefghijklmnopqrstuvwxyz0123456789", length);
 
     // the file is read on every call: another device (process) may have changed it
-    private LocalAccountBook Read() => PlatformFiles.ReadJson<LocalAccountBook>(mPath) ?? new LocalAccountBook();
+    private LocalAccountBook Read() => Sound(PlatformFiles.ReadJson<LocalAccountBook>(mPath) ?? new LocalAccountBook());
+
+    /// <summary>A hand-edited or damaged file may hold nulls where accounts, tokens or texts belong: they are dropped or emptied, never thrown on.</summary>
+    private static LocalAccountBook Sound(LocalAccountBook book)
+    {
+        book.Accounts ??= new List<LocalAccount>();
+        book.Accounts.RemoveAll(a => a == null || string.IsNullOrEmpty(a.OpenId));
+        foreach (var a in book.Accounts)
+        {
+            a.UnionId ??= "";
+            a.Nickname ??= "";
+            a.Tokens ??= new List<LocalAccessToken>();
+            a.Tokens.RemoveAll(t => t == null || string.IsNullOrEmpty(t.Kid));
+            foreach (var t in a.Tokens) t.MacKey ??= "";
+        }
+        return book;
+    }
 
     private void Write(LocalAccountBook book) => PlatformFiles.WriteJson(mPath, book);
 }
