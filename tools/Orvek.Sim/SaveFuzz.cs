@@ -40,10 +40,10 @@ public sealed class SaveFuzz
             Print(cases);
             var device = DeviceFileFuzz.RunAll(root, mOptions.Count, mOptions.Seed, failure => mOut.WriteLine(failure));
             PrintOther(GameLocalModel.LocalFileName, device.Select(c => (c.Kind, c.Result.ToString())).ToList(), Enum.GetNames<DeviceFileFuzz.Result>());
-            var accounts = AccountsFuzz.RunAll(root, mOptions.Count, mOptions.Seed, failure => mOut.WriteLine(failure));
-            PrintOther(LocalAccountStore.FileName, accounts.Select(c => (c.Kind, c.Result.ToString())).ToList(), Enum.GetNames<AccountsFuzz.Result>());
+            var machine = MachineFileFuzz.RunAll(root, mOptions.Count, mOptions.Seed, failure => mOut.WriteLine(failure));
+            PrintOther(LocalMachine.FileName, machine.Select(c => (c.Kind, c.Result.ToString())).ToList(), Enum.GetNames<MachineFileFuzz.Result>());
             bool failed = cases.Any(c => c.Result == Result.Failed) || device.Any(c => c.Result == DeviceFileFuzz.Result.Failed)
-                || accounts.Any(c => c.Result == AccountsFuzz.Result.Failed);
+                || machine.Any(c => c.Result == MachineFileFuzz.Result.Failed);
             return failed ? 1 : 0;
         }
         finally

@@ -81,7 +81,7 @@ public sealed class BrokenTablesStartTests : PlatformFixture
         Assert.False(panel.CanCloseByBack);
         Host.Advance(5f);
         Assert.Null(Host.Find("btn_signInConfirm"));
-        Assert.Empty(LocalPlatform.Accounts.List());
+        Assert.Empty(MachineAccounts());
 
         Host.Click("btn_quit");
         Assert.True(((HeadlessWindow)Host.Stage.Backend.Window).QuitRequested);
