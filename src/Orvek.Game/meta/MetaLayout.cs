@@ -37,18 +37,7 @@ internal static class MetaLayout
     };
 
     /// <summary>The red dot of a button that has something new.</summary>
-    public static ImageNode RedTip(string name = "img_redTip") => new(name)
-    {
-        Color = Color32.FromHex("#FF6B61"),
-        GradientBottom = Theme.Danger,
-        CornerRadius = 18,
-        BorderWidth = 3,
-        BorderColor = Color32.White,
-        ShadowColor = new Color32(0, 0, 0, 90),
-        ShadowBlur = 6,
-        ShadowOffset = new Vector2(0, 2),
-        RaycastTarget = false,
-    };
+    public static ImageNode RedTip(string name = "img_redTip") => new RedPoint(name);
 
     /// <summary>The dark header bar of a screen.</summary>
     public static ImageNode HeaderBar(Node parent)
@@ -68,6 +57,14 @@ internal static class MetaLayout
         var end = n.AnchoredPosition;
         n.AnchoredPosition = end - new Vector2(0, distance);
         n.TweenAnchorPos(end, duration).SetEase(Ease.OutCubic).SetDelay(delay);
+        n.TweenFade(1f, duration).SetDelay(delay);
+    }
+
+    /// <summary>Fades a node in after a delay (for children of a layout group, which places them itself).</summary>
+    public static void FadeIn(Node n, float delay, float duration = 0.3f)
+    {
+        n.HasOpacityGroup = true;
+        n.Opacity = 0;
         n.TweenFade(1f, duration).SetDelay(delay);
     }
 

@@ -82,6 +82,8 @@ public sealed class LoginFlow : ICanGetArchitecture
             {
                 LoginComplete = true;
                 TapStartCompliance();
+                LeaderboardManager.Instance.InitializeLeaderboard();
+                AchievementManager.Instance.InitializeAchievement();
                 OnTapSignedIn?.Invoke();
                 End();
             }, () =>

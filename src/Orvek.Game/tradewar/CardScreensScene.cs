@@ -40,7 +40,7 @@ public sealed class CardScreensScene : GameScene
         {
             ("btn_openRevive", "免费复活", ButtonStyle.Primary, () => PanelFunc.Instance.OpenPanel<TradeWarRevivePanel>(ResDef.TradeWarRevivePanel)),
             ("btn_openAdRevive", "广告复活", ButtonStyle.Primary, () => PanelFunc.Instance.OpenPanel<TradeWarAdRevivePanel>(ResDef.TradeWarAdRevivePanel)),
-            ("btn_openBan", "禁用卡牌", ButtonStyle.Danger, () => TradeWarPanelsSetup.OpenBanCard(() => { Toast("禁用界面已关闭"); RefreshStatus(); })),
+            ("btn_openBan", "禁用卡牌", ButtonStyle.Danger, () => GameInController.Instance.OpenBanCard(() => { Toast("禁用界面已关闭"); RefreshStatus(); })),
             ("btn_showBuff", "我的策略", ButtonStyle.Secondary, () => TradeWarPanelsSetup.OpenCardSet(new ShowCardSetPanelData { CardType = CardType.Buff })),
             ("btn_showStaff", "我的员工", ButtonStyle.Secondary, () => TradeWarPanelsSetup.OpenCardSet(new ShowCardSetPanelData { CardType = CardType.Staff })),
             ("btn_showCulture", "企业文化", ButtonStyle.Secondary, () => TradeWarPanelsSetup.OpenCardSet(new ShowCardSetPanelData { CardType = CardType.Culture })),
@@ -126,8 +126,8 @@ public sealed class CardScreensScene : GameScene
     {
         if (card_hold == null) return;
         mHolding = !mHolding;
-        if (mHolding) TradeWarCardViewHook.ShowCardDetail?.Invoke(card_hold);
-        else TradeWarCardViewHook.HideCardDetail?.Invoke();
+        if (mHolding) CardDetailToast.ShowFor(card_hold);
+        else CardDetailToast.HideShown();
     }
 
     private void RefreshStatus()
@@ -158,8 +158,8 @@ public sealed class CardScreensScene : GameScene
             RaycastTarget = true;
         }
 
-        public void OnPointerDown(PointerEvent e) => TradeWarCardViewHook.ShowCardDetail?.Invoke(mCard);
+        public void OnPointerDown(PointerEvent e) => CardDetailToast.ShowFor(mCard);
 
-        public void OnPointerUp(PointerEvent e) => TradeWarCardViewHook.HideCardDetail?.Invoke();
+        public void OnPointerUp(PointerEvent e) => CardDetailToast.HideShown();
     }
 }

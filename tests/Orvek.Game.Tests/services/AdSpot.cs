@@ -122,10 +122,13 @@ public abstract class AdSpot
             Assert.Equal((mInspire + 5, mTickets + 1), (Global.InspirationPoint.Value, Global.ChallengeTicket.Value));
             Assert.Equal("(1/10)", mWidget.text_count.Text);
             Assert.Contains("观看广告灵感点+5", host.Notices());
+            Assert.Contains("观看广告挑战券+1", host.Notices());
+            Assert.NotNull(PanelFunc.Instance.GetPanel<ThanksPanel>(ResDef.ThanksPanel));
         }
 
         public override void AssertUnchanged(TestHost host)
         {
+            Assert.Null(PanelFunc.Instance.GetPanel(ResDef.ThanksPanel));
             Assert.Equal((mInspire, mTickets), (Global.InspirationPoint.Value, Global.ChallengeTicket.Value));
             Assert.Equal("(0/10)", mWidget.text_count.Text);
         }
@@ -170,15 +173,15 @@ public abstract class AdSpot
     {
         // a strategy card of the first set that the tables let an ad unlock
         private const int CardId = 8;
-        private readonly List<string> mUnlocked = new();
         private BaseCard mCard = null!;
+
+        private static bool Unlocked => GameArchitecture.Interface.SendQuery(new IsCardGameOutUnlockedQuery(CardType.Buff, CardId));
 
         public override AdLocation Location => AdLocation.SeeAdUnlockCard;
 
         public override void Open(TestHost host)
         {
             Load(host, ResDef.Gallery);
-            GameOutUnlockCardHook.SetGameOutUnlockCard = d => mUnlocked.Add(d.ToString());
             mCard = CardFactory.InstantiateCard(new CardData(CardType.Buff, CardId), UIRoot.Instance.Common, isHandbook: true)!;
             mCard.Place(0.5f, 0.5f, 0, 0);
             mCard.ShowCtnUnlock(true);
@@ -191,13 +194,13 @@ public abstract class AdSpot
 
         public override void AssertRewarded(TestHost host)
         {
-            Assert.Equal(new[] { "Buff" + CardId }, mUnlocked);
+            Assert.True(Unlocked);
             Assert.False(mCard.ctn_unlock.ActiveSelf);
         }
 
         public override void AssertUnchanged(TestHost host)
         {
-            Assert.Empty(mUnlocked);
+            Assert.False(Unlocked);
             Assert.True(mCard.ctn_unlock.ActiveSelf);
         }
     }

@@ -114,12 +114,13 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
         FinishTurn();
         Host.Advance(0.5f);
         Assert.Equal(new[] { true }, EndGames.ToArray());
-        Assert.Equal(coins + 2250, GamePropController.Instance.GetPropCount(GamePropId.Coin));
-        Assert.Equal(0, Record.PropChangeInfo[GamePropId.Coin]);
-        Assert.Equal(achievement ? new[] { TradeWarAchievementHook.NarrowFinalVictory } : Array.Empty<string>(), Achievements.ToArray());
+        Assert.Equal(coins + 2250, RunAtEnd.Coins);
+        Assert.Equal(0, RunAtEnd.CoinChange);
+        // the end of the run may add its own (a won area at this difficulty); the trade war's is the narrow win
+        Assert.Equal(achievement, Achievements.Contains(NormalAchievementIdConstants.NaNie));
         Assert.Contains(TradeWar.FinalVictoryTip, Host.Toasts());
         Assert.Null(Host.Panel<TradeWarWinResultPanel>());
-        Assert.Equal(endMonth, Record.CurGameTimeMonth.Value);
+        Assert.Equal(endMonth, RunAtEnd.Month);
     }
 
     [Theory]
@@ -167,7 +168,7 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
         Play(CardType.Buff, 100);
         FinishTurn();
         GameArchitecture.Interface.SendEvent(new GameInTradeWarReviveEvent { IsRevive = false });
-        Host.Advance(0.5f);
+        Host.Advance(TradeWar.OutcomeBeatSeconds);
         Assert.False(table.Outcome);
         Assert.Equal(new[] { false }, EndGames.ToArray());
     }
@@ -180,9 +181,9 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
         Play(CardType.Buff, Nudge);
         FinishTurn();
         GameArchitecture.Interface.SendEvent(new GameInTradeWarReviveEvent { IsRevive = true });
-        Host.Advance(0.5f);
+        Host.Advance(TradeWar.OutcomeBeatSeconds);
         Assert.Equal(new[] { true }, EndGames.ToArray());
-        Assert.Empty(Achievements);
+        Assert.DoesNotContain(NormalAchievementIdConstants.NaNie, Achievements);
         Assert.Equal(5000, table.CurTotalRevenue);
     }
 
