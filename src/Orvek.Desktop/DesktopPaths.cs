@@ -17,9 +17,11 @@ internal static class DesktopPaths
         return Path.Combine(home, ".local", "share", "orvek");
     }
 
-    /// <summary>The assets copied next to the executable, else the first assets/fonts found walking up from here.</summary>
+    /// <summary>$ORVEK_ASSETS_DIR, else the assets copied next to the executable, else the first assets/fonts found walking up from here.</summary>
     public static string AssetsDir()
     {
+        var env = Environment.GetEnvironmentVariable("ORVEK_ASSETS_DIR");
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
         var beside = Path.Combine(AppContext.BaseDirectory, "assets");
         if (Directory.Exists(Path.Combine(beside, "fonts"))) return beside;
         for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)

@@ -34,11 +34,19 @@ internal static class FontLoader
             font = File.ReadAllBytes(fontPath);
             metrics = OpenTypeMetrics.Parse(font);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or ArgumentOutOfRangeException)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            Log.Error($"font unavailable ({fontPath}): {e.Message}; text will not be drawn");
-            return new Result(GlyphAtlas.Empty(), new HeadlessFontMetrics(), sw.Elapsed.TotalMilliseconds);
+            throw new FontUnavailableException(fontPath, "the file is missing");
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FontUnavailableException(fontPath, e.Message);
+        }
+        catch (Exception e) when (e is InvalidDataException or ArgumentOutOfRangeException or IndexOutOfRangeException)
+        {
+            throw new FontUnavailableException(fontPath, $"not an OpenType font this game can read ({e.Message})");
+        }
+        if (metrics.GlyphOf.Count == 0) throw new FontUnavailableException(fontPath, "it holds no glyphs");
 
         var wanted = new SortedSet<int>();
         for (int c = 32; c < 127; c++) wanted.Add(c);

@@ -17,9 +17,11 @@ internal sealed class GameLoop
     private readonly DesktopOptions mOptions;
     private readonly ScriptRunner? mScript;
     private readonly FrameOverlay? mOverlay;
+    private readonly InstanceLock? mInstance;
 
-    public GameLoop(RaylibBackend backend, Stage stage, DesktopOptions options, ScriptRunner? script, FrameOverlay? overlay)
+    public GameLoop(RaylibBackend backend, Stage stage, DesktopOptions options, ScriptRunner? script, FrameOverlay? overlay, InstanceLock? instance)
     {
+        mInstance = instance;
         mBackend = backend;
         mStage = stage;
         mOptions = options;
@@ -40,6 +42,7 @@ internal sealed class GameLoop
             last = start;
             mStage.Frame(dt);
             mBackend.RaylibWindow.Track();
+            if (mInstance?.TakeRaiseRequest() == true) mBackend.RaylibWindow.Raise();
             mOverlay?.Record(dt, mStage.LastCpuMs, mStage.LastRenderMs);
 
             if (mScript != null)

@@ -55,8 +55,6 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return $"{tiers}; pages {pages} ({PixelBytes / 1048576.0:0.0} MB)";
     }
 
-    public static GlyphAtlas Empty() => new();
-
     /// <summary>Rasterises every tier (on worker threads; the stb rasteriser has no shared state) and packs the pages.</summary>
     public static GlyphAtlas Build(byte[] font, OpenTypeMetrics metrics, IReadOnlyList<TierPlan> plans)
     {

@@ -57,6 +57,16 @@ internal static class Program
             Console.Error.WriteLine($"data dir unusable ({dataDir}): {e.Message}");
             return 1;
         }
+        var locked = InstanceLock.TryTake(dataDir, out var instance);
+        if (locked == InstanceLock.Outcome.HeldElsewhere)
+        {
+            bool raised = InstanceLock.AskToRaise(dataDir);
+            Console.Error.WriteLine($"ORVEK is already running on this data folder ({dataDir})" +
+                                    (raised ? "; its window was brought to the front" : ""));
+            return InstanceLock.AlreadyRunningExitCode;
+        }
+        using var held = instance;
+        instance?.WatchForRaise();
         Log.OpenFile(Path.Combine(dataDir, "logs"));
         var assetsDir = DesktopPaths.AssetsDir();
         if (options.Bench && options.Scene == null) options.Scene = DefaultBenchScene;
@@ -64,7 +74,15 @@ internal static class Program
 
         try
         {
-            return Run(options, dataDir, assetsDir, steps);
+            return Run(options, dataDir, assetsDir, steps, instance);
+        }
+        catch (FontUnavailableException e)
+        {
+            // one line on the terminal; the log file keeps it too
+            Log.ConsoleEnabled = false;
+            Log.Error(e.Message);
+            Console.Error.WriteLine($"cannot start: {e.Message}");
+            return 2;
         }
         catch (Exception e)
         {
@@ -77,7 +95,7 @@ internal static class Program
         }
     }
 
-    private static int Run(DesktopOptions options, string dataDir, string assetsDir, List<ScriptStep>? steps)
+    private static int Run(DesktopOptions options, string dataDir, string assetsDir, List<ScriptStep>? steps, InstanceLock? instance)
     {
         // development runs (screenshots, bench) neither use nor change the player's window place
         bool remembersPlace = options.Screenshot == null && !options.Bench;
@@ -108,7 +126,7 @@ internal static class Program
         }
         int code;
         using (var script = steps != null ? new ScriptRunner(options.Script!, steps, stage, backend) : null)
-            code = new GameLoop(backend, stage, options, script, overlay).Run();
+            code = new GameLoop(backend, stage, options, script, overlay, instance).Run();
         // the window is still open: the game saves first, then the place of the window
         try { game?.Shutdown(); }
         catch (Exception e) { Log.Error($"shutdown of the game failed: {e}"); }

@@ -36,7 +36,16 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.SetTargetFPS(0);
         double windowMs = sw.Elapsed.TotalMilliseconds;
 
-        var font = fontTask.GetAwaiter().GetResult();
+        FontLoader.Result font;
+        try
+        {
+            font = fontTask.GetAwaiter().GetResult();
+        }
+        catch (FontUnavailableException)
+        {
+            Raylib.CloseWindow();
+            throw;
+        }
         mAtlas = font.Atlas;
         Fonts = font.Metrics;
         var up = Stopwatch.StartNew();

@@ -42,6 +42,14 @@ internal sealed class RaylibWindow : IWindowControl
 
     public void ToggleFullscreen() => SetFullscreen(!IsFullscreen);
 
+    /// <summary>Brings the window in front of the others (a second start asked for it).</summary>
+    public void Raise()
+    {
+        if (Raylib.IsWindowMinimized()) Raylib.RestoreWindow();
+        Raylib.SetWindowFocused();
+        Log.Info("window: brought to the front for a second start");
+    }
+
     /// <summary>Opens the window where it was last time (or the default place), full screen if it was.</summary>
     public void Place(WindowPlacement windowed, bool fullscreen)
     {

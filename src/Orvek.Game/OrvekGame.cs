@@ -107,6 +107,7 @@ public sealed class OrvekGame : IGame
         PoolController.Reset();
         ControllerManager.Reset();
         RunControllerSetup.ResetControllers();
+        GameUnlockPointController.Reset();
         GameEffectController.Reset();
         LeaderboardManager.Reset();
     }

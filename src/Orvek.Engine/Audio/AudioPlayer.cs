@@ -6,6 +6,8 @@ namespace Orvek.Engine;
 public sealed class AudioPlayer
 {
     public const float MusicVolume = 0.45f;
+    /// <summary>How many of the latest sounds are remembered: a long session or a simulator batch must not grow the list without end.</summary>
+    public const int PlayedKept = 1000;
 
     private readonly AssetStore mAssets;
     private readonly IAudioDevice mDevice;
@@ -23,7 +25,7 @@ public sealed class AudioPlayer
         LoadSettings();
     }
 
-    /// <summary>Every sound address played since start (tests read it).</summary>
+    /// <summary>The latest sound addresses played, oldest first: at least the last <see cref="PlayedKept"/> (tests read it).</summary>
     public IReadOnlyList<string> Played => mPlayed;
     public string? CurrentMusic => mMusic;
 
@@ -54,7 +56,7 @@ public sealed class AudioPlayer
     public void PlaySound(string address, float volume = 1f, float pitch = 1f)
     {
         if (!mSoundOn) return;
-        mPlayed.Add(address);
+        Remember(mPlayed, address);
         var s = mAssets.GetSound(address);
         if (s != null && mDevice.IsReady) mDevice.PlaySound(s, volume, pitch);
     }
@@ -79,6 +81,13 @@ public sealed class AudioPlayer
     }
 
     public void Update() => mDevice.Update();
+
+    /// <summary>Adds to a list of the latest entries, dropping the older half once it holds twice the kept number.</summary>
+    public static void Remember(List<string> latest, string entry)
+    {
+        if (latest.Count >= 2 * PlayedKept) latest.RemoveRange(0, latest.Count - PlayedKept + 1);
+        latest.Add(entry);
+    }
 
     private void LoadSettings()
     {

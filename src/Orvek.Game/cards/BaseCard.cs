@@ -65,6 +65,8 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     /// <summary>The resting position in its row.</summary>
     public Vector2 CardPosition;
     public float LevelMulti = 0.2f;
+    public const string NotEnoughInspireTip = "灵感点不足";
+
     public int UnlockInspireConsume = 100;
 
     private bool mEventsAdded;
@@ -235,11 +237,10 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     public void OnBtnUnlockClick()
     {
         var arch = GetArchitecture();
-        if (arch.SendQuery(new GetInspirePointQuery()) < UnlockInspireConsume) return;
-        // without the handbook's records the points would be taken for nothing
-        if (GameOutUnlockCardHook.SetGameOutUnlockCard == null)
+        if (!ctn_unlock.ActiveSelf || arch.SendQuery(new IsCardGameOutUnlockedQuery(CardType, Id))) return;
+        if (arch.SendQuery(new GetInspirePointQuery()) < UnlockInspireConsume)
         {
-            Log.Error("card unlock is not wired: " + CardType + Id + " stays locked");
+            GameNoticeController.Instance.AddToastTip(NotEnoughInspireTip);
             return;
         }
         arch.SendCommand(new DecreaseInspirationPointCommand(UnlockInspireConsume, GameOutPropChangeType.UnlockCard));
@@ -257,13 +258,7 @@ public abstract class BaseCard : Node, ICanGetArchitecture
 
     private void UnlockForGood()
     {
-        var hook = GameOutUnlockCardHook.SetGameOutUnlockCard;
-        if (hook == null)
-        {
-            Log.Error("card unlock is not wired: " + CardType + Id + " stays locked");
-            return;
-        }
-        hook(new CardData(CardType, Id));
+        GetArchitecture().SendCommand(new SetGameOutUnlockCardCommand(new CardData(CardType, Id)));
         Log.Info("解锁卡牌:" + CardType + Id);
         // an ad reward may arrive after the screen has gone
         if (!IsDestroyed) ShowCtnUnlock(false);

@@ -82,7 +82,7 @@ public sealed class GetRandomNumbersByCardTypeQuery : AbstractQuery<List<int>>
         var ids = mCardType == CardType.Staff
             ? StaffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(scopeArea, gameLevel)
             : BuffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(scopeArea, gameLevel);
-        var entrepreneurIds = EntrepreneurCardHook.CanUseCardIds(mCardType);
+        var entrepreneurIds = SendQuery(new GetCanUseEntrepreneurCardIdsQuery(mCardType));
         ids.AddRange(entrepreneurIds);
 
         int count = mCount;

@@ -33,14 +33,14 @@ public static class ConfigFunc
             path = ConfigPaths.TableFile(name);
             if (!File.Exists(path))
             {
-                Log.Error($"config table {fileName} not found (looked in {path}); it counts as empty");
+                TableLost(fileName, $"not found (looked in {path})");
                 return null;
             }
             text = File.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"config table {fileName} cannot be read: {e.Message}; it counts as empty");
+            TableLost(fileName, "cannot be read: " + e.Message);
             return null;
         }
 
@@ -49,18 +49,60 @@ public static class ConfigFunc
         {
             table = JsonSerializer.Deserialize<T>(text, mJsonOptions);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
-            Log.Error($"config table {fileName} is malformed: {e.Message}; it counts as empty");
-            return null;
+            // the file may be sound with a bad record in it: read it again record by record
+            table = ReadRecordByRecord<T>(fileName, text, e.Message);
+            if (table == null) return null;
         }
         if (table == null)
         {
-            Log.Error($"config table {fileName} holds no table; it counts as empty");
+            TableLost(fileName, "holds no table");
             return null;
         }
         table.OnLoaded(fileName);
         return table;
+    }
+
+    /// <summary>The table with every record that reads; null when the file itself is not a table.</summary>
+    private static T? ReadRecordByRecord<T>(string fileName, string text, string firstError) where T : ConfigWithVersion
+    {
+        JsonDocument doc;
+        try { doc = JsonDocument.Parse(text, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip }); }
+        catch (JsonException e)
+        {
+            TableLost(fileName, "is malformed: " + e.Message);
+            return null;
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("data", out var rows) || rows.ValueKind != JsonValueKind.Object)
+            {
+                TableLost(fileName, "is malformed: " + firstError);
+                return null;
+            }
+            var table = (T)Activator.CreateInstance(typeof(T))!;
+            if (root.TryGetProperty("version", out var v) && v.ValueKind == JsonValueKind.String) table.version = v.GetString() ?? "";
+            table.ReadRecords(rows, mJsonOptions, (row, reason) =>
+            {
+                Log.Error($"config table {fileName}, row {row}: {reason}; the row is skipped, the rest of the table loads");
+                SkippedRows.Add((fileName, row, reason));
+            });
+            return table;
+        }
+    }
+
+    /// <summary>Tables that could not be read at all since the last ResetAll: the file and why.</summary>
+    public static List<(string File, string Reason)> LostTables { get; } = new();
+
+    /// <summary>Rows left out of their tables since the last ResetAll: the file, the row's key and why.</summary>
+    public static List<(string File, string Row, string Reason)> SkippedRows { get; } = new();
+
+    private static void TableLost(string fileName, string reason)
+    {
+        Log.Error($"config table {fileName} {reason}; it counts as empty");
+        LostTables.Add((fileName, reason));
     }
 
     /// <summary>Scope area of a staff or strategy card id (99 for the special set).</summary>
@@ -87,6 +129,8 @@ public static class ConfigFunc
     /// <summary>Drops every table service, so that the next use loads afresh (tests, a changed assets folder).</summary>
     public static void ResetAll()
     {
+        LostTables.Clear();
+        SkippedRows.Clear();
         GlobalFunc.Reset();
         StaffConfigFunc.Reset();
         BuffConfigFunc.Reset();

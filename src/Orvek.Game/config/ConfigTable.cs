@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Text.Json;
 using Orvek.Engine;
 
 namespace ORVEK;
@@ -10,6 +12,27 @@ public abstract class ConfigTable<TRecord> : ConfigWithVersion where TRecord : c
     public int Count => data.Count;
 
     public TRecord? Get(int id) => data.TryGetValue(id, out var record) ? record : null;
+
+    public override void ReadRecords(JsonElement rows, JsonSerializerOptions options, Action<string, string> onBadRecord)
+    {
+        data = new Dictionary<int, TRecord>();
+        foreach (var row in rows.EnumerateObject())
+        {
+            if (!int.TryParse(row.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out var id))
+            {
+                onBadRecord(row.Name, "the key is not a whole number");
+                continue;
+            }
+            try
+            {
+                if (row.Value.Deserialize<TRecord>(options) is { } record) data[id] = record;
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+            {
+                onBadRecord(row.Name, e.Message);
+            }
+        }
+    }
 
     public override void OnLoaded(string tableName)
     {

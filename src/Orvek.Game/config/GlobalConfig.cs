@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Orvek.Engine;
 
 namespace ORVEK;
@@ -6,6 +7,22 @@ namespace ORVEK;
 public sealed class GlobalConfig : ConfigWithVersion
 {
     public Dictionary<string, GlobalConfigData> data = new();
+
+    public override void ReadRecords(JsonElement rows, JsonSerializerOptions options, Action<string, string> onBadRecord)
+    {
+        data = new Dictionary<string, GlobalConfigData>();
+        foreach (var row in rows.EnumerateObject())
+        {
+            try
+            {
+                if (row.Value.Deserialize<GlobalConfigData>(options) is { } record) data[row.Name] = record;
+            }
+            catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or FormatException)
+            {
+                onBadRecord(row.Name, e.Message);
+            }
+        }
+    }
 
     public override void OnLoaded(string tableName)
     {

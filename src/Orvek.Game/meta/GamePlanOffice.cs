@@ -10,8 +10,6 @@ namespace ORVEK;
 /// </summary>
 public sealed class GamePlanOffice : GameScene
 {
-    /// <summary>The guide point of the first visit to the office.</summary>
-    public const int FirstEnterPlanOfficeGuide = 1;
     private const float HeaderHeight = Theme.TopBarHeight;
     private const float BoardTop = 420;
     private const float RoomTop = BoardTop + GamePlanOfficePlanBoard.BoardHeight + 70;
@@ -33,6 +31,8 @@ public sealed class GamePlanOffice : GameScene
     public GamePlanOfficeReform btn_reform { get; private set; } = null!;
     public GamePlanOfficeHandbook btn_handbook { get; private set; } = null!;
     public ScaleAniBtn btn_setting { get; private set; } = null!;
+    public WidgetOnlineReward widget_onlineReward { get; private set; } = null!;
+    public WidgetWatchAdGetInspire widget_watchAdGetInspire { get; private set; } = null!;
     /// <summary>Where the leaderboard and challenge widget goes.</summary>
     public Node ctn_challenge { get; private set; } = null!;
     public TextNode text_record { get; private set; } = null!;
@@ -64,13 +64,13 @@ public sealed class GamePlanOffice : GameScene
     {
         btn_planBoard.RefreshContinue();
         widget_inspire.Refresh();
-        PlanOfficeHook.Run(PlanOfficeHook.CheckUnlockPoint, "the lock-point check");
-        PlanOfficeHook.Run(PlanOfficeHook.ShowUnlockPoint, "the lock-point notices");
+        var points = GameUnlockPointController.Instance;
+        points.CheckUnlockPoint();
+        points.ShowUnlockPoint();
         // whether the first guide had been seen before this visit's guide check
-        bool seenFirstGuide = Arch.GetModel<GameGlobalModel>().GameGuidePointList.Contains(FirstEnterPlanOfficeGuide);
-        var guide = PlanOfficeHook.CheckPlanOfficeGuide;
-        if (guide != null) PlanOfficeHook.Run(() => guide(this), "the plan office's guide");
-        if (seenFirstGuide) PlanOfficeHook.Run(PlanOfficeHook.CheckForceUpdate, "the forced update check");
+        bool seenFirstGuide = Arch.SendQuery(new IsHaveGuidedPointQuery(GuidePointEnum.FirstEnterPlanOffice));
+        PlanOfficeGuide.CheckGuide(this);
+        if (seenFirstGuide) SDKManager.Instance.Tap.CheckForceUpdate();
     }
 
     private void BuildHeader()
@@ -84,7 +84,12 @@ public sealed class GamePlanOffice : GameScene
         var sbg = btn_setting.AddChild(new ImageNode("img_bg") { Color = Theme.SlateLight, GradientBottom = Theme.Slate, CornerRadius = 48, BorderWidth = 2, BorderColor = new Color32(255, 255, 255, 60), RaycastTarget = false, ShadowColor = Theme.Shadow, ShadowBlur = 8, ShadowOffset = new Vector2(0, 4) });
         sbg.Stretch();
         btn_setting.AddChild(Theme.Icon("img_icon", "icon_settings", 64)).Place(0.5f, 0.5f, 0, 0);
-        btn_setting.OnClick += () => OpenRoom(ResDef.SettingPanel, "设置");
+        btn_setting.OnClick += () => PanelFunc.Instance.OpenPanel<SettingPanel>(ResDef.SettingPanel);
+
+        widget_onlineReward = bar.AddChild(new WidgetOnlineReward());
+        widget_onlineReward.Place(1, 0.5f, -(Theme.Margin + 96 + 24), -6, WidgetOnlineReward.ButtonSize, WidgetOnlineReward.ButtonSize, 1, 0.5f);
+        widget_watchAdGetInspire = bar.AddChild(new WidgetWatchAdGetInspire());
+        widget_watchAdGetInspire.Place(1, 0.5f, -(Theme.Margin + 2 * (96 + 24)), -6, WidgetWatchAdGetInspire.WidgetWidth, WidgetWatchAdGetInspire.WidgetHeight, 1, 0.5f);
 
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));
@@ -135,16 +140,5 @@ public sealed class GamePlanOffice : GameScene
         MetaLayout.Rise(btn_inspire, 0.12f);
         MetaLayout.Rise(btn_reform, 0.2f);
         MetaLayout.Rise(btn_handbook, 0.28f);
-    }
-
-    /// <summary>A room's panel, once its feature has one; until then a toast says it is coming.</summary>
-    internal static void OpenRoom(string panel, string label)
-    {
-        if (typeof(UIPanel).Assembly.GetType("ORVEK." + panel) is { } type && typeof(UIPanel).IsAssignableFrom(type))
-        {
-            PanelFunc.Instance.OpenPanel<UIPanel>(panel);
-            return;
-        }
-        GameNoticeController.Instance.AddToastTip(label + "即将开放");
     }
 }

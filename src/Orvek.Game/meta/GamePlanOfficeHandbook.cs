@@ -5,7 +5,7 @@ public sealed class GamePlanOfficeHandbook : GamePlanOfficeRoom<RefreshPlanOffic
 {
     public GamePlanOfficeHandbook() : base("btn_handbook", "图鉴", "icon_handbook") { }
 
-    protected override bool HasSomethingNew() => PlanOfficeHook.IsHaveNewCardCanUnlock?.Invoke() ?? false;
+    protected override bool HasSomethingNew() => GameArchitecture.Interface.SendQuery(new IsHaveNewCardCanUnlockQuery());
 
-    protected override void OpenRoom() => GamePlanOffice.OpenRoom(ResDef.HandbookPanel, "图鉴");
+    protected override void OpenRoom() => PanelFunc.Instance.OpenPanel<HandbookPanel>(ResDef.HandbookPanel);
 }

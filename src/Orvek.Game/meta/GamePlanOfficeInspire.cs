@@ -5,7 +5,7 @@ public sealed class GamePlanOfficeInspire : GamePlanOfficeRoom<RefreshPlanOffice
 {
     public GamePlanOfficeInspire() : base("btn_inspire", "灵感", "prop_inspire") { }
 
-    protected override bool HasSomethingNew() => PlanOfficeHook.IsHaveInspireItemCanUpgrade?.Invoke() ?? false;
+    protected override bool HasSomethingNew() => GameArchitecture.Interface.SendQuery(new IsHaveInspireItemCanUpgradeQuery());
 
-    protected override void OpenRoom() => GamePlanOffice.OpenRoom(ResDef.InspirePanel, "灵感");
+    protected override void OpenRoom() => PanelFunc.Instance.OpenPanel<InspirePanel>(ResDef.InspirePanel);
 }

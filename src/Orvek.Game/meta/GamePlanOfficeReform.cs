@@ -5,7 +5,7 @@ public sealed class GamePlanOfficeReform : GamePlanOfficeRoom<RefreshPlanOfficeR
 {
     public GamePlanOfficeReform() : base("btn_reform", "改革", "icon_reform") { }
 
-    protected override bool HasSomethingNew() => PlanOfficeHook.IsHaveReformItemCanUnlock?.Invoke() ?? false;
+    protected override bool HasSomethingNew() => GameArchitecture.Interface.SendQuery(new IsHaveReformItemCanUnlockQuery());
 
-    protected override void OpenRoom() => GamePlanOffice.OpenRoom(ResDef.ReformPanel, "改革");
+    protected override void OpenRoom() => PanelFunc.Instance.OpenPanel<ReformPanel>(ResDef.ReformPanel);
 }

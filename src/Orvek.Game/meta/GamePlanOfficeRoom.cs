@@ -5,12 +5,13 @@ namespace ORVEK;
 
 /// <summary>
 /// A room button of the plan office: its tile, its label and a red tip that follows the room's question,
-/// asked when the button is built and again whenever the room's refresh event arrives.
+/// asked when the button is built and again whenever the room's refresh event arrives or the points change.
 /// </summary>
 public abstract class GamePlanOfficeRoom<TRefreshEvent> : ScaleAniBtn
 {
 
     private readonly Action<TRefreshEvent> mOnRefresh;
+    private readonly Action<InspirePointChangeEvent> mOnPoints;
 
     protected GamePlanOfficeRoom(string name, string label, string icon) : base(name)
     {
@@ -27,7 +28,10 @@ public abstract class GamePlanOfficeRoom<TRefreshEvent> : ScaleAniBtn
         img_redTip.ActiveSelf = false;
         OnClick += OpenRoom;
         mOnRefresh = _ => RefreshRedTip();
+        // every room's question weighs the points, which also change outside the rooms (the online reward)
+        mOnPoints = _ => RefreshRedTip();
         GameArchitecture.Interface.RegisterEvent(mOnRefresh);
+        GameArchitecture.Interface.RegisterEvent(mOnPoints);
         RefreshRedTip();
     }
 
@@ -59,5 +63,9 @@ public abstract class GamePlanOfficeRoom<TRefreshEvent> : ScaleAniBtn
         img_redTip.ActiveSelf = show;
     }
 
-    protected override void OnDestroy() => GameArchitecture.Interface.UnRegisterEvent(mOnRefresh);
+    protected override void OnDestroy()
+    {
+        GameArchitecture.Interface.UnRegisterEvent(mOnRefresh);
+        GameArchitecture.Interface.UnRegisterEvent(mOnPoints);
+    }
 }

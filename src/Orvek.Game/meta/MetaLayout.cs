@@ -71,6 +71,14 @@ internal static class MetaLayout
         n.TweenFade(1f, duration).SetDelay(delay);
     }
 
+    /// <summary>Fades a node in after a delay (for children of a layout group, which places them itself).</summary>
+    public static void FadeIn(Node n, float delay, float duration = 0.3f)
+    {
+        n.HasOpacityGroup = true;
+        n.Opacity = 0;
+        n.TweenFade(1f, duration).SetDelay(delay);
+    }
+
     /// <summary>Runs a feature's callback; its fault is logged and never leaves the player stuck.</summary>
     public static void Guarded(Action? action, string what)
     {

@@ -57,6 +57,16 @@ public sealed class GetCanUseEntrepreneurStaffCardIdsQuery : AbstractQuery<List<
     protected override List<int> OnDo() => EntrepreneurCards.CanUse(CardType.Staff);
 }
 
+/// <summary>The selected entrepreneur's cards of a kind that this run may use; none for culture cards.</summary>
+public sealed class GetCanUseEntrepreneurCardIdsQuery : AbstractQuery<List<int>>
+{
+    private readonly CardType mCardType;
+
+    public GetCanUseEntrepreneurCardIdsQuery(CardType cardType) => mCardType = cardType;
+
+    protected override List<int> OnDo() => mCardType is CardType.Buff or CardType.Staff ? EntrepreneurCards.CanUse(mCardType) : new List<int>();
+}
+
 internal static class EntrepreneurCards
 {
     /// <summary>An entrepreneur missing from the table (a save from another version) brings no cards.</summary>

@@ -201,7 +201,7 @@ public sealed class PlanBoardPanel : UIPanel
         RefreshScopeItems();
         BuildEntrepreneurList();
         RefreshConsume();
-        StartCoroutine(GuideLater());
+        CheckGuide();
     }
 
     /// <summary>The saved area, unless it is not on the board or still locked (a save from elsewhere): then the first.</summary>
@@ -210,12 +210,8 @@ public sealed class PlanBoardPanel : UIPanel
 
     private static bool IsScopeLocked(int i) => i > 0 && !Arch.SendQuery(new IsPassedScopeAreaQuery(i - 1));
 
-    private System.Collections.IEnumerator GuideLater()
-    {
-        yield return new WaitSeconds(GuideDelay);
-        var guide = PlanOfficeHook.CheckPlanBoardGuide;
-        if (guide != null) MetaLayout.Guarded(() => guide(this), "the planning board's guide");
-    }
+    /// <summary>The first opening's tour of the board, once the board has settled.</summary>
+    private void CheckGuide() => PlanOfficeGuide.CheckBoardGuide(this, GuideDelay);
 
     private void RefreshLevel(bool anim)
     {
@@ -398,6 +394,5 @@ public sealed class PlanBoardPanel : UIPanel
     }
 
     /// <summary>The card-ban reform (type 2) has been bought and is switched on.</summary>
-    private static bool IsBanCardReformOn() =>
-        Arch.GetModel<GameGlobalModel>().GameOutReformItemDic.TryGetValue(2, out var state) && state is { IsUnlock: true, IsOff: false };
+    private static bool IsBanCardReformOn() => Arch.SendQuery(new IsReformItemInEffectQuery(ReformItemType.BanCard));
 }

@@ -12,16 +12,8 @@ public static class PlanOfficeSetup
         SceneRegistry.Register(ResDef.PlanOffice, () => new GamePlanOffice());
         SceneRegistry.Register(ResDef.CompanyAdjust, () => new CompanyAdjust());
         SceneRegistry.Register(ResDef.Investment, () => new Investment());
-        EntrepreneurCardHook.GetCanUseCardIds = CanUseCardIds;
         RunEndHook.EndGame = EndGame;
     }
-
-    private static List<int> CanUseCardIds(CardType cardType) => cardType switch
-    {
-        CardType.Buff => GameArchitecture.Interface.SendQuery(new GetCanUseEntrepreneurBuffCardIdsQuery()),
-        CardType.Staff => GameArchitecture.Interface.SendQuery(new GetCanUseEntrepreneurStaffCardIdsQuery()),
-        _ => new List<int>(),
-    };
 
     private static void EndGame(bool isVictory) => GameArchitecture.Interface.SendCommand(new EndGameCommand(isVictory));
 }

@@ -52,7 +52,7 @@ public sealed class EndGameCommand : AbstractCommand
             GameInController.Instance.ResetNewRoundData();
         }
         finally { SaveStore.EndBatch(); }
-        PlanOfficeHook.Run(PlanOfficeHook.CheckUnlockPoint, "the lock-point check");
+        GameUnlockPointController.Instance.CheckUnlockPoint();
         SyncManager.Instance.UpdateData();
     }
 

@@ -154,17 +154,8 @@ public sealed class GameInController : ICanGetArchitecture
     public void BanCard(CardData cardData) => Arch.SendCommand(new GameInBanCardCommand(cardData));
 
     /// <summary>The ban screen, which runs the callback when it closes.</summary>
-    public void OpenBanCard(Action? callback)
-    {
-        var open = BanCardPanelHook.OpenBanCard;
-        if (open != null)
-        {
-            open(callback);
-            return;
-        }
-        Log.Warn("the ban screen is not available; the run starts without bans");
-        callback?.Invoke();
-    }
+    public void OpenBanCard(Action? callback) =>
+        PanelFunc.Instance.OpenPanel<BanCardPanel>(ResDef.BanCardPanel, UILevel.Common, new BanCardPanelData { callback = callback });
 
     public void UpdateUnlockDataSave() => Arch.SendCommand(new UpdateUnlockDataSaveCommand());
 

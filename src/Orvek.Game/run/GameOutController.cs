@@ -1,5 +1,3 @@
-using Orvek.Engine;
-
 namespace ORVEK;
 
 /// <summary>
@@ -46,19 +44,13 @@ public sealed class GameOutController : ICanGetArchitecture
     public void MinusInspirationPoint(long value, GameOutPropChangeType type) =>
         Arch.SendCommand(new DecreaseInspirationPointCommand(value, type));
 
-    public void SetInspireItemLevel(int type, int level) => Forward(InspireItemHook.SetInspireItemLevel, h => h(type, level), "inspiration level");
+    public void SetInspireItemLevel(int type, int level) => Arch.SendCommand(new SetInspireItemLevelCommand(type, level));
 
-    public void ShowReformItem(int type) => Forward(ReformItemHook.ShowReformItem, h => h(type), "reform reveal");
+    public void ShowReformItem(int type) => Arch.SendCommand(new ShowReformItemCommand((ReformItemType)type));
 
-    public void UnlockReformItem(int type) => Forward(ReformItemHook.UnlockReformItem, h => h(type), "reform unlock");
+    public void UnlockReformItem(int type) => Arch.SendCommand(new UnlockReformItemCommand((ReformItemType)type));
 
-    public void SetReformItemState(int type, bool isOn) => Forward(ReformItemHook.SetReformItemState, h => h(type, isOn), "reform switch");
+    public void SetReformItemState(int type, bool isOn) => Arch.SendCommand(new SetReformItemStateCommand((ReformItemType)type, isOn));
 
     public void UnlockChallengeMode() => Arch.SendCommand(new UnlockChallengeModeCommand());
-
-    private static void Forward<T>(T? hook, Action<T> call, string what) where T : Delegate
-    {
-        if (hook != null) call(hook);
-        else Log.Warn($"the {what} is not available");
-    }
 }

@@ -84,8 +84,8 @@ public sealed class GetRandomDocItemDataListQuery : AbstractQuery<List<GameDocIt
     private static void PreferEntrepreneurKind(List<DocConfigData> records)
     {
         if (records.Count == 0) return;
-        var buffIds = EntrepreneurCardHook.CanUseCardIds(CardType.Buff);
-        var staffIds = EntrepreneurCardHook.CanUseCardIds(CardType.Staff);
+        var buffIds = GameArchitecture.Interface.SendQuery(new GetCanUseEntrepreneurBuffCardIdsQuery());
+        var staffIds = GameArchitecture.Interface.SendQuery(new GetCanUseEntrepreneurStaffCardIdsQuery());
         if (buffIds.Count > 0 && staffIds.Count > 0) return;
         if (staffIds.Count > 0 && !records.Any(r => r.ActionType == (int)ActionType.RecruitStaff))
             records[0].ActionType = (int)ActionType.RecruitStaff;

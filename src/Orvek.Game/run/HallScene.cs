@@ -212,7 +212,7 @@ public sealed class HallScene : GameScene
     public void RefreshBtnMonthCheckShow()
     {
         bool spent = GamePropController.Instance.GetPropCount(GamePropId.ActionPoint) <= 0;
-        bool immediate = !spent && Arch.SendQuery(new IsMonthImmediateCheckoutOnQuery());
+        bool immediate = !spent && Arch.SendQuery(new IsReformItemInEffectQuery(ReformItemType.MonthImmediateCheckout));
         if (spent && !btn_monthCheck.ActiveSelf) PopIn(btn_monthCheck);
         btn_monthCheck.ActiveSelf = spent;
         btn_monthImmediateCheckout.ActiveSelf = immediate;
@@ -223,7 +223,7 @@ public sealed class HallScene : GameScene
     {
         bool show = Arch.SendQuery(new IsCanWatchRewardAdQuery())
             && Arch.SendQuery(new GetCurSelectEntrepreneurIndexQuery()) != 1
-            && (EntrepreneurCardHook.CanUseCardIds(CardType.Buff).Count > 0 || EntrepreneurCardHook.CanUseCardIds(CardType.Staff).Count > 0);
+            && (Arch.SendQuery(new GetCanUseEntrepreneurBuffCardIdsQuery()).Count > 0 || Arch.SendQuery(new GetCanUseEntrepreneurStaffCardIdsQuery()).Count > 0);
         btn_adRefresh.ActiveSelf = show;
     }
 

@@ -79,20 +79,6 @@ public sealed class ChangeGRDUserSelectBranchNodeKeyCommand : AbstractCommand
     }
 }
 
-/// <summary>
-/// Whether the hall offers the immediate month checkout: its reform is bought and switched on. Read
-/// straight from the reform states, which the reform screen keeps.
-/// </summary>
-public sealed class IsMonthImmediateCheckoutOnQuery : AbstractQuery<bool>
-{
-    /// <summary>The reform's type number.</summary>
-    public const int MonthImmediateCheckout = 1;
-
-    protected override bool OnDo() =>
-        GetModel<GameGlobalModel>().GameOutReformItemDic.TryGetValue(MonthImmediateCheckout, out var state)
-        && state != null && state.IsUnlock && !state.IsOff;
-}
-
 /// <summary>Whether a guide point has been recorded (its guide was started once).</summary>
 public sealed class IsHallGuidePointRecordedQuery : AbstractQuery<bool>
 {

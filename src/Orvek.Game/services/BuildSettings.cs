@@ -32,6 +32,10 @@ public sealed class BuildSettings
     /// <summary>Machine-wide folder of the platform's accounts and cloud archives; empty = the default.</summary>
     public string CloudDir { get; set; } = "";
     public float RequestTimeoutSeconds { get; set; } = 8f;
+    /// <summary>The secret the gift-code service and the game sign with (agreed with the service).</summary>
+    public string GiftSecret { get; set; } = "";
+    /// <summary>The challenge leaderboard's id on the platform.</summary>
+    public string LeaderboardId { get; set; } = "";
 
     /// <summary>Reads the settings file of an assets folder; a missing or broken file leaves the defaults.</summary>
     public static BuildSettings Load(string assetsDir, Func<string, string?>? env = null)
@@ -110,6 +114,8 @@ public sealed class BuildSettings
         ComplianceRefuseMessage = GetString("complianceRefuseMessage") ?? ComplianceRefuseMessage;
         CloudDir = GetString("cloudDir") ?? CloudDir;
         RequestTimeoutSeconds = (float)ReadNumber("requestTimeoutSeconds", RequestTimeoutSeconds);
+        GiftSecret = GetString("giftSecret") ?? GiftSecret;
+        LeaderboardId = GetString("leaderboardId") ?? LeaderboardId;
         if (!(RequestTimeoutSeconds > 0)) RequestTimeoutSeconds = 8f;
     }
 

@@ -1,32 +1,37 @@
 using Orvek.Engine;
+using Orvek.Server;
 
 namespace ORVEK;
 
 /// <summary>
-/// Our stand-in for the phone platform's services. Device side in DATA/platform/ (device id, the
-/// signed-in session); service side in a machine-wide folder (accounts, cloud archives) so that a
-/// second data folder behaves as a second device. Configure is called once at start; Reset for tests.
+/// Where the game's platform services live. The device side is in DATA/platform/ (device id, the
+/// signed-in session); the machine side (its key and, with the host "embedded", the server's
+/// database platform.db) in the machine-wide folder, so a second data folder is a second device of
+/// the same accounts. Configure is called once at start; Reset for tests.
 /// </summary>
 public static class LocalPlatform
 {
     public const string PlatformDirName = "platform";
-    public const string SharedDirName = "orvek-cloud";
+    public const string SharedDirName = PlatformFolders.SharedDirName;
     public const int ComplianceOk = 500;
     public const int ComplianceNotSignedIn = 1000;
+    public const int ComplianceUnreachable = 1001;
 
-    private static LocalWebService? mWeb;
+    private static EmbeddedPlatform? mEmbedded;
+    private static EmbeddedPlatform? mAttached;
 
     public static bool IsConfigured => Settings != null;
     public static BuildSettings? Settings { get; private set; }
     public static string DataDir { get; private set; } = "";
     public static string SharedDir { get; private set; } = "";
     public static LocalDevice Device { get; private set; } = null!;
-    public static LocalAccountStore Accounts { get; private set; } = null!;
-    public static LocalCloudStore Cloud { get; private set; } = null!;
-    public static LocalWebService? Web => mWeb;
+    public static LocalMachine Machine { get; private set; } = null!;
 
-    /// <summary>The platform service's own clock (the server time it hands out); tests set a fixed one.</summary>
+    /// <summary>The embedded server's clock (the server time it hands out); tests set a fixed one.</summary>
     public static IGameClock ServerClock { get; set; } = SystemGameClock.Instance;
+
+    /// <summary>The embedded server in use (null with a remote host, or before it was asked for).</summary>
+    public static EmbeddedPlatform? Embedded => mAttached ?? mEmbedded;
 
     /// <summary>Sets the platform up for one data folder; a second call replaces the first.</summary>
     public static void Configure(string dataDir, BuildSettings settings)
@@ -34,51 +39,43 @@ public static class LocalPlatform
         Shutdown();
         DataDir = dataDir;
         Settings = settings;
-        SharedDir = ResolveSharedDir(settings);
+        SharedDir = PlatformFolders.SharedDir(settings.CloudDir);
         Device = new LocalDevice(Path.Combine(dataDir, PlatformDirName));
-        Accounts = new LocalAccountStore(SharedDir);
-        Cloud = new LocalCloudStore(SharedDir);
-        if (settings.UsesEmbeddedService)
+        Machine = new LocalMachine(SharedDir);
+        if (mAttached != null) EmbeddedPlatform.Apply(mAttached.Options, settings);
+        Log.Info($"platform: data {Path.Combine(dataDir, PlatformDirName)}, shared {SharedDir}, host {(settings.UsesEmbeddedService ? "embedded" : settings.ServiceHost)}");
+    }
+
+    /// <summary>Starts the embedded server in the background if the settings ask for one and it is not running yet.</summary>
+    public static void StartEmbedded()
+    {
+        var s = Settings;
+        if (s == null || !s.UsesEmbeddedService || Embedded != null) return;
+        try
         {
-            mWeb = LocalWebService.Start();
-            new OpenApiEndpoints(Accounts, () => ServerClock.UtcNow).Register(mWeb);
+            PlatformFolders.EnsureOwnerOnly(SharedDir);
+            mEmbedded = EmbeddedPlatform.Start(Path.Combine(SharedDir, PlatformFolders.DatabaseFile), s, () => ServerClock.UtcNow, SharedDir, () => Machine.Key);
         }
-        Log.Info($"platform: data {Path.Combine(dataDir, PlatformDirName)}, shared {SharedDir}");
-    }
-
-    /// <summary>Base address of the open API: the loopback service or the configured host.</summary>
-    public static string OpenApiBaseUrl
-    {
-        get
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            var s = Settings ?? throw new InvalidOperationException("local platform not configured");
-            if (s.UsesEmbeddedService) return mWeb?.BaseUrl ?? throw new InvalidOperationException("embedded service not running");
-            return s.ServiceHost.TrimEnd('/');
+            Log.Error("platform: embedded server not started: " + e.Message);
         }
     }
 
-    /// <summary>The compliance answer for an account: 500 lets the player in; a refusal comes with its message.</summary>
-    public static (int Code, string Message) CheckCompliance(string openId)
+    /// <summary>Tests hand in one running server for many boots; it outlives Reset.</summary>
+    public static void Attach(EmbeddedPlatform? server) => mAttached = server;
+
+    /// <summary>The server's base address: the embedded one once it is up (started now if needed), or the configured host.</summary>
+    public static async Task<string> BaseUrlAsync(CancellationToken ct)
     {
-        var s = Settings ?? throw new InvalidOperationException("local platform not configured");
-        var session = Device.Session;
-        if (session == null || session.OpenId != openId || Accounts.FindToken(session.Kid) == null)
-            return (ComplianceNotSignedIn, "账号未登录，请重新登录");
-        if (s.RefuseCompliance) return (s.ComplianceRefuseCode, s.ComplianceRefuseMessage);
-        return (ComplianceOk, "");
+        var s = Settings ?? throw new InvalidOperationException("platform not configured");
+        if (!s.UsesEmbeddedService) return s.ServiceHost.TrimEnd('/');
+        StartEmbedded();
+        var embedded = Embedded ?? throw new InvalidOperationException("embedded server not running");
+        return await embedded.BaseUrlAsync(ct).ConfigureAwait(false);
     }
 
-    public static string ResolveSharedDir(BuildSettings settings)
-    {
-        if (!string.IsNullOrWhiteSpace(settings.CloudDir)) return Path.GetFullPath(settings.CloudDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, SharedDirName);
-        if (OperatingSystem.IsWindows())
-            return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), SharedDirName);
-        return Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", SharedDirName);
-    }
-
-    /// <summary>Stops the web service and forgets the configuration.</summary>
+    /// <summary>Stops the embedded server and forgets the configuration.</summary>
     public static void Reset()
     {
         Shutdown();
@@ -86,11 +83,12 @@ public static class LocalPlatform
         DataDir = "";
         SharedDir = "";
         ServerClock = SystemGameClock.Instance;
+        PlatformClient.ClockSkew = 0;
     }
 
     private static void Shutdown()
     {
-        mWeb?.Dispose();
-        mWeb = null;
+        mEmbedded?.Dispose();
+        mEmbedded = null;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Orvek.Engine;
+using Orvek.Server.Contracts;
 
 namespace ORVEK;
 
@@ -14,7 +15,7 @@ public sealed class PlatformAccountItem : ScaleAniBtn
 
     private readonly TextNode mTick;
 
-    public PlatformAccountItem(string name, LocalAccount account, bool lastUsed) : base(name)
+    public PlatformAccountItem(string name, AccountInfo account, bool lastUsed) : base(name)
     {
         OpenId = account.OpenId;
         SetSize(RowWidth, RowHeight);
@@ -25,17 +26,17 @@ public sealed class PlatformAccountItem : ScaleAniBtn
 
         var avatar = AddChild(new ImageNode("img_avatar")
         {
-            Color = Color32.FromHex(LocalAccountStore.AvatarOf(account)), CornerRadius = 44, RaycastTarget = false,
+            Color = Color32.FromHex(AvatarPalette.Of(account.AvatarColor)), CornerRadius = 44, RaycastTarget = false,
             ShadowColor = new Color32(0, 0, 0, 50), ShadowBlur = 6, ShadowOffset = new Vector2(0, 3),
         });
         avatar.Place(0, 0.5f, 24, 0, 88, 88, 0, 0.5f);
-        var first = account.Nickname.EnumerateRunes().FirstOrDefault();
+        var first = account.Name.EnumerateRunes().FirstOrDefault();
         var initial = avatar.AddChild(Theme.Label("text_initial", first.Value == 0 ? "?" : first.ToString(), 40, Color32.White, TextAlign.Center));
         initial.RichText = false;
         initial.Wrap = false;
         initial.Stretch();
 
-        text_name = AddChild(Theme.Label("text_name", account.Nickname, Theme.BodySize, Theme.TextDark));
+        text_name = AddChild(Theme.Label("text_name", account.Name, Theme.BodySize, Theme.TextDark));
         // a nickname is typed by a player: shown as it is, never read as markup
         text_name.RichText = false;
         text_name.Wrap = false;

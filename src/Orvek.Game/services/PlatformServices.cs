@@ -12,11 +12,19 @@ public static class PlatformServices
     private static bool mHookedControllers;
 
     /// <summary>Called once by the game's start, after the stage exists.</summary>
-    public static void Setup(LaunchOptions options) => Setup(options.DataDir, BuildSettings.Load(options.AssetsDir));
+    public static void Setup(LaunchOptions options)
+    {
+        Setup(options.DataDir, BuildSettings.Load(options.AssetsDir));
+        // the real start (the loading screen) starts the embedded server at once, on a worker thread;
+        // a screen opened directly starts it on its first request
+        if (string.IsNullOrEmpty(options.Scene)) LocalPlatform.StartEmbedded();
+    }
 
     public static void Setup(string dataDir, BuildSettings settings)
     {
         LocalPlatform.Configure(dataDir, settings);
+        // a test may have put its own board in place
+        LeaderboardManager.Service ??= new PlatformLeaderboardService();
         GroMoreSdk.Configure(settings);
         LocalAdNetwork.Configure(settings);
         SceneRegistry.Register(ResDef.GameStart, () => new GameStartScene());

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Orvek.Engine;
+using Orvek.Server.Contracts;
+using Orvek.Server.Endpoints;
 
 namespace ORVEK;
 
@@ -17,7 +19,9 @@ public sealed class PlatformSignInPanel : UIPanel
 
     private readonly List<PlatformAccountItem> mItems = new();
     private PlatformSignInPanelData? mData;
+    private List<AccountInfo> mAccounts = new();
     private string? mSelected;
+    private bool mCreating;
     private bool mAnswered;
 
     public PlatformSignInPanel()
@@ -37,6 +41,8 @@ public sealed class PlatformSignInPanel : UIPanel
     public ScaleAniBtn btn_close { get; private set; } = null!;
     public IReadOnlyList<PlatformAccountItem> Items => mItems;
     public string? SelectedOpenId => mSelected;
+    /// <summary>The server has answered the account list (with the accounts or an error).</summary>
+    public bool IsLoaded { get; private set; }
 
     protected internal override void BuildView()
     {
@@ -72,7 +78,7 @@ public sealed class PlatformSignInPanel : UIPanel
         Top(new ImageNode("img_divider") { Color = Theme.CreamBorder, RaycastTarget = false }, 0, ListTop + ListHeight + 36, 824, 2);
         var newTitle = Top(Theme.Label("text_newTitle", "新建账号", 30, Theme.NumberOnCream), -BoxWidth / 2 + 48 + 300, ListTop + ListHeight + 64, 600, 44);
         newTitle.Wrap = false;
-        input_nickname = Top(new InputField("input_nickname", 544, 100) { MaxLength = LocalAccountStore.MaxNicknameLength }, -BoxWidth / 2 + 48 + 272, ListTop + ListHeight + 120, 544, 100);
+        input_nickname = Top(new InputField("input_nickname", 544, 100) { MaxLength = AccountEndpoints.MaxNicknameLength }, -BoxWidth / 2 + 48 + 272, ListTop + ListHeight + 120, 544, 100);
         input_nickname.PlaceholderText = "输入昵称（选填）";
         btn_createAccount = Top(Theme.Button("btn_createAccount", "新建", ButtonStyle.Secondary, 264, 100), BoxWidth / 2 - 48 - 132, ListTop + ListHeight + 120, 264, 100);
 
@@ -99,17 +105,34 @@ public sealed class PlatformSignInPanel : UIPanel
     {
         mData = uiData as PlatformSignInPanelData;
         mAnswered = false;
-        var last = LocalPlatform.Device.LastOpenId;
-        Refresh(LocalPlatform.Accounts.List().Any(a => a.OpenId == last) ? last : null);
+        Load(LocalPlatform.Device.LastOpenId);
     }
 
-    /// <summary>Rebuilds the rows from the account service and selects the given account.</summary>
-    private void Refresh(string? select)
+    /// <summary>Asks the server for this machine's accounts and shows them with the given one selected.</summary>
+    private void Load(string? select)
+    {
+        IsLoaded = false;
+        text_empty.Text = "正在读取账号…";
+        text_empty.ActiveSelf = mItems.Count == 0;
+        PlatformClient.Json<List<AccountInfo>>(HttpMethod.Post, PlatformPaths.MachineAccounts, new MachineRequest { MachineKey = LocalPlatform.Machine.Key }, null,
+            list => { if (!IsDestroyed) Refresh(list ?? new List<AccountInfo>(), select); },
+            e =>
+            {
+                Log.Warn($"platform: accounts not listed ({e.code}): {e.message}");
+                if (IsDestroyed) return;
+                IsLoaded = true;
+                text_empty.Text = "无法连接账号服务，请稍后重试";
+                text_empty.ActiveSelf = mItems.Count == 0;
+            });
+    }
+
+    /// <summary>Rebuilds the rows and selects the given account.</summary>
+    private void Refresh(List<AccountInfo> accounts, string? select)
     {
         foreach (var item in mItems) item.Destroy();
         mItems.Clear();
+        mAccounts = accounts;
         var last = LocalPlatform.Device.LastOpenId;
-        var accounts = LocalPlatform.Accounts.List();
         for (int i = 0; i < accounts.Count; i++)
         {
             var item = ctn_accountList.AddChild(new PlatformAccountItem("item_account" + i, accounts[i], accounts[i].OpenId == last));
@@ -117,6 +140,8 @@ public sealed class PlatformSignInPanel : UIPanel
             item.OnClick += () => Select(openId);
             mItems.Add(item);
         }
+        IsLoaded = true;
+        text_empty.Text = "本机还没有账号，请在下方新建一个";
         text_empty.ActiveSelf = mItems.Count == 0;
         Select(select);
     }
@@ -133,28 +158,33 @@ public sealed class PlatformSignInPanel : UIPanel
 
     private void OnCreate()
     {
-        LocalAccount account;
-        try { account = LocalPlatform.Accounts.Create(input_nickname.Text, LocalPlatform.ServerClock.UtcNow.ToUnixTimeSeconds()); }
-        catch (IOException e)
+        if (mCreating) return;
+        mCreating = true;
+        btn_createAccount.Interactable = false;
+        var request = new CreateAccountRequest { MachineKey = LocalPlatform.Machine.Key, Nickname = input_nickname.Text };
+        PlatformClient.Json<AccountInfo>(HttpMethod.Post, PlatformPaths.Accounts, request, null, account =>
         {
-            Log.Error("platform: account not created: " + e.Message);
+            mCreating = false;
+            Log.Info($"platform: account {account!.OpenId} created");
+            if (IsDestroyed) return;
+            btn_createAccount.Interactable = true;
+            input_nickname.Text = "";
+            Load(account.OpenId);
+        }, e =>
+        {
+            mCreating = false;
+            Log.Error($"platform: account not created ({e.code}): {e.message}");
+            if (IsDestroyed) return;
+            btn_createAccount.Interactable = true;
             GameNoticeController.Instance.AddToastTip("账号创建失败，请重试");
-            return;
-        }
-        input_nickname.Text = "";
-        Refresh(account.OpenId);
+        });
     }
 
     private void OnConfirm()
     {
         if (mSelected == null) return;
-        var account = LocalPlatform.Accounts.Find(mSelected);
-        if (account == null)
-        {
-            // removed by another device meanwhile
-            Refresh(null);
-            return;
-        }
+        var account = mAccounts.FirstOrDefault(a => a.OpenId == mSelected);
+        if (account == null) return;
         var cb = mData?.OnConfirm;
         mAnswered = true;
         CloseSelf();

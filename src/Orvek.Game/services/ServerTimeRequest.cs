@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Orvek.Server.Contracts;
 
 namespace ORVEK;
 
@@ -10,25 +11,14 @@ public static class ServerTimeRequest
 {
     public static void Fetch(TapTapAccount? account, Action<long> onNow, Action<string> onFail)
     {
-        var settings = LocalPlatform.Settings;
-        if (settings == null || account == null || string.IsNullOrEmpty(account.accessToken.macKey))
+        if (LocalPlatform.Settings == null || account == null || string.IsNullOrEmpty(account.accessToken.macKey))
         {
-            var why = settings == null ? "platform not configured" : "no signed-in account";
+            var why = LocalPlatform.Settings == null ? "platform not configured" : "no signed-in account";
             MainThreadDispatcher.Instance.Post(() => onFail(why));
             return;
         }
-        Uri uri;
-        try { uri = new Uri(LocalPlatform.OpenApiBaseUrl + OpenApiEndpoints.BasicInfoPath); }
-        catch (Exception e) when (e is UriFormatException or InvalidOperationException)
-        {
-            var msg = e.Message;
-            MainThreadDispatcher.Instance.Post(() => onFail(msg));
-            return;
-        }
-        var token = account.accessToken;
-        var auth = MacAuthorization.Build(token.kid, token.macKey, "GET", uri, TimeUtils.Clock.UtcNow.ToUnixTimeSeconds(), MacAuthorization.NewNonce());
-        var headers = new Dictionary<string, string> { ["Authorization"] = auth };
-        WebRequestClient.Get(uri.AbsoluteUri, headers, settings.RequestTimeoutSeconds,
+        var session = new LocalSessionRecord { OpenId = account.openId, Kid = account.accessToken.kid, MacKey = account.accessToken.macKey };
+        PlatformClient.Send(HttpMethod.Get, PlatformPaths.BasicInfo, null, session,
             response =>
             {
                 // an error status is read like any answer: only a usable "now" counts

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Orvek.Engine;
+using Orvek.Server.Contracts;
 
 namespace ORVEK;
 
@@ -68,57 +69,83 @@ public sealed partial class TapSDK
         });
     }
 
-    private void CompleteSignIn(LocalAccount chosen, Action<TapTapAccount> onSuccess, Action<Exception> onFail)
+    private void CompleteSignIn(AccountInfo chosen, Action<TapTapAccount> onSuccess, Action<Exception> onFail)
     {
-        try
+        var request = new MachineRequest { MachineKey = LocalPlatform.Machine.Key, OpenId = chosen.OpenId };
+        PlatformClient.Json<SessionGrant>(HttpMethod.Post, PlatformPaths.Sessions, request, null, grant =>
         {
-            var token = LocalPlatform.Accounts.IssueToken(chosen.OpenId, LocalPlatform.ServerClock.UtcNow.ToUnixTimeSeconds())
-                ?? throw new TapException(NotSignedIn, "account not found");
-            // a device holds one session: the one it replaces ends
-            var old = LocalPlatform.Device.Session;
-            if (old != null) LocalPlatform.Accounts.Revoke(old.Kid);
-            LocalPlatform.Device.SaveSession(new LocalSessionRecord { OpenId = chosen.OpenId, Kid = token.Kid, MacKey = token.MacKey });
-            LocalPlatform.Device.LastOpenId = chosen.OpenId;
-            var account = ToAccount(chosen, token);
-            onSuccess(account);
-        }
-        catch (Exception e) when (e is TapException or IOException or UnauthorizedAccessException)
-        {
-            onFail(e);
-        }
+            try
+            {
+                // a device holds one session: the one it replaces ends
+                var old = LocalPlatform.Device.Session;
+                if (old != null) EndSession(old);
+                var session = ToSession(grant!);
+                LocalPlatform.Device.SaveSession(session);
+                LocalPlatform.Device.LastOpenId = session.OpenId;
+                onSuccess(ToAccount(session));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                onFail(e);
+            }
+        }, onFail);
     }
 
-    /// <summary>Completes with the account this device is still signed in to, or null.</summary>
+    /// <summary>Completes with the account this device is still signed in to (the server confirms the session), or null.</summary>
     public void GetCurrentTapAccountInfo(Action<TapTapAccount?> onDone, Action<Exception> onFail)
     {
-        TapTapAccount? account;
-        try { account = CurrentAccount(); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        var session = LocalPlatform.IsConfigured ? LocalPlatform.Device.Session : null;
+        if (session == null)
         {
-            Post(() => onFail(e));
+            Post(() => onDone(null));
             return;
         }
-        Post(() => onDone(account));
+        PlatformClient.Json<AccountInfo>(HttpMethod.Get, PlatformPaths.CurrentSession, null, session, info =>
+        {
+            // the name may have changed on another device
+            session.Name = info!.Name;
+            session.UnionId = info.UnionId;
+            session.AvatarColor = info.AvatarColor;
+            TrySave(session);
+            onDone(ToAccount(session));
+        }, e =>
+        {
+            if (e.code != 401)
+            {
+                onFail(e);
+                return;
+            }
+            // the server ended this session (signed out elsewhere, or too many devices)
+            LocalPlatform.Device.ClearSession();
+            onDone(null);
+        });
     }
 
-    /// <summary>The signed-in account of this device with a live token, or null.</summary>
+    /// <summary>The account this device is signed in to, as the device remembers it, or null.</summary>
     public static TapTapAccount? CurrentAccount()
     {
         if (!LocalPlatform.IsConfigured) return null;
         var session = LocalPlatform.Device.Session;
-        if (session == null) return null;
-        var found = LocalPlatform.Accounts.FindToken(session.Kid);
-        if (found == null || found.Value.Account.OpenId != session.OpenId) return null;
-        return ToAccount(found.Value.Account, found.Value.Token);
+        return session == null ? null : ToAccount(session);
     }
 
     public void Logout()
     {
         if (!LocalPlatform.IsConfigured) return;
         var session = LocalPlatform.Device.Session;
-        if (session != null) LocalPlatform.Accounts.Revoke(session.Kid);
+        if (session != null) EndSession(session);
         LocalPlatform.Device.ClearSession();
         Log.Info("TapSDK: signed out");
+    }
+
+    private static void EndSession(LocalSessionRecord session) =>
+        PlatformClient.Json<object>(HttpMethod.Delete, PlatformPaths.CurrentSession, null, session, _ => { },
+            e => Log.Warn($"TapSDK: the old session was not ended on the server ({e.code})"));
+
+    private static void TrySave(LocalSessionRecord session)
+    {
+        try { LocalPlatform.Device.SaveSession(session); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Warn("TapSDK: session not saved: " + e.Message); }
     }
 
     public void RegisterComplianceCallback(Action<int, string> callback) => mComplianceCallback = callback;
@@ -127,13 +154,23 @@ public sealed partial class TapSDK
     public void StartCompliance(string openId)
     {
         mComplianceOpenId = openId;
-        Post(() =>
+        var session = LocalPlatform.IsConfigured ? LocalPlatform.Device.Session : null;
+        if (session == null || session.OpenId != openId)
         {
-            var (code, message) = LocalPlatform.CheckCompliance(openId);
-            Log.Info($"compliance result {code}");
-            if (mComplianceCallback == null) Log.Warn("compliance finished but no callback is registered");
-            else mComplianceCallback(code, message);
-        });
+            Post(() => AnswerCompliance(LocalPlatform.ComplianceNotSignedIn, "账号未登录，请重新登录"));
+            return;
+        }
+        PlatformClient.Json<ComplianceAnswer>(HttpMethod.Post, PlatformPaths.Compliance, new { }, session,
+            a => AnswerCompliance(a!.Code, a.Message),
+            e => AnswerCompliance(e.code == 401 ? LocalPlatform.ComplianceNotSignedIn : LocalPlatform.ComplianceUnreachable,
+                e.code == 401 ? "账号未登录，请重新登录" : "网络连接失败，请检查网络后重试"));
+    }
+
+    private void AnswerCompliance(int code, string message)
+    {
+        Log.Info($"compliance result {code}");
+        if (mComplianceCallback == null) Log.Warn("compliance finished but no callback is registered");
+        else mComplianceCallback(code, message);
     }
 
     public void ExitResetCompliance() => mComplianceOpenId = null;
@@ -144,89 +181,20 @@ public sealed partial class TapSDK
         if (channel is PlatformType.Android or PlatformType.IOS) Log.Info("TapSDK: no required update");
     }
 
-    // ---- cloud save ----
-
-    public void GetArchiveList(Action<List<ArchiveData>> onSuccess, Action<TapException> onFail) =>
-        Cloud(openId => LocalPlatform.Cloud.List(openId), onSuccess, onFail);
-
-    public void CreateArchive(ArchiveMetadata metadata, string filePath, Action<ArchiveData> onSuccess, Action<TapException> onFail)
-    {
-        if (!TryReadFile(filePath, onFail, out var bytes)) return;
-        Cloud(openId => LocalPlatform.Cloud.Create(openId, metadata, bytes, ServerNow), onSuccess, onFail);
-    }
-
-    public void UpdateArchive(string archiveId, ArchiveMetadata metadata, string filePath, Action<ArchiveData> onSuccess, Action<TapException> onFail)
-    {
-        if (!TryReadFile(filePath, onFail, out var bytes)) return;
-        Cloud(openId => LocalPlatform.Cloud.Update(openId, archiveId, metadata, bytes, ServerNow), onSuccess, onFail);
-    }
-
-    public void DownloadArchive(string archiveId, string fileId, Action<byte[]> onSuccess, Action<TapException> onFail) =>
-        Cloud(openId => LocalPlatform.Cloud.Download(openId, archiveId, fileId), onSuccess, onFail);
-
-    public void DeleteArchive(string archiveId, Action onSuccess, Action<TapException> onFail) =>
-        Cloud(openId => { LocalPlatform.Cloud.Delete(openId, archiveId); return true; }, _ => onSuccess(), onFail);
-
-    private static long ServerNow => LocalPlatform.ServerClock.UtcNow.ToUnixTimeSeconds();
-
-    /// <summary>Reads the file now, so the archive holds the bytes of the moment of the call.</summary>
-    private bool TryReadFile(string filePath, Action<TapException> onFail, out byte[] bytes)
-    {
-        try
-        {
-            bytes = File.ReadAllBytes(filePath);
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            bytes = Array.Empty<byte>();
-            var err = new TapException(LocalCloudStore.StorageError, e.Message);
-            Post(() => onFail(err));
-            return false;
-        }
-    }
-
-    /// <summary>Runs a cloud operation for the signed-in account off the main thread and answers on it.</summary>
-    private void Cloud<T>(Func<string, T> op, Action<T> onSuccess, Action<TapException> onFail)
-    {
-        var account = IsInitialized ? CurrentAccount() : null;
-        if (account == null)
-        {
-            Post(() => onFail(new TapException(NotSignedIn, "not signed in")));
-            return;
-        }
-        var dispatcher = MainThreadDispatcher.Instance;
-        var openId = account.openId;
-        _ = Task.Run(() =>
-        {
-            Action done;
-            try
-            {
-                var result = op(openId);
-                done = () => onSuccess(result);
-            }
-            catch (TapException e)
-            {
-                done = () => onFail(e);
-            }
-            catch (Exception e)
-            {
-                var err = new TapException(LocalCloudStore.StorageError, e.Message);
-                done = () => onFail(err);
-            }
-            dispatcher.Post(done);
-        });
-    }
-
     private static void Post(Action a) => MainThreadDispatcher.Instance.Post(a);
 
-    private static TapTapAccount ToAccount(LocalAccount a, LocalAccessToken t) => new()
+    public static LocalSessionRecord ToSession(SessionGrant g) => new()
     {
-        openId = a.OpenId,
-        unionId = a.UnionId,
-        name = a.Nickname,
-        avatar = LocalAccountStore.AvatarOf(a),
-        accessToken = new TapTapAccessToken { kid = t.Kid, macKey = t.MacKey, scopeSet = new[] { Scope } },
+        OpenId = g.Account.OpenId, Kid = g.Kid, MacKey = g.MacKey, UnionId = g.Account.UnionId, Name = g.Account.Name, AvatarColor = g.Account.AvatarColor,
+    };
+
+    private static TapTapAccount ToAccount(LocalSessionRecord s) => new()
+    {
+        openId = s.OpenId,
+        unionId = s.UnionId,
+        name = s.Name,
+        avatar = AvatarPalette.Of(s.AvatarColor),
+        accessToken = new TapTapAccessToken { kid = s.Kid, macKey = s.MacKey, scopeSet = new[] { Scope } },
     };
 
     [GeneratedRegex("^[a-z0-9]{18}$")]

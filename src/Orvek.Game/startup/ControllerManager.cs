@@ -23,6 +23,8 @@ public sealed class ControllerManager
         _ = GameNoticeController.Instance;
         _ = GameGuideController.Instance;
         Loading?.Invoke();
+        _ = GameUnlockPointController.Instance;
+        InspireItemRules.ClampSavedLevels(GameArchitecture.Interface);
         AllModelReLoadDataCommand.AfterReload = () => Instance.ReInit();
         IsLoaded = true;
         Log.Info("ControllerManager loaded");
@@ -31,5 +33,7 @@ public sealed class ControllerManager
     /// <summary>Called after every model was reloaded (a record slot switch).</summary>
     public void ReInit()
     {
+        GameUnlockPointController.Instance.Init();
+        InspireItemRules.ClampSavedLevels(GameArchitecture.Interface);
     }
 }

@@ -228,6 +228,15 @@ public sealed class LoadingScene : GameScene
         _ = EntrepreneurConfigFunc.Instance;
         SetProgress(1f, "配置加载完毕");
         yield return null;
+        // broken tables stop the start here, with the files named, rather than in a run that cannot work
+        var problems = ConfigValidation.Problems();
+        if (problems.Count > 0)
+        {
+            Log.Error("the start stops: " + string.Join("; ", problems.Select(p => p.File + " " + p.Reason)));
+            text_progress.Text = ConfigErrorPanel.Title;
+            PanelFunc.Instance.OpenPanel<ConfigErrorPanel>(nameof(ConfigErrorPanel), UILevel.Forward, new ConfigErrorPanelData { Problems = problems });
+            yield break;
+        }
 
         // a folder that takes no saves is told before sign-in, so no account is made for progress that cannot be kept
         if (SaveStore.ProbeWrite(null, SaveFailureController.CheckedFiles) is { } refused)

@@ -199,9 +199,9 @@ public sealed class BanCardPanel : UIPanel
         return new List<(string, CardType, List<int>)>
         {
             ("企业文化", CardType.Culture, CultureConfigFunc.Instance.GetCanUseCultureIds().Where(global.GameFoundCultureDic.ContainsKey).ToList()),
-            ("企业家策略", CardType.Buff, EntrepreneurCardHook.CanUseCardIds(CardType.Buff)),
+            ("企业家策略", CardType.Buff, arch.SendQuery(new GetCanUseEntrepreneurBuffCardIdsQuery())),
             ("策略", CardType.Buff, BuffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(area, level).Where(global.GameFoundBuffDic.ContainsKey).ToList()),
-            ("企业家员工", CardType.Staff, EntrepreneurCardHook.CanUseCardIds(CardType.Staff)),
+            ("企业家员工", CardType.Staff, arch.SendQuery(new GetCanUseEntrepreneurStaffCardIdsQuery())),
             ("员工", CardType.Staff, StaffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(area, level).Where(global.GameFoundStaffDic.ContainsKey).ToList()),
         };
     }

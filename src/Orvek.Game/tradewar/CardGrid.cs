@@ -58,10 +58,11 @@ internal static class CardGrid
         return grid;
     }
 
-    /// <summary>One card view in its own cell of the grid, or null when the tables have no view for it.</summary>
-    public static BaseCard? AddCard(GridLayout grid, CardData data, bool isHandbook)
+    /// <summary>One card view in its own cell of the grid (a plain one unless given), or null when the tables have no view for it.</summary>
+    public static BaseCard? AddCard(GridLayout grid, CardData data, bool isHandbook, Node? ownCell = null)
     {
-        var cell = grid.AddChild(new Node("cell_" + data));
+        var cell = grid.AddChild(ownCell ?? new Node());
+        cell.Name = "cell_" + data;
         cell.SetSize(CellWidth, CellHeight);
         var card = CardFactory.InstantiateCard(data, cell, isHandbook);
         if (card == null)

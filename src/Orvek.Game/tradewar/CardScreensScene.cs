@@ -40,7 +40,7 @@ public sealed class CardScreensScene : GameScene
         {
             ("btn_openRevive", "免费复活", ButtonStyle.Primary, () => PanelFunc.Instance.OpenPanel<TradeWarRevivePanel>(ResDef.TradeWarRevivePanel)),
             ("btn_openAdRevive", "广告复活", ButtonStyle.Primary, () => PanelFunc.Instance.OpenPanel<TradeWarAdRevivePanel>(ResDef.TradeWarAdRevivePanel)),
-            ("btn_openBan", "禁用卡牌", ButtonStyle.Danger, () => TradeWarPanelsSetup.OpenBanCard(() => { Toast("禁用界面已关闭"); RefreshStatus(); })),
+            ("btn_openBan", "禁用卡牌", ButtonStyle.Danger, () => GameInController.Instance.OpenBanCard(() => { Toast("禁用界面已关闭"); RefreshStatus(); })),
             ("btn_showBuff", "我的策略", ButtonStyle.Secondary, () => TradeWarPanelsSetup.OpenCardSet(new ShowCardSetPanelData { CardType = CardType.Buff })),
             ("btn_showStaff", "我的员工", ButtonStyle.Secondary, () => TradeWarPanelsSetup.OpenCardSet(new ShowCardSetPanelData { CardType = CardType.Staff })),
             ("btn_showCulture", "企业文化", ButtonStyle.Secondary, () => TradeWarPanelsSetup.OpenCardSet(new ShowCardSetPanelData { CardType = CardType.Culture })),

@@ -1,7 +1,7 @@
 namespace ORVEK;
 
 /// <summary>
-/// Puts the card screens and the ban screen behind the seams the trade-war table and the
+/// Puts the card screens behind the seams the trade-war table and the
 /// run controller call, and registers the developer screen that shows them. Safe to call again: every
 /// game start (and every test) sets the seams afresh.
 /// </summary>
@@ -12,12 +12,9 @@ public static class TradeWarPanelsSetup
         TradeWarCardViewHook.ShowCardDetail = ShowCardDetail;
         TradeWarCardViewHook.HideCardDetail = HideCardDetail;
         TradeWarCardViewHook.ShowCardSet = cards => OpenCardSet(new ShowCardSetPanelData { CardDataList = cards });
-        BanCardPanelHook.OpenBanCard = OpenBanCard;
         SceneRegistry.Register(CardScreensScene.SceneName, () => new CardScreensScene());
     }
 
-    public static void OpenBanCard(Action? callback) =>
-        PanelFunc.Instance.OpenPanel<BanCardPanel>(ResDef.BanCardPanel, UILevel.Common, new BanCardPanelData { callback = callback });
 
     public static void OpenCardSet(ShowCardSetPanelData data) =>
         PanelFunc.Instance.OpenPanel<ShowCardSetPanel>(ResDef.ShowCardSetPanel, UILevel.Common, data);

@@ -173,9 +173,12 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
         text_refreshCount.Text = "x" + mCurRefreshCount;
         img_adMark.ActiveSelf = !free;
         // with no free re-roll and no ad to watch the button looks unavailable; a tap says why
-        bool usable = free || GameArchitecture.Interface.SendQuery(new IsCanWatchRewardAdQuery());
-        Theme.Restyle(btn_refresh, usable ? ButtonStyle.Secondary : ButtonStyle.Ghost);
+        IsReRollAvailable = free || GameArchitecture.Interface.SendQuery(new IsCanWatchRewardAdQuery());
+        Theme.Restyle(btn_refresh, IsReRollAvailable ? ButtonStyle.Secondary : ButtonStyle.Ghost);
     }
+
+    /// <summary>A re-roll can be had now: a free one is left, or an ad may be watched for it.</summary>
+    public bool IsReRollAvailable { get; private set; }
 
     public void CultureItemSelect(int cultureId)
     {

@@ -2,7 +2,7 @@ using Orvek.Engine;
 
 namespace ORVEK;
 
-/// <summary>Start-up wiring of the shell: whether guides show, the office's and board's guides, a soak run. Call once per game start.</summary>
+/// <summary>Start-up wiring of the shell: whether guides show, and a soak run when asked for. Call once per game start.</summary>
 public static class ShellSetup
 {
     /// <summary>"off" turns the guides off: a launch argument (--guides off), else the build setting or ORVEK_GUIDES.</summary>
@@ -13,7 +13,5 @@ public static class ShellSetup
         var guides = options.Extra.TryGetValue(GuidesKey, out var v) ? v : LocalPlatform.Settings?.GetString(GuidesKey);
         GameGuideController.GuidesOn = !string.Equals(guides?.Trim(), "off", StringComparison.OrdinalIgnoreCase);
         SoakRun.StartFrom(options);
-        PlanOfficeHook.CheckPlanOfficeGuide = office => { if (office is GamePlanOffice o) PlanOfficeGuide.CheckGuide(o); };
-        PlanOfficeHook.CheckPlanBoardGuide = board => { if (board is PlanBoardPanel b) PlanOfficeGuide.CheckBoardGuide(b); };
     }
 }

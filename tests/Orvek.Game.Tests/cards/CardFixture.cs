@@ -57,7 +57,5 @@ public abstract class CardFixture : CoreFixture
     private static void ClearHooks()
     {
         CardBehaviourRegistry.Reset();
-        GameOutUnlockCardHook.SetGameOutUnlockCard = null;
-        EntrepreneurCardHook.GetCanUseCardIds = null;
     }
 }

@@ -76,23 +76,21 @@ public sealed class CardViewTests : CardFixture
     [Fact]
     public void Unlocking_takes_the_points_only_when_they_suffice_and_the_unlock_is_recorded()
     {
-        var unlocked = new List<string>();
         var s = Staff(4, isHandbook: true);
         Assert.Equal((40, "40"), (s.UnlockInspireConsume, s.text_unlockInspireConsume.Text));
         s.ShowCtnUnlock(true);
         Model<GameGlobalModel>().InspirationPoint.Value = 39;
-        GameOutUnlockCardHook.SetGameOutUnlockCard = d => unlocked.Add(d.ToString());
+        int toasts = GameNoticeController.Instance.PendingToasts;
         s.OnBtnUnlockClick();
-        Assert.Equal((39L, 0, true), (Ask(new GetInspirePointQuery()), unlocked.Count, s.ctn_unlock.ActiveSelf));
+        Assert.Equal((39L, false, true), (Ask(new GetInspirePointQuery()), Ask(new IsCardGameOutUnlockedQuery(CardType.Staff, 4)), s.ctn_unlock.ActiveSelf));
+        Assert.Equal(toasts + 1, GameNoticeController.Instance.PendingToasts);
 
-        GameOutUnlockCardHook.SetGameOutUnlockCard = null;
         Model<GameGlobalModel>().InspirationPoint.Value = 100;
-        s.OnBtnUnlockClick();
-        Assert.Equal(100L, Ask(new GetInspirePointQuery()));
-
-        GameOutUnlockCardHook.SetGameOutUnlockCard = d => unlocked.Add(d.ToString());
         s.btn_unlock.Click();
-        Assert.Equal((60L, "Staff4", false), (Ask(new GetInspirePointQuery()), string.Join(",", unlocked), s.ctn_unlock.ActiveSelf));
+        Assert.Equal((60L, true, false), (Ask(new GetInspirePointQuery()), Ask(new IsCardGameOutUnlockedQuery(CardType.Staff, 4)), s.ctn_unlock.ActiveSelf));
+        // a second tap on a card already unlocked takes nothing
+        s.OnBtnUnlockClick();
+        Assert.Equal(60L, Ask(new GetInspirePointQuery()));
     }
 
     [Fact]

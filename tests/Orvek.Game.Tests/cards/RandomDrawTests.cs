@@ -73,7 +73,7 @@ public sealed class RandomDrawTests : CardFixture
     public void An_ad_offer_puts_one_entrepreneur_card_first()
     {
         ThreeStaffAndTwoStrategies();
-        EntrepreneurCardHook.GetCanUseCardIds = type => type == CardType.Staff ? new List<int> { 9900301, 9900401 } : new List<int>();
+        Config.WriteEntrepreneurCards(new[] { 9900301, 9900401 }, Array.Empty<int>());
         for (int i = 0; i < 20; i++)
         {
             var offer = Offer(CardType.Staff, 3, true);
@@ -89,7 +89,7 @@ public sealed class RandomDrawTests : CardFixture
     public void An_id_in_both_lists_may_be_offered_twice()
     {
         ThreeStaffAndTwoStrategies();
-        EntrepreneurCardHook.GetCanUseCardIds = _ => new List<int> { 2 };
+        Config.WriteEntrepreneurCards(new[] { 2 }, new[] { 2 });
         Assert.Equal(new[] { 1, 2, 2, 3 }, Offer(CardType.Staff, 9, false).Order());
         // the ad pick takes the first occurrence out of the pool
         Assert.Equal(new[] { 1, 2, 3 }, Offer(CardType.Staff, 9, true).Skip(1).Order());
@@ -101,7 +101,7 @@ public sealed class RandomDrawTests : CardFixture
         Assert.Empty(Offer(CardType.Staff, 2, false));
         Assert.Contains("参数设置有误，无法生成随机数", Problems);
         ThreeStaffAndTwoStrategies();
-        EntrepreneurCardHook.GetCanUseCardIds = _ => new List<int> { 9900301 };
+        Config.WriteEntrepreneurCards(new[] { 9900301 }, new[] { 9900301 });
         // the ad pick out of a count of 0 leaves a negative count for the ordinary draw
         Assert.Equal(new[] { 9900301 }, Offer(CardType.Staff, 0, true));
     }

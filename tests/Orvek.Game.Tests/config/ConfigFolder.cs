@@ -43,6 +43,13 @@ public sealed class ConfigFolder : IDisposable
     /// <summary>A table file of the usual shape around the given records text.</summary>
     public void WriteData(string table, string dataMembers) => Write(table, "{\"version\":\"t\",\"data\":{" + dataMembers + "}}");
 
+    /// <summary>The entrepreneur (the selected one, 1, unless given) brings these cards; the entrepreneur table is read again.</summary>
+    public void WriteEntrepreneurCards(IEnumerable<int> staff, IEnumerable<int> buffs, int id = 1)
+    {
+        WriteData("EntrepreneurConfig", "\"" + id + "\":{\"Id\":" + id + ",\"Name\":\"测试\",\"UnlockStaffIds\":[" + string.Join(",", staff) + "],\"UnlockBuffIds\":[" + string.Join(",", buffs) + "]}");
+        ORVEK.EntrepreneurConfigFunc.Reset();
+    }
+
     public void Dispose()
     {
         Log.Written -= OnWritten;

@@ -45,10 +45,6 @@ public class ConfigLoadTests
     [InlineData("{ \"version\": \"1\", \"data\": {")]
     [InlineData("[1, 2, 3]")]
     [InlineData("{\"version\":\"1\",\"data\":[]}")]
-    [InlineData("{\"version\":\"1\",\"data\":{\"first\":{\"Id\":1}}}")]
-    [InlineData("{\"version\":\"1\",\"data\":{\"1\":{\"Id\":\"one\"}}}")]
-    [InlineData("{\"version\":\"1\",\"data\":{\"1\":{\"Id\":1,\"ActionType\":99999999999}}}")]
-    [InlineData("{\"version\":\"1\",\"data\":{\"1\":{\"Id\":1,\"ActionTitle\":{\"zh\":\"x\"}}}}")]
     public void A_malformed_table_counts_as_empty_and_the_log_names_the_file_and_the_reason(string text)
     {
         using var folder = new ConfigFolder();
@@ -60,6 +56,27 @@ public class ConfigLoadTests
         // The parser's own words sit between our "malformed:" and the closing remark.
         var error = Assert.Single(folder.Errors, e => e.Contains("config/DocConfig.json"));
         Assert.Matches("malformed: .{10,}; it counts as empty", error);
+    }
+
+    [Theory]
+    [InlineData("\"first\":{\"Id\":1}", "first", "not a whole number")]
+    [InlineData("\"2\":{\"Id\":\"one\"}", "2", "Id")]
+    [InlineData("\"2\":{\"Id\":2,\"ActionType\":99999999999}", "2", "ActionType")]
+    [InlineData("\"2\":{\"Id\":2,\"ActionTitle\":{\"zh\":\"x\"}}", "2", "ActionTitle")]
+    public void A_record_that_does_not_read_is_skipped_alone_and_the_log_names_file_row_and_reason(string badRow, string key, string reasonMentions)
+    {
+        using var folder = new ConfigFolder();
+        folder.WriteData("DocConfig", "\"1\":{\"Id\":1,\"ActionType\":1,\"ActionTitle\":\"好\"}," + badRow + ",\"3\":{\"Id\":3,\"ActionType\":2}");
+
+        Assert.Equal(2, DocConfigFunc.Instance.GetDocTotalCount());
+        Assert.Equal("好", DocConfigFunc.Instance.GetDocConfigData(1)?.ActionTitle);
+        Assert.NotNull(DocConfigFunc.Instance.GetDocConfigData(3));
+
+        var error = Assert.Single(folder.Errors, e => e.Contains("config/DocConfig.json"));
+        Assert.Contains("row " + key + ":", error);
+        Assert.Contains(reasonMentions, error);
+        Assert.Equal(("config/DocConfig.json", key), ConfigFunc.SkippedRows.Select(r => (r.File, r.Row)).Single());
+        Assert.Empty(ConfigFunc.LostTables);
     }
 
     [Fact]

@@ -27,6 +27,12 @@ public sealed class RunDriver
     /// <summary>Drag the hand's cards into play (false: only press finish).</summary>
     public bool PlayCards { get; set; } = true;
 
+    /// <summary>Take the day's free revive when it is offered (else it is refused).</summary>
+    public bool TakeFreeRevive { get; set; }
+
+    /// <summary>What the player does with an ad revive offer; unset, it is refused.</summary>
+    public Action<TradeWarAdRevivePanel>? AnswerAdRevive { get; set; }
+
     /// <summary>Each screen in the order the player saw them, a repeat only after another screen.</summary>
     public List<string> Screens { get; } = new();
     public List<MonthLog> Months { get; } = new();
@@ -286,6 +292,7 @@ public sealed class RunDriver
             Assert.True(table.IsSettling, "the finish button starts the settlement");
             Until(() => table.Outcome != null
                 || Panel<TradeWarRevivePanel>(ResDef.TradeWarRevivePanel) != null
+                || Panel<TradeWarAdRevivePanel>(ResDef.TradeWarAdRevivePanel) != null
                 || (!table.IsBusy && !table.IsSettling && table.btn_finishRound.ActiveSelf && IsIdle), "the turn is settled", 120);
             log.Total = table.CurTotalRevenue;
             Assert.Equal(log.Total.ToString(CultureInfo.InvariantCulture), table.text_totalRevenue.PlainText);
@@ -295,8 +302,17 @@ public sealed class RunDriver
                 Until(() => IsIdle, "the revive offer settles", 5);
                 mHost.Advance(0.5f);
                 log.ReviveOffered = true;
-                // a won run must be won at the table: the offer is always refused
-                Tap(revive.btn_no, "the revive's refusal");
+                // unless told otherwise a won run must be won at the table: the offer is refused
+                Tap(TakeFreeRevive ? revive.btn_yes : revive.btn_no, "the answer to the free revive");
+                Until(() => table.Outcome != null, "the answer decides the trade war", 10);
+            }
+            else if (Panel<TradeWarAdRevivePanel>(ResDef.TradeWarAdRevivePanel) is { } adRevive)
+            {
+                Until(() => IsIdle, "the ad revive offer settles", 5);
+                mHost.Advance(0.5f);
+                log.ReviveOffered = true;
+                if (AnswerAdRevive != null) AnswerAdRevive(adRevive);
+                else Tap(adRevive.btn_no, "the ad revive's refusal");
                 Until(() => table.Outcome != null, "the answer decides the trade war", 10);
             }
             if (table.Outcome is { } won)

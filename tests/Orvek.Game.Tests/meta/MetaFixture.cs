@@ -129,15 +129,12 @@ public abstract class MetaFixture : CoreFixture
     private static void ClearHooks()
     {
         RunEndHook.EndGame = null;
-        EntrepreneurCardHook.GetCanUseCardIds = null;
         ClearServiceHooks();
     }
 
     private static void ClearServiceHooks()
     {
-        BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
-        PlanOfficeHook.Clear();
         EndGameHook.Clear();
     }
 }

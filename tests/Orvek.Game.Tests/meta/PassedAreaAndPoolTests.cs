@@ -50,10 +50,10 @@ public sealed class PassedAreaAndPoolTests : MetaFixture
 
         Assert.Equal(buffs, string.Join(" ", Ask(new GetCanUseEntrepreneurBuffCardIdsQuery())));
         Assert.Equal(staff, string.Join(" ", Ask(new GetCanUseEntrepreneurStaffCardIdsQuery())));
-        // the run's offers ask through the card hook the set-up installs
-        Assert.Equal(buffs, string.Join(" ", EntrepreneurCardHook.CanUseCardIds(CardType.Buff)));
-        Assert.Equal(staff, string.Join(" ", EntrepreneurCardHook.CanUseCardIds(CardType.Staff)));
-        Assert.Empty(EntrepreneurCardHook.CanUseCardIds(CardType.Culture));
+        // the run's offers ask the same pools by kind
+        Assert.Equal(buffs, string.Join(" ", Ask(new GetCanUseEntrepreneurCardIdsQuery(CardType.Buff))));
+        Assert.Equal(staff, string.Join(" ", Ask(new GetCanUseEntrepreneurCardIdsQuery(CardType.Staff))));
+        Assert.Empty(Ask(new GetCanUseEntrepreneurCardIdsQuery(CardType.Culture)));
     }
 
     private static IEnumerable<(string Kind, int Id)> Pairs(string text)

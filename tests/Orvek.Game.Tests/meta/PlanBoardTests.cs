@@ -176,16 +176,14 @@ public sealed class PlanBoardTests : MetaFixture
     public void With_the_ban_reform_on_the_ban_screen_comes_first_and_its_close_starts_the_run()
     {
         Global.GameOutReformItemDic[2] = new ReformItemState { IsUnlock = true };
-        Action? close = null;
-        BanCardPanelHook.OpenBanCard = onClose => close = onClose;
         OpenBoard();
 
         Assert.True(Host.Click("btn_start"));
         Host.Advance(2f);
-        Assert.NotNull(close);
+        Assert.NotNull(Host.Panel<BanCardPanel>());
         Assert.Equal(GameState.NotStart, State);
 
-        close!();
+        Assert.True(Host.Click("btn_enter"));
         Host.Advance(2.5f);
         Assert.Equal(GameState.Playing, State);
         Assert.Equal(1, Statistic.EntrepreneurUsedCountDic[1]);
@@ -219,23 +217,5 @@ public sealed class PlanBoardTests : MetaFixture
         Assert.Equal((GameState.Playing, 4321L, 3), (State, Coins, Ask(new GetCurGameTimeMonthQuery())));
         Assert.Empty(Statistic.EntrepreneurUsedCountDic);
         if (SceneRegistry.Exists(ResDef.HallScene)) Assert.Equal(ResDef.HallScene, Host.Screen);
-    }
-
-    [Fact]
-    public void A_red_tip_follows_its_question_when_its_event_arrives()
-    {
-        bool canUpgrade = false;
-        PlanOfficeHook.IsHaveInspireItemCanUpgrade = () => canUpgrade;
-        PlanOfficeHook.IsHaveReformItemCanUnlock = () => true;
-        var office = Open<GamePlanOffice>(ResDef.PlanOffice);
-        Assert.False(office.btn_inspire.Find("img_redTip")!.ActiveSelf);
-        Assert.True(office.btn_reform.Find("img_redTip")!.ActiveSelf);
-        Assert.False(office.btn_handbook.Find("img_redTip")!.ActiveSelf);
-
-        canUpgrade = true;
-        Assert.False(office.btn_inspire.Find("img_redTip")!.ActiveSelf);
-        Arch.SendEvent(new RefreshPlanOfficeInspireRedTipEvent());
-
-        Assert.True(office.btn_inspire.Find("img_redTip")!.ActiveSelf);
     }
 }

@@ -300,7 +300,7 @@ public sealed class HallScreenTests : HallFixture
     {
         if (signedIn) AdDriver.SignIn();
         Global.SelectEntrepreneurId.Value = entrepreneur;
-        EntrepreneurCardHook.GetCanUseCardIds = type => hasCards && type == CardType.Staff ? new List<int> { 2 } : new List<int>();
+        Config.WriteEntrepreneurCards(hasCards ? new[] { 2 } : Array.Empty<int>(), Array.Empty<int>(), entrepreneur);
         ShowDocs(Doc(ActionType.Buff, 10));
 
         Assert.Equal(shown, Hall.btn_adRefresh.ActiveSelf);

@@ -135,7 +135,7 @@ public sealed class MonthChangeTests : RunFixture
     public void An_ad_draw_turns_the_first_document_into_the_entrepreneurs_only_kind_on_a_copy()
     {
         WriteTable("DocConfig", Docs(1, 1, 1));
-        EntrepreneurCardHook.GetCanUseCardIds = type => type == CardType.Staff ? new List<int> { 9900301 } : new List<int>();
+        Config.WriteEntrepreneurCards(new[] { 9900301 }, Array.Empty<int>());
 
         var docs = Ask(new GetRandomDocItemDataListQuery(true));
 
@@ -151,7 +151,7 @@ public sealed class MonthChangeTests : RunFixture
     public void An_ad_draw_leaves_the_documents_alone_when_the_entrepreneur_brings_both_kinds()
     {
         WriteTable("DocConfig", Docs(1, 1, 1));
-        EntrepreneurCardHook.GetCanUseCardIds = type => type == CardType.Staff ? new List<int> { 9900301 } : new List<int> { 9900101 };
+        Config.WriteEntrepreneurCards(new[] { 9900301 }, new[] { 9900101 });
 
         var docs = Ask(new GetRandomDocItemDataListQuery(true));
 

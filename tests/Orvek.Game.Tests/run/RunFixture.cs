@@ -112,12 +112,6 @@ public abstract class RunFixture : CoreFixture
     private static void ClearHooks()
     {
         RunEndHook.EndGame = null;
-        BanCardPanelHook.OpenBanCard = null;
         RunReportHook.EntreGameStart = null;
-        InspireItemHook.SetInspireItemLevel = null;
-        ReformItemHook.ShowReformItem = null;
-        ReformItemHook.UnlockReformItem = null;
-        ReformItemHook.SetReformItemState = null;
-        EntrepreneurCardHook.GetCanUseCardIds = null;
     }
 }

@@ -80,42 +80,38 @@ public sealed class RunForwardTests : RunFixture
     }
 
     [Fact]
-    public void Calls_into_other_features_go_through_their_hooks_and_are_only_logged_without_them()
+    public void Out_of_run_changes_reach_their_commands_and_the_ends_of_runs_their_hooks()
     {
-        var calls = new List<string>();
-        Out.SetInspireItemLevel(3, 2);
         Out.ShowReformItem(1);
-        InRun.EndGame(true);
-        Assert.Equal(3, Problems.Count(m => m.Contains("not available")));
-        Assert.Empty(calls);
-
-        InspireItemHook.SetInspireItemLevel = (type, level) => calls.Add($"inspire {type} {level}");
-        ReformItemHook.ShowReformItem = type => calls.Add($"show {type}");
-        ReformItemHook.UnlockReformItem = type => calls.Add($"unlock {type}");
-        ReformItemHook.SetReformItemState = (type, on) => calls.Add($"switch {type} {on}");
-        RunEndHook.EndGame = victory => calls.Add($"end {victory}");
-
-        Out.SetInspireItemLevel(3, 2);
-        Out.ShowReformItem(1);
-        Out.UnlockReformItem(2);
+        Out.UnlockReformItem(1);
+        Out.ShowReformItem(2);
         Out.SetReformItemState(2, false);
+        Out.UnlockChallengeMode();
+        Assert.True(Ask(new IsReformItemInEffectQuery(ReformItemType.MonthImmediateCheckout)));
+        Assert.False(Ask(new IsReformItemStateOnQuery(ReformItemType.BanCard)));
+        Assert.True(Ask(new IsUnlockedChallengeModeQuery()));
+
+        var calls = new List<string>();
+        InRun.EndGame(true);
+        Assert.Equal(1, Problems.Count(m => m.Contains("not available")));
+        RunEndHook.EndGame = victory => calls.Add($"end {victory}");
         InRun.EndGame(false);
 
-        Assert.Equal(new[] { "inspire 3 2", "show 1", "unlock 2", "switch 2 False", "end False" }, calls);
+        Assert.Equal(new[] { "end False" }, calls);
     }
 
     [Fact]
-    public void Without_the_ban_screen_the_run_starts_at_once_and_with_it_when_the_screen_closes()
+    public void The_ban_screen_opens_before_the_run_and_its_confirm_starts_it()
     {
         int started = 0;
         InRun.OpenBanCard(() => started++);
-        Assert.Equal(1, started);
+        Host.Advance(0.5f);
+        var panel = Host.Panel<BanCardPanel>();
+        Assert.NotNull(panel);
+        Assert.Equal(0, started);
 
-        Action? close = null;
-        BanCardPanelHook.OpenBanCard = callback => close = callback;
-        InRun.OpenBanCard(() => started++);
+        Assert.True(Host.Click("btn_enter"));
+        Host.Advance(0.5f);
         Assert.Equal(1, started);
-        close!();
-        Assert.Equal(2, started);
     }
 }

@@ -2,20 +2,20 @@ using ORVEK;
 
 namespace Orvek.Game.Tests;
 
-/// <summary>The cloud-save service: archives per account on the machine-wide folder, checked on the way out.</summary>
+/// <summary>The cloud-save calls of the SDK against the platform server: one archive per account, checked on the way out.</summary>
 public sealed class CloudArchiveTests : PlatformFixture
 {
     private static readonly ArchiveMetadata Meta = new() { Name = "Record0", Summary = "存档数据", Extra = "{}", Playtime = 1 };
 
-    private T Await<T>(Action<Action<T>, Action<TapException>> call)
+    [Fact]
+    public void A_stored_file_that_no_longer_matches_its_checksum_is_not_handed_out()
     {
-        T? result = default;
-        TapException? error = null;
-        bool done = false;
-        call(r => { result = r; done = true; }, e => { error = e; done = true; });
-        PumpUntil(() => done);
-        if (error != null) throw error;
-        return result!;
+        SignInDirectly();
+        var created = Await<ArchiveData>((ok, fail) => Sdk.CreateArchive(Meta, WriteLocal("Record0.sav", new byte[] { 1, 2, 3 }), ok, fail));
+        CorruptArchiveFile(created.Uuid);
+
+        var e = Assert.Throws<TapException>(() => Await<byte[]>((ok, fail) => Sdk.DownloadArchive(created.Uuid, created.FileId, ok, fail)));
+        Assert.Equal(409, e.code);
     }
 
     private string WriteLocal(string name, byte[] bytes)
@@ -42,8 +42,9 @@ public sealed class CloudArchiveTests : PlatformFixture
         Assert.Equal(created.Uuid, updated.Uuid);
         Assert.NotEqual(created.FileId, updated.FileId);
         Assert.Equal(new byte[] { 9, 8, 7, 6 }, Await<byte[]>((ok, fail) => Sdk.DownloadArchive(updated.Uuid, updated.FileId, ok, fail)));
-        // the replaced file is gone from the service
-        Assert.Single(Directory.GetFiles(Path.Combine(CloudDir, LocalCloudStore.ArchivesDir, TapSDK.CurrentAccount()!.openId), "*.bin"));
+        // the old file id no longer names a file
+        var stale = Assert.Throws<TapException>(() => Await<byte[]>((ok, fail) => Sdk.DownloadArchive(created.Uuid, created.FileId, ok, fail)));
+        Assert.Equal(404, stale.code);
 
         Await<bool>((ok, fail) => Sdk.DeleteArchive(updated.Uuid, () => ok(true), fail));
         Assert.Empty(Await<List<ArchiveData>>((ok, fail) => Sdk.GetArchiveList(ok, fail)));
@@ -60,8 +61,7 @@ public sealed class CloudArchiveTests : PlatformFixture
         Boot(NewTempDir("orvek-device-"));
         Assert.NotEqual(firstDevice, LocalPlatform.Device.DeviceId);
         Assert.Null(TapSDK.CurrentAccount());
-        Assert.Contains(LocalPlatform.Accounts.List(), a => a.OpenId == account.openId);
-        SignInDirectly(existing: LocalPlatform.Accounts.Find(account.openId));
+        SignInDirectly(existing: Server.Tables.Accounts.Find(account.openId));
 
         var seen = Assert.Single(Await<List<ArchiveData>>((ok, fail) => Sdk.GetArchiveList(ok, fail)));
         Assert.Equal(created.Uuid, seen.Uuid);
@@ -84,25 +84,14 @@ public sealed class CloudArchiveTests : PlatformFixture
     }
 
     [Fact]
-    public void A_stored_file_that_no_longer_matches_its_checksum_is_not_handed_out()
+    public void A_second_create_on_an_account_replaces_its_archive_instead_of_adding_one()
     {
-        var account = SignInDirectly();
-        var created = LocalPlatform.Cloud.Create(account.openId, Meta, new byte[] { 1, 2, 3 }, 1);
-        File.WriteAllBytes(Path.Combine(CloudDir, LocalCloudStore.ArchivesDir, account.openId, created.FileId + ".bin"), new byte[] { 1, 2, 4 });
+        SignInDirectly();
+        var created = Await<ArchiveData>((ok, fail) => Sdk.CreateArchive(Meta, WriteLocal("Record0.sav", new byte[] { 1 }), ok, fail));
+        var again = Await<ArchiveData>((ok, fail) => Sdk.CreateArchive(Meta, WriteLocal("Record0.sav", new byte[] { 2 }), ok, fail));
 
-        var e = Assert.Throws<TapException>(() => Await<byte[]>((ok, fail) => Sdk.DownloadArchive(created.Uuid, created.FileId, ok, fail)));
-        Assert.Equal(LocalCloudStore.Corrupt, e.code);
-    }
-
-    [Theory]
-    [InlineData("../escape")]
-    [InlineData("/etc")]
-    [InlineData("ABC")]
-    [InlineData("")]
-    public void Ids_outside_the_services_alphabet_never_become_paths(string openId)
-    {
-        var e = Assert.Throws<TapException>(() => LocalPlatform.Cloud.Create(openId, Meta, new byte[] { 1 }, 1));
-        Assert.Equal(LocalCloudStore.NotFound, e.code);
-        Assert.False(Directory.Exists(Path.Combine(CloudDir, "escape")));
+        Assert.Equal(created.Uuid, again.Uuid);
+        var only = Assert.Single(Await<List<ArchiveData>>((ok, fail) => Sdk.GetArchiveList(ok, fail)));
+        Assert.Equal(new byte[] { 2 }, Await<byte[]>((ok, fail) => Sdk.DownloadArchive(only.Uuid, only.FileId, ok, fail)));
     }
 }

@@ -31,10 +31,7 @@ public sealed class GameStartFlowTests : PlatformFixture
         PumpUntil(() => Host.Find("btn_signInConfirm") != null || Screen.Flow.LoginComplete || Screen.WidgetLogin.IsShown, what: "sign-in screen or a result");
         if (Host.Find("btn_signInConfirm") == null) return;
         Host.Advance(0.5f);
-        var panel = Host.Panel<PlatformSignInPanel>()!;
-        if (existingOpenId != null) Host.Click(panel.Items.First(i => i.OpenId == existingOpenId));
-        else Host.Click("btn_createAccount");
-        Host.Click("btn_signInConfirm");
+        ChooseOnSignInScreen(existingOpenId);
     }
 
     private void WaitForPlanOffice() => PumpUntil(() => mSwitchedTo.Count > 0, what: "record switch");
@@ -103,7 +100,7 @@ public sealed class GameStartFlowTests : PlatformFixture
         Assert.Equal(1, logouts);
         Assert.False(LoginManager.Instance.IsLogin);
         Assert.Null(TapSDK.CurrentAccount());
-        Assert.Null(LocalPlatform.Accounts.FindToken(account.accessToken.kid));
+        PumpUntil(() => Server.Tables.Sessions.Find(account.accessToken.kid) == null, what: "session ended on the server");
         Assert.Null(Sdk.ComplianceOpenId);
 
         mSwitchedTo.Clear();
@@ -114,6 +111,7 @@ public sealed class GameStartFlowTests : PlatformFixture
         Assert.True(Host.Click("btn_tapLogin"));
         PumpUntil(() => Host.Find("btn_signInConfirm") != null, what: "sign-in screen");
         Host.Advance(0.5f);
+        PumpUntil(() => Host.Panel<PlatformSignInPanel>()!.IsLoaded, what: "account list");
         Assert.Equal(account.openId, Host.Panel<PlatformSignInPanel>()!.SelectedOpenId);
         Host.Click("btn_signInConfirm");
         WaitForPlanOffice();
@@ -137,13 +135,8 @@ public sealed class GameStartFlowTests : PlatformFixture
     [Fact]
     public void A_server_time_that_cannot_be_read_leaves_the_player_at_the_widget()
     {
-        int port;
-        using (var probe = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
-        {
-            probe.Start();
-            port = ((System.Net.IPEndPoint)probe.LocalEndpoint).Port;
-        }
-        BootGameStart(s => s.ServiceHost = "http://127.0.0.1:" + port);
+        // the account service answers, but its time is no usable time
+        ServerClock.UtcNow = DateTimeOffset.FromUnixTimeSeconds(0);
         SignInThroughWidget();
         PumpUntil(() => Screen.WidgetLogin.IsShown && !Screen.Flow.IsBusy, what: "widget back");
 
@@ -183,8 +176,8 @@ public sealed class GameStartFlowTests : PlatformFixture
 
     private void UploadAndWait(string openId)
     {
-        var before = LocalPlatform.Cloud.List(openId).Single().FileId;
+        var before = Server.Tables.Archives.List(openId).Single().FileId;
         SyncManager.Instance.UpdateData();
-        PumpUntil(() => LocalPlatform.Cloud.List(openId).Single().FileId != before, what: "upload");
+        PumpUntil(() => Server.Tables.Archives.List(openId).Single().FileId != before, what: "upload");
     }
 }

@@ -1,4 +1,6 @@
 using Orvek.Engine;
+using Orvek.Server.Contracts;
+using Orvek.Server.Endpoints;
 using ORVEK;
 
 namespace Orvek.Game.Tests;
@@ -13,7 +15,30 @@ public sealed class SignInScreenTests : PlatformFixture
         Sdk.Login(a => mResults.Add(a), e => mResults.Add(e));
         Host.WaitFor("btn_signInConfirm");
         Host.Advance(0.5f);
-        return Host.Panel<PlatformSignInPanel>()!;
+        var panel = Host.Panel<PlatformSignInPanel>()!;
+        PumpUntil(() => panel.IsLoaded, what: "account list");
+        return panel;
+    }
+
+    private AccountInfo CreateOverHttp(string nickname) => Await<AccountInfo>((ok, fail) =>
+        PlatformClient.Json<AccountInfo>(HttpMethod.Post, PlatformPaths.Accounts,
+            new CreateAccountRequest { MachineKey = LocalPlatform.Machine.Key, Nickname = nickname }, null, a => ok(a!), fail));
+
+    [Fact]
+    public void Accounts_of_another_machine_are_not_listed_and_cannot_be_signed_in_to()
+    {
+        var other = CreateAccountDirectly("别人");
+        var foreign = new AccountInfo { OpenId = AccountEndpoints.RandomId(24), UnionId = "u", Name = "外机" };
+        Server.Tables.Accounts.Create(foreign);
+        Server.Tables.MachineAccounts.Link(AccountEndpoints.MachineHash(new string('z', 48)), foreign.OpenId, 1);
+        var mine = Await<List<AccountInfo>>((ok, fail) => PlatformClient.Json<List<AccountInfo>>(HttpMethod.Post, PlatformPaths.MachineAccounts,
+            new MachineRequest { MachineKey = LocalPlatform.Machine.Key }, null, l => ok(l!), fail));
+        Assert.Equal(new[] { other.OpenId }, mine.Select(a => a.OpenId).Where(id => id == other.OpenId));
+        Assert.DoesNotContain(mine, a => a.Name == "外机");
+
+        var e = Assert.Throws<TapException>(() => Await<SessionGrant>((ok, fail) => PlatformClient.Json<SessionGrant>(HttpMethod.Post, PlatformPaths.Sessions,
+            new MachineRequest { MachineKey = new string('y', 48), OpenId = other.OpenId }, null, g => ok(g!), fail)));
+        Assert.Equal(404, e.code);
     }
 
     [Fact]
@@ -26,16 +51,18 @@ public sealed class SignInScreenTests : PlatformFixture
         Host.Click("input_nickname");
         Host.Type("老王");
         Host.Click("btn_createAccount");
+        PumpUntil(() => panel.Items.Count == 1);
         Assert.Equal("老王", Assert.Single(panel.Items).text_name.Text);
         Assert.True(panel.Items[0].IsSelected);
         Host.Click("btn_signInConfirm");
+        PumpUntil(() => mResults.Count > 0);
         Host.Advance(0.5f);
 
         var account = Assert.IsType<TapTapAccount>(Assert.Single(mResults));
         Assert.Equal("老王", account.name);
         Assert.Null(Host.Panel<PlatformSignInPanel>());
         Assert.Equal(account.openId, TapSDK.CurrentAccount()?.openId);
-        Assert.Equal(account.accessToken.kid, LocalPlatform.Accounts.FindToken(account.accessToken.kid)?.Token.Kid);
+        Assert.Equal(account.openId, Server.Tables.Sessions.Find(account.accessToken.kid)?.OpenId);
     }
 
     [Fact]
@@ -52,12 +79,12 @@ public sealed class SignInScreenTests : PlatformFixture
     [Fact]
     public void The_account_used_last_is_preselected_and_a_new_sign_in_ends_the_old_session()
     {
-        var a = LocalPlatform.Accounts.Create("甲", 1);
-        var b = LocalPlatform.Accounts.Create("乙", 1);
+        var a = CreateAccountDirectly("甲");
+        var b = CreateAccountDirectly("乙");
         var panel = OpenLogin();
         Host.Click(panel.Items.First(i => i.OpenId == b.OpenId));
         Host.Click("btn_signInConfirm");
-        Host.Advance(0.5f);
+        PumpUntil(() => mResults.Count > 0);
         var first = Assert.IsType<TapTapAccount>(mResults[0]);
 
         panel = OpenLogin();
@@ -65,10 +92,9 @@ public sealed class SignInScreenTests : PlatformFixture
         Assert.True(Host.IsTextVisible("上次使用"));
         Host.Click(panel.Items.First(i => i.OpenId == a.OpenId));
         Host.Click("btn_signInConfirm");
-        Host.Advance(0.5f);
+        PumpUntil(() => mResults.Count > 1 && Server.Tables.Sessions.Find(first.accessToken.kid) == null);
 
         Assert.Equal(a.OpenId, Assert.IsType<TapTapAccount>(mResults[1]).openId);
-        Assert.Null(LocalPlatform.Accounts.FindToken(first.accessToken.kid));
     }
 
     [Fact]
@@ -86,15 +112,15 @@ public sealed class SignInScreenTests : PlatformFixture
         Sdk.GetCurrentTapAccountInfo(a => { found = a; answered = true; }, e => throw e);
         PumpUntil(() => answered);
         Assert.Null(found);
-        Assert.Null(LocalPlatform.Accounts.FindToken(account.accessToken.kid));
+        PumpUntil(() => Server.Tables.Sessions.Find(account.accessToken.kid) == null);
     }
 
     [Fact]
     public void Nicknames_are_trimmed_to_printable_characters_and_shown_without_markup()
     {
-        Assert.Equal("玩家001", LocalPlatform.Accounts.Create("   ", 1).Nickname);
-        var marked = LocalPlatform.Accounts.Create("<color=#ff0000>红</color>超长的名字啊啊啊", 1);
-        Assert.Equal(LocalAccountStore.MaxNicknameLength, marked.Nickname.Length);
+        Assert.Equal("玩家001", CreateOverHttp("   ").Name);
+        var marked = CreateOverHttp("<color=#ff0000>红</color>超长的名字啊啊啊");
+        Assert.Equal(AccountEndpoints.MaxNicknameLength, marked.Name.Length);
         var panel = OpenLogin();
         Assert.False(panel.Items[1].text_name.RichText);
     }
@@ -105,7 +131,8 @@ public sealed class SignInScreenTests : PlatformFixture
         if (OperatingSystem.IsWindows()) return;
         SignInDirectly();
         var owner = UnixFileMode.UserRead | UnixFileMode.UserWrite;
-        Assert.Equal(owner, File.GetUnixFileMode(Path.Combine(CloudDir, LocalAccountStore.FileName)));
+        Assert.Equal(owner, File.GetUnixFileMode(Path.Combine(CloudDir, LocalMachine.FileName)));
+        Assert.Equal(owner, File.GetUnixFileMode(Server.Database.Path));
         Assert.Equal(owner, File.GetUnixFileMode(Path.Combine(Host.DataDir, LocalPlatform.PlatformDirName, LocalDevice.SessionFile)));
         Assert.DoesNotContain(Log.Recent, l => l.Contains(TapSDK.CurrentAccount()!.accessToken.macKey));
     }

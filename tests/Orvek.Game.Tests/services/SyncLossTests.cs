@@ -1,5 +1,6 @@
 using System.Text;
 using Orvek.Engine;
+using Orvek.Server.Contracts;
 using ORVEK;
 
 namespace Orvek.Game.Tests;
@@ -30,13 +31,13 @@ public sealed class SyncLossTests : PlatformFixture
         Encoding.UTF8.GetBytes($"{{\"{KeyDef.TotalGamePlayedCount}\":{runs},\"{KeyDef.InspirationPoint}\":{runs * 10}}}");
 
     /// <summary>This device played this many runs, and the cloud holds a copy it wrote (with the runs given).</summary>
-    private ArchiveData Played(int localRuns, int cloudRuns, string? cloudDevice = null)
+    private ArchiveRecord Played(int localRuns, int cloudRuns, string? cloudDevice = null)
     {
         Stats.TotalGamePlayedCount.Value = localRuns;
         Global.InspirationPoint.Value = localRuns * 10;
         Arch.SendCommand(new GameSetIsHaveSyncedRecordCommand(true));
         var extra = $"{{\"DeviceId\":\"{cloudDevice ?? LocalPlatform.Device.DeviceId}\",\"UserId\":\"{mAccount.openId}\"}}";
-        return LocalPlatform.Cloud.Create(mAccount.openId, new ArchiveMetadata { Name = "Record0", Extra = extra }, RecordWithRuns(cloudRuns), ServerStart.ToUnixTimeSeconds());
+        return Server.Tables.Archives.Put(mAccount.openId, new ArchiveUpload { Name = "Record0", Extra = extra }, RecordWithRuns(cloudRuns), ServerStart.ToUnixTimeSeconds());
     }
 
     /// <summary>The process ends and starts again on the same data folder, still signed in.</summary>
@@ -62,12 +63,12 @@ public sealed class SyncLossTests : PlatformFixture
         Arch.SendCommand(new SwitchGameRecordCommand(0));
     }
 
-    private ArchiveData? CloudCopy => LocalPlatform.Cloud.List(mAccount.openId).FirstOrDefault();
+    private ArchiveRecord? CloudCopy => Server.Tables.Archives.List(mAccount.openId).FirstOrDefault();
 
     private int CloudRuns()
     {
         var a = CloudCopy!;
-        return RecordSummary.Of(LocalPlatform.Cloud.Download(mAccount.openId, a.Uuid, a.FileId)).RunsPlayed;
+        return RecordSummary.Of(Server.Tables.Archives.Download(mAccount.openId, a.Uuid, a.FileId)!.Value.File).RunsPlayed;
     }
 
     private string[] Aside(string tag) => Directory.GetFiles(mDevice, "Record0.json." + tag + "-*");
@@ -131,9 +132,9 @@ public sealed class SyncLossTests : PlatformFixture
     public void A_lost_account_list_never_wipes_local_progress_unasked(bool keep)
     {
         Played(localRuns: 4, cloudRuns: 4);
-        // the machine-wide account list is cut short: the old account is gone, the player makes a new one
-        var accounts = Path.Combine(CloudDir, LocalAccountStore.FileName);
-        File.WriteAllBytes(accounts, File.ReadAllBytes(accounts)[..20]);
+        // the old account can no longer be reached (its session is gone on both sides): the player makes a new one
+        Server.Tables.Sessions.Revoke(LocalPlatform.Device.Session!.Kid);
+        LocalPlatform.Device.ClearSession();
         Restart();
         Assert.Null(TapSDK.CurrentAccount());
         mAccount = SignInDirectly("新账号");
@@ -194,14 +195,14 @@ public sealed class SyncLossTests : PlatformFixture
         Played(localRuns: 1, cloudRuns: 8, cloudDevice: "another-device");
         Restart();
         // the service refuses the archive list this time (the session ended on the service's side)
-        LocalPlatform.Accounts.Revoke(LocalPlatform.Device.Session!.Kid);
+        Server.Tables.Sessions.Revoke(LocalPlatform.Device.Session!.Kid);
 
         SyncToTheEnd();
         Assert.True(SyncManager.Instance.UploadsHeld);
         Assert.Equal(1, Stats.TotalGamePlayedCount.Value);
 
         // signed in again later in the session, a run start would upload: it waits for the next start instead
-        SignInDirectly(existing: LocalPlatform.Accounts.Find(mAccount.openId));
+        SignInDirectly(existing: Server.Tables.Accounts.Find(mAccount.openId));
         SyncManager.Instance.UpdateData();
         Host.Advance(0.5f);
         Assert.Contains(Log.Recent, l => l.Contains(SyncManager.UploadsHeldLog));

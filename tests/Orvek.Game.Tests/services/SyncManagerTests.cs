@@ -1,5 +1,6 @@
 using System.Text;
 using Orvek.Engine;
+using Orvek.Server.Contracts;
 using ORVEK;
 
 namespace Orvek.Game.Tests;
@@ -26,14 +27,16 @@ public sealed class SyncManagerTests : PlatformFixture
 
     private string RecordPath => SaveStore.GetFullPath("Record0" + SaveStore.Extension);
 
-    private ArchiveData PutArchive(string deviceId, string userId, string? rawExtra = null) =>
-        LocalPlatform.Cloud.Create(mAccount.openId, new ArchiveMetadata
+    private ArchiveRecord PutArchive(string deviceId, string userId, string? rawExtra = null) =>
+        Server.Tables.Archives.Put(mAccount.openId, new ArchiveUpload
         {
             Name = "Record0",
             Extra = rawExtra ?? $"{{\"DeviceId\":\"{deviceId}\",\"UserId\":\"{userId}\"}}",
         }, CloudBytes, 1);
 
-    private ArchiveData? OnlyArchive() => LocalPlatform.Cloud.List(mAccount.openId).SingleOrDefault();
+    private ArchiveRecord? OnlyArchive() => Server.Tables.Archives.List(mAccount.openId).SingleOrDefault();
+
+    private byte[] Download(string uuid, string fileId) => Server.Tables.Archives.Download(mAccount.openId, uuid, fileId)!.Value.File;
 
     private int Sync()
     {
@@ -83,13 +86,13 @@ public sealed class SyncManagerTests : PlatformFixture
                 PumpUntil(() => OnlyArchive()!.FileId != before!.FileId, what: "re-upload");
                 var extra = GetArchiveMetadataQuery.ReadExtra(OnlyArchive()!.Extra)!;
                 Assert.Equal((device, mAccount.openId), (extra.DeviceId, extra.UserId));
-                Assert.Equal(CloudBytes, LocalPlatform.Cloud.Download(mAccount.openId, OnlyArchive()!.Uuid, OnlyArchive()!.FileId));
+                Assert.Equal(CloudBytes, Download(OnlyArchive()!.Uuid, OnlyArchive()!.FileId));
                 break;
             case Outcome.ResetAndCreate:
                 Assert.Equal(10, Global.InspirationPoint.Value);
                 Assert.False(Arch.SendQuery(new IsHaveSyncedRecordQuery()));
                 var created = OnlyArchive()!;
-                Assert.Equal(File.ReadAllBytes(RecordPath), LocalPlatform.Cloud.Download(mAccount.openId, created.Uuid, created.FileId));
+                Assert.Equal(File.ReadAllBytes(RecordPath), Download(created.Uuid, created.FileId));
                 Assert.Equal((device, mAccount.openId), (GetArchiveMetadataQuery.ReadExtra(created.Extra)!.DeviceId, GetArchiveMetadataQuery.ReadExtra(created.Extra)!.UserId));
                 Assert.Equal(("Record0", "存档数据"), (created.Name, created.Summary));
                 break;
@@ -102,14 +105,14 @@ public sealed class SyncManagerTests : PlatformFixture
     public void A_download_that_fails_leaves_the_local_file_and_the_flag_alone()
     {
         var archive = PutArchive("another-device", mAccount.openId);
-        File.WriteAllBytes(Path.Combine(CloudDir, LocalCloudStore.ArchivesDir, mAccount.openId, archive.FileId + ".bin"), new byte[] { 0 });
+        CorruptArchiveFile(archive.Uuid);
         var localBefore = File.ReadAllBytes(RecordPath);
 
         Assert.Equal(1, Sync());
 
         Assert.Equal(localBefore, File.ReadAllBytes(RecordPath));
         Assert.False(Arch.SendQuery(new IsHaveSyncedRecordQuery()));
-        Assert.Contains(Log.Recent, l => l.Contains("ex.code: " + LocalCloudStore.Corrupt));
+        Assert.Contains(Log.Recent, l => l.Contains("ex.code: 409"));
     }
 
     [Fact]
@@ -128,7 +131,7 @@ public sealed class SyncManagerTests : PlatformFixture
         Arch.GetModel<GameLocalModel>().IsOpenedDebugPanel.Value = false;
         SyncManager.Instance.UpdateData();
         PumpUntil(() => OnlyArchive()!.FileId != archive.FileId, what: "upload");
-        Assert.Equal(File.ReadAllBytes(RecordPath), LocalPlatform.Cloud.Download(mAccount.openId, archive.Uuid, OnlyArchive()!.FileId));
+        Assert.Equal(File.ReadAllBytes(RecordPath), Download(archive.Uuid, OnlyArchive()!.FileId));
 
         // signed out, an upload is skipped quietly: no service call, no warning
         var uploaded = OnlyArchive()!.FileId;

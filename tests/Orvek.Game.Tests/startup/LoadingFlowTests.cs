@@ -29,8 +29,7 @@ public sealed class LoadingFlowTests : PlatformFixture
     {
         PumpUntil(() => Host.Find("btn_signInConfirm") != null, what: "the platform's sign-in screen");
         Host.Advance(0.5f);
-        Host.Click("btn_createAccount");
-        Host.Click("btn_signInConfirm");
+        ChooseOnSignInScreen(null);
     }
 
     private void WaitForPlanOffice()

@@ -46,7 +46,7 @@ public sealed class UnwritableStartTests : PlatformFixture
         Assert.True(dialog!.AtStart);
         Assert.Equal(notice, Screen.text_progress.Text);
         Assert.Null(Host.Find("btn_signInConfirm"));
-        Assert.Empty(LocalPlatform.Accounts.List());
+        Assert.Empty(MachineAccounts());
 
         // retried before the cause is gone: still waiting, and the player is told why
         Host.Click("btn_keepPlaying");

@@ -156,7 +156,7 @@ public sealed class BanCardTests : RunFixture
         Global.GameFoundStaffDic[2] = 1;
         Global.GameFoundStaffDic[1001] = 1;
         Global.GameFoundStaffDic[3] = 1;
-        EntrepreneurCardHook.GetCanUseCardIds = type => type == CardType.Buff ? new List<int> { 11 } : new List<int> { 1 };
+        Config.WriteEntrepreneurCards(new[] { 1 }, new[] { 11 });
         var panel = OpenBan(foundBuffs: 2);
 
         // culture 51 and staff 3 need an out-of-run unlock the player lacks; culture 52 and staff 1 were never found
@@ -170,7 +170,7 @@ public sealed class BanCardTests : RunFixture
     public void A_card_listed_twice_is_one_choice_and_one_price()
     {
         Points = 100;
-        EntrepreneurCardHook.GetCanUseCardIds = type => type == CardType.Buff ? new List<int> { 11 } : new List<int>();
+        Config.WriteEntrepreneurCards(Array.Empty<int>(), new[] { 11 });
         var panel = OpenBan(foundBuffs: 2);
         var views = panel.CardViews.Where(c => c.CardType == CardType.Buff && c.Id == 11).ToList();
         Assert.Equal(2, views.Count);

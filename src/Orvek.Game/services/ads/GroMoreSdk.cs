@@ -76,8 +76,8 @@ public sealed partial class GroMoreSdk
     public bool IsRewardCached => isRewardCached;
     public bool IsRewardAdLoading => isRewardAdLoading;
     public int RewardedRetryAttempt => rewardedRetryAttempt;
-    /// <summary>An ad is on screen now.</summary>
-    public bool IsShowingRewardAd => mShowing != null;
+    /// <summary>The listeners of the ad on screen now, if one is.</summary>
+    public GroMoreRewardAd? ShowingRewardAd => mShowing;
     /// <summary>The wait before the pending retry of a failed load, or 0 when none is pending.</summary>
     public float PendingRetrySeconds { get; private set; }
     public string Information => information?.Text ?? "";
@@ -228,6 +228,7 @@ public sealed partial class GroMoreSdk
     internal static void Error(string message) => Log.Error(LogPrefix + message);
 
     /// <summary>An ad event for the analytics, with its location and, for a reward, the revenue.</summary>
-    internal static void Report(string eventName, AdLocation location, float? revenue = null) =>
-        Info($"report {eventName}: location {(int)location}" + (revenue.HasValue ? $", revenue {revenue.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : ""));
+    internal static void Report(string eventName, AdLocation? location = null, float? revenue = null) =>
+        Info($"report {eventName}" + (location.HasValue ? $": location {(int)location.Value}" : "")
+            + (revenue.HasValue ? $", revenue {revenue.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : ""));
 }

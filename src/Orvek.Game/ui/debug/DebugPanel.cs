@@ -10,7 +10,7 @@ namespace ORVEK;
 /// </summary>
 public sealed class DebugPanel : UIPanel
 {
-    private const float BoxWidth = 960, BoxHeight = 1500;
+    private const float BoxWidth = 960, BoxHeight = 1330;
     private const float ButtonWidth = 264, ButtonHeight = 100, GapX = 24, GapY = 22;
     public const string NoRunToast = "当前没有进行中的对局";
 
@@ -54,17 +54,17 @@ public sealed class DebugPanel : UIPanel
         text_account = Line(box, "text_account", 3);
 
         var row = box.AddChild(new ImageNode("ctn_debugRow") { Color = Theme.CreamDeep, CornerRadius = 24, BorderWidth = 2, BorderColor = Theme.CreamBorder, RaycastTarget = false });
-        row.Place(0.5f, 1, 0, -470, BoxWidth - 100, 120, 0.5f, 1);
+        row.Place(0.5f, 1, 0, -420, BoxWidth - 100, 120, 0.5f, 1);
         row.AddChild(Theme.Icon("img_icon", "icon_debug", 64)).Place(0, 0.5f, 30, 0, 64, 64, 0, 0.5f);
         var label = row.AddChild(Theme.Label("text_label", "调试模式（不上传云端存档）", Theme.BodySize, Theme.TextDark));
-        label.Place(0, 0.5f, 116, 0, 520, 120, 0, 0.5f);
+        label.Place(0, 0.5f, 116, 0, BoxWidth - 100 - 116 - SettingToggleItem.TrackWidth - 48, 120, 0, 0.5f);
         label.Wrap = false;
         label.ShrinkToFit = true;
         toggle_debug = row.AddChild(new SettingToggleItem("toggle_debug", SettingToggleType.DebugMode));
         toggle_debug.Place(1, 0.5f, -24, 0, SettingToggleItem.TrackWidth, SettingToggleItem.TrackHeight, 1, 0.5f);
 
         btn_show = box.AddChild(Theme.Button("btn_show", "收起按钮", ButtonStyle.Secondary, BoxWidth - 100, 96));
-        btn_show.Place(0.5f, 1, 0, -620, BoxWidth - 100, 96, 0.5f, 1);
+        btn_show.Place(0.5f, 1, 0, -566, BoxWidth - 100, 96, 0.5f, 1);
         btn_show.OnClick += () =>
         {
             ctn_buttons.ActiveSelf = !ctn_buttons.ActiveSelf;
@@ -72,7 +72,7 @@ public sealed class DebugPanel : UIPanel
         };
 
         ctn_buttons = box.AddChild(new Node("ctn_buttons"));
-        ctn_buttons.Place(0.5f, 1, 0, -744, 3 * ButtonWidth + 2 * GapX, 4 * ButtonHeight + 3 * GapY, 0.5f, 1);
+        ctn_buttons.Place(0.5f, 1, 0, -690, 3 * ButtonWidth + 2 * GapX, 4 * ButtonHeight + 3 * GapY, 0.5f, 1);
         Add("btn_notice", "测试消息", () => GameNoticeController.Instance.AddNotice(new NoticeInfo { Msg = "测试消息" }));
         Add("btn_endGame", "结束对局", EndGame);
         Add("btn_deleteCloud", "删除云存档", () => SyncManager.Instance.DeleteCloudArchive(), ButtonStyle.Danger);
@@ -89,7 +89,7 @@ public sealed class DebugPanel : UIPanel
     private static TextNode Line(Node box, string name, int index)
     {
         var t = box.AddChild(Theme.Label(name, "", Theme.BodySize - 2, Theme.TextDark));
-        t.Place(0, 1, 64, -(150 + index * 62), BoxWidth - 128, 56, 0, 1);
+        t.Place(0, 1, 64, -(140 + index * 62), BoxWidth - 128, 56, 0, 1);
         t.Wrap = false;
         t.ShrinkToFit = true;
         return t;
@@ -136,6 +136,11 @@ public sealed class DebugPanel : UIPanel
     private void RefreshServerTime()
     {
         long unix = Arch.SendQuery(new GetCurServerTimeQuery());
+        if (unix <= 0)
+        {
+            text_serverTime.Text = "服务器时间：未获取";
+            return;
+        }
         var local = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(unix, 0, 253402300799)), TimeUtils.Clock.LocalZone);
         text_serverTime.Text = "服务器时间：" + local.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
     }

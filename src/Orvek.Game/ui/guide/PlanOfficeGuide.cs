@@ -41,7 +41,7 @@ public static class PlanOfficeGuide
             PanelFunc.Instance.OpenPanel<CommonReviewPanel>(ResDef.CommonReviewPanel);
     }
 
-    public static void CheckBoardGuide(PlanBoardPanel board)
+    public static void CheckBoardGuide(PlanBoardPanel board, float delay = 0)
     {
         if (Arch.SendQuery(new IsHaveGuidedPointQuery(GuidePointEnum.FirstOpenPlanBoard))) return;
         GameGuideController.Begin(GuidePointEnum.FirstOpenPlanBoard, new List<GuideItemData>
@@ -50,6 +50,6 @@ public static class PlanOfficeGuide
             new(board.ctn_scopeItems, "这里可以选择创业领域"),
             new(board.scroll_entrepreneur, "这里可以选择创业天赋"),
             new(board.btn_start, "开始您的第一次创业", isPenetrate: true),
-        });
+        }, delay);
     }
 }

@@ -1,0 +1,156 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// The handbook: cards by status (still locked, unlocked, found in runs), by scope area (the last tab
+/// is the special set) and by kind. Locked cards show their price and unlock for inspiration points
+/// right here; a tap on a card shows it large. Closing asks the office's red tip again.
+/// </summary>
+public sealed partial class HandbookPanel : MetaPanel
+{
+    public const int StatusLocked = 0;
+    public const int StatusUnlocked = 1;
+    public const int StatusFound = 2;
+    public const string EmptyText = "暂无卡牌";
+    public const string AreaClosedText = "通关该地区后开放";
+
+    private const float BoxWidth = 1000;
+    private const float BoxHeight = 1800;
+    private const float TabWidth = BoxWidth - 80;
+    private const float StatusTop = DialogFrame.TitleBandHeight + 138;
+    private const float AreaTop = StatusTop + 100;
+    private const float KindTop = AreaTop + 88;
+    private const float CounterTop = KindTop + 92;
+    private const float ListTop = CounterTop + 60;
+    private const float ListWidth = BoxWidth - 2 * 16 - 16 - 32;
+    private static readonly CardType[] Kinds = { CardType.Buff, CardType.Staff, CardType.Culture };
+    private static readonly string[] StatusLabels = { "未解锁", "已解锁", "已发现" };
+    private static readonly string[] KindLabels = { "策略", "员工", "文化" };
+
+    private readonly List<BaseCard> mCardObjList = new();
+    private readonly Action<InspirePointChangeEvent> mOnPoints;
+    private int mCurHori1Index;
+    private int mCurHori2Index;
+    private int mCurHori3Index;
+
+    public HandbookPanel() => mOnPoints = _ => RefreshCounts();
+
+    public WidgetInspire widget_inspire { get; private set; } = null!;
+    public HandbookTabRow ctn_hori1 { get; private set; } = null!;
+    public HandbookTabRow ctn_hori2 { get; private set; } = null!;
+    public HandbookTabRow ctn_hori3 { get; private set; } = null!;
+    public TextNode text_counter { get; private set; } = null!;
+    public ScrollRect scroll_cards { get; private set; } = null!;
+    public Node ctn_empty { get; private set; } = null!;
+    public TextNode text_empty { get; private set; } = null!;
+
+    /// <summary>The status tab: 0 not yet unlocked, 1 unlocked, 2 found.</summary>
+    public int CurHori1Index => mCurHori1Index;
+    /// <summary>The area tab; the last one is the special set.</summary>
+    public int CurHori2Index => mCurHori2Index;
+    /// <summary>The kind tab: 0 strategy, 1 staff, 2 culture.</summary>
+    public int CurHori3Index => mCurHori3Index;
+    /// <summary>The card views shown, in order.</summary>
+    public IReadOnlyList<BaseCard> Cards => mCardObjList;
+
+    /// <summary>The scope area the selected area tab stands for (99 for the special set).</summary>
+    public int SelectedArea => mCurHori2Index >= ctn_hori2.Tabs.Count - 1 ? HandbookCards.SpecialArea : mCurHori2Index;
+
+    public CardType SelectedKind => Kinds[Math.Clamp(mCurHori3Index, 0, Kinds.Length - 1)];
+
+    protected internal override void BuildView()
+    {
+        var box = BuildFrame(BoxWidth, BoxHeight, "图鉴").Box;
+        var plate = box.AddChild(new ImageNode("img_pointsPlate") { Color = Theme.Slate, GradientBottom = Color32.FromHex("#2A3650"), CornerRadius = 24, RaycastTarget = false });
+        plate.Place(0.5f, 1, 0, -(DialogFrame.TitleBandHeight + 20), BoxWidth - 80, 100, 0.5f, 1);
+        widget_inspire = plate.AddChild(new WidgetInspire(300) { Name = "widget_inspire" });
+        widget_inspire.Place(0, 0.5f, 20, 0, 300, CounterPill.IconSize, 0, 0.5f);
+        var hint = plate.AddChild(Theme.Label("text_hint", "花费灵感解锁的卡牌，将出现在之后的创业中", Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Right));
+        hint.Place(1, 0.5f, -24, 0, 540, 90, 1, 0.5f);
+        hint.ShrinkToFit = true;
+
+        ctn_hori1 = MetaLayout.Top(box, new HandbookTabRow("ctn_hori1", "btn_hori1_", StatusLabels, TabWidth, 84, 38), 0, StatusTop, TabWidth, 84);
+        var areaLabels = new[] { "", "", "", "特殊" };
+        ctn_hori2 = MetaLayout.Top(box, new HandbookTabRow("ctn_hori2", "btn_hori2_", areaLabels, TabWidth, 72, 32), 0, AreaTop, TabWidth, 72);
+        ctn_hori3 = MetaLayout.Top(box, new HandbookTabRow("ctn_hori3", "btn_hori3_", KindLabels, TabWidth, 72, 32), 0, KindTop, TabWidth, 72);
+        ctn_hori1.Picked += i => OnTab(ref mCurHori1Index, i);
+        ctn_hori2.Picked += i => OnTab(ref mCurHori2Index, i);
+        ctn_hori3.Picked += i => OnTab(ref mCurHori3Index, i);
+
+        text_counter = MetaLayout.Top(box, Theme.Label("text_counter", "", Theme.SmallSize + 2, Theme.TextMuted, TextAlign.Center), 0, CounterTop, TabWidth, 44);
+        text_counter.Wrap = false;
+
+        var well = box.AddChild(new ImageNode("img_well") { Color = Theme.CreamDeep, GradientBottom = Color32.FromHex("#E9DEC6"), CornerRadius = 20, BorderWidth = 1, BorderColor = Theme.CreamBorder, RaycastTarget = false });
+        well.Stretch(16, 24, 16, ListTop);
+        scroll_cards = box.AddChild(new ScrollRect("scroll_cards"));
+        scroll_cards.Stretch(24, 28, 24, ListTop + 4);
+
+        ctn_empty = box.AddChild(new Node("ctn_empty"));
+        ctn_empty.Place(0.5f, 0, 0, 400, 640, 340, 0.5f, 0);
+        var icon = ctn_empty.AddChild(Theme.Icon("img_emptyIcon", "icon_handbook", 170));
+        icon.Place(0.5f, 1, 0, 0, 170, 170, 0.5f, 1);
+        icon.Color = new Color32(122, 110, 88, 110);
+        text_empty = ctn_empty.AddChild(Theme.Label("text_empty", EmptyText, Theme.BodySize, Theme.TextMuted, TextAlign.Center));
+        text_empty.Place(0.5f, 0, 0, 70, 640, 60, 0.5f, 0);
+        text_empty.Wrap = false;
+        ctn_empty.ActiveSelf = false;
+    }
+
+    protected override void OnOpenRoom(UIPanelData? uiData)
+    {
+        AddEvent(mOnPoints);
+        var names = Arch.SendQuery(new GetScopeItemNameListQuery());
+        // every tab but the last (the special set) is a scope area
+        for (int i = 0; i < ctn_hori2.Tabs.Count - 1; i++) ctn_hori2.SetLabel(i, i < names.Count ? names[i] : "");
+        mCurHori1Index = StatusLocked;
+        mCurHori2Index = ctn_hori2.Tabs.Count - 1;
+        mCurHori3Index = 0;
+        widget_inspire.Refresh();
+        ShowCards(true);
+    }
+
+    private void OnTab(ref int index, int picked)
+    {
+        if (index == picked) return;
+        index = picked;
+        ShowCards(false);
+    }
+
+    /// <summary>Marks the tabs and lists the cards of the selected status, area and kind.</summary>
+    public void ShowCards(bool isInit)
+    {
+        var records = HandbookCards.ForTabs(mCurHori1Index, SelectedKind, SelectedArea);
+        // a first look with nothing left to unlock shows what has been unlocked instead
+        if (isInit && mCurHori1Index == StatusLocked && records.Count == 0)
+        {
+            mCurHori1Index = StatusUnlocked;
+            records = HandbookCards.ForTabs(mCurHori1Index, SelectedKind, SelectedArea);
+        }
+        // still nothing (the set needs no unlock at all): the first kind of the set that has cards to unlock
+        if (isInit && records.Count == 0)
+        {
+            for (int kind = 0; kind < Kinds.Length; kind++)
+            {
+                var locked = HandbookCards.ForTabs(StatusLocked, Kinds[kind], SelectedArea);
+                if (locked.Count == 0) continue;
+                (mCurHori1Index, mCurHori3Index, records) = (StatusLocked, kind, locked);
+                break;
+            }
+        }
+        ctn_hori1.Mark(mCurHori1Index);
+        ctn_hori2.Mark(mCurHori2Index);
+        ctn_hori3.Mark(mCurHori3Index);
+        BuildCards(records);
+        RefreshCounts();
+    }
+
+    protected override void OnClose()
+    {
+        RemoveEvent(mOnPoints);
+        foreach (var card in mCardObjList)
+            if (!card.IsDestroyed) card.Destroy();
+        mCardObjList.Clear();
+        SendEvent(new RefreshPlanOfficeHandbookRedTipEvent());
+    }
+}
