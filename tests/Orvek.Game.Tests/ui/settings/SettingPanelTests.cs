@@ -26,10 +26,7 @@ public sealed class SettingPanelTests : PlatformFixture
         PumpUntil(() => Host.Find("btn_signInConfirm") != null || LoginManager.Instance.IsLogin, what: "sign-in screen");
         if (Host.Find("btn_signInConfirm") == null) return;
         Host.Advance(0.5f);
-        var panel = Host.Panel<PlatformSignInPanel>()!;
-        if (openId != null) Host.Click(panel.Items.First(i => i.OpenId == openId));
-        else Host.Click("btn_createAccount");
-        Host.Click("btn_signInConfirm");
+        ChooseOnSignInScreen(openId);
     }
 
     private void WaitForPlanOffice()
