@@ -82,6 +82,7 @@ public sealed class LoginFlow : ICanGetArchitecture
             {
                 LoginComplete = true;
                 TapStartCompliance();
+                LeaderboardManager.Instance.InitializeLeaderboard();
                 OnTapSignedIn?.Invoke();
                 End();
             }, () =>

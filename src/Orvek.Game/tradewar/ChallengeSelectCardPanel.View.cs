@@ -142,7 +142,7 @@ public sealed partial class ChallengeSelectCardPanel
 
     private void AddTab(int index, string label)
     {
-        var tab = ctn_tabs.AddChild(Theme.Button("btn_tab" + index, label, ButtonStyle.Ghost, 200, TabHeight));
+        var tab = ctn_tabs.AddChild(Theme.Button("btn_tab" + index, label, ButtonStyle.Secondary, 200, TabHeight));
         tab.OnClick += () => { if (!mEntering) ShowTab(index); };
         mTabs.Add((index, tab));
     }
@@ -167,7 +167,7 @@ public sealed partial class ChallengeSelectCardPanel
         text_empty.ActiveSelf = mCardViews.Count == 0;
         bool known = mTabs.Exists(t => t.Index == index);
         foreach (var (tabIndex, button) in mTabs)
-            Theme.Restyle(button, tabIndex == index || (!known && tabIndex == mTabs[0].Index) ? ButtonStyle.Primary : ButtonStyle.Ghost);
+            Theme.Restyle(button, tabIndex == index || (!known && tabIndex == mTabs[0].Index) ? ButtonStyle.Primary : ButtonStyle.Secondary);
         RefreshPickedMarks();
     }
 

@@ -37,6 +37,9 @@ public sealed partial class ChallengeSelectCardPanel : UIPanel
         closeAudio = true;
     }
 
+    // the back key would throw the picks away: the close button does that on purpose
+    public override bool CanCloseByBack => false;
+
     public long UseTicketCount => mUseTicketCount;
     public int CurSelectCount => mCurSelectCount;
     public int TotalCardCount => mTotalCardCount;

@@ -65,6 +65,7 @@ public sealed class ChallengeTicketConvertPanel : UIPanel
         input_count = box.AddChild(new InputField("input_count", 200, 110) { Numeric = true, Min = 1, Max = 9999, MaxLength = 4 });
         input_count.Place(0.5f, 1, 0, -440, 200, 110);
         input_count.TextView.FontSize = 56;
+        input_count.TextView.Align = TextAlign.Center;
         input_count.OnValueChanged += OnInputChanged;
         btn_plus = Step(box, "btn_plus", "＋", 190, 96);
         btn_max = Step(box, "btn_max", "最大", 330, 116);
@@ -73,14 +74,12 @@ public sealed class ChallengeTicketConvertPanel : UIPanel
         btn_plus.OnClick += OnBtnPlusClick;
         btn_max.OnClick += () => SetCount(MaxCount);
 
-        var priceRow = box.AddChild(new HorizontalLayout("ctn_price") { Spacing = 12, ChildAlignment = ChildAlignment.MiddleCenter });
-        priceRow.Place(0.5f, 1, 0, -590, 700, 70, 0.5f, 1);
-        var priceLabel = priceRow.AddChild(Theme.Label("text_priceLabel", "消耗", Theme.BodySize, Theme.TextDark, TextAlign.Right));
-        priceLabel.SetSize(90, 70);
+        var priceLabel = box.AddChild(Theme.Label("text_priceLabel", "消耗", Theme.BodySize, Theme.TextDark, TextAlign.Right));
+        priceLabel.Place(0.5f, 1, -110, -590, 140, 70, 0.5f, 1);
         priceLabel.Wrap = false;
-        priceRow.AddChild(Theme.Icon("img_inspire", "prop_inspire", 56));
-        text_price = priceRow.AddChild(Theme.Label("text_price", "", 52, Theme.NumberOnCream, TextAlign.Left));
-        text_price.SetSize(220, 70);
+        box.AddChild(Theme.Icon("img_inspire", "prop_inspire", 60)).Place(0.5f, 1, -6, -625);
+        text_price = box.AddChild(Theme.Label("text_price", "", 52, Theme.NumberOnCream, TextAlign.Left));
+        text_price.Place(0.5f, 1, 130, -586, 220, 74, 0.5f, 1);
         text_price.Wrap = false;
         text_inspire = box.AddChild(Theme.Label("text_inspire", "", Theme.SmallSize + 2, Theme.TextMuted, TextAlign.Center));
         text_inspire.Place(0.5f, 1, 0, -664, 700, 44, 0.5f, 1);

@@ -21,11 +21,9 @@ public sealed class WidgetLeaderboard : ScaleAniBtn
             ShadowColor = new Color32(0, 0, 0, 110), ShadowBlur = 18, ShadowOffset = new Vector2(0, 8), RaycastTarget = false,
         });
         bg.Stretch();
-        var shine = AddChild(new ImageNode("img_shine") { Color = new Color32(255, 255, 255, 22), CornerRadius = 30, RaycastTarget = false });
-        shine.Place(0.5f, 1, 0, -10, 920, 70, 0.5f, 1);
         var disc = AddChild(new ImageNode("img_disc") { Color = new Color32(242, 178, 51, 40), CornerRadius = 76, BorderWidth = 3, BorderColor = new Color32(242, 178, 51, 150), RaycastTarget = false });
         disc.Place(0, 0.5f, 40, 0, 152, 152, 0, 0.5f);
-        AddChild(Theme.Icon("img_icon", "prop_challenge_ticket", 118)).Place(0, 0.5f, 57, 0);
+        AddChild(Theme.Icon("img_icon", "prop_challenge_ticket", 118)).Place(0, 0.5f, 116, 0);
         var title = AddChild(Theme.Label("text_challengeTitle", "挑战模式", 56, Theme.GoldLight, TextAlign.Left));
         title.Place(0, 0.5f, 230, 30, 460, 72, 0, 0.5f);
         title.Wrap = false;

@@ -206,4 +206,19 @@ public sealed class ChallengeDeckScreenTests : TradeWarFixture
         panel = Host.Panel<ChallengeSelectCardPanel>()!;
         Assert.Equal(new[] { GetOneChallengeCanSelectCardDataQuery.BasicTab, 0, 1 }, panel.Tabs.Select(t => t.Index));
     }
+
+    [Fact]
+    public void The_back_key_keeps_the_picks_and_the_close_button_leaves()
+    {
+        var panel = OpenDeckScreen();
+        Pick(panel, 3);
+        Host.Key(Orvek.Engine.Key.Escape);
+        Host.Advance(0.5f);
+        Assert.Same(panel, Host.Panel<ChallengeSelectCardPanel>());
+        Assert.Equal(3, panel.CurSelectCount);
+        Assert.True(Host.Click(panel.btn_close));
+        Host.Advance(0.5f);
+        Assert.Null(Host.Panel<ChallengeSelectCardPanel>());
+        Assert.Equal(12, Arch.SendQuery(new GetChallengeTicketQuery()));
+    }
 }
