@@ -93,6 +93,7 @@ public sealed class GamePlanOffice : GameScene
         widget_toTapTap = bar.AddChild(new WidgetToTapTap());
         widget_toTapTap.Place(1, 0.5f, -(Theme.Margin + 2 * (96 + 24)), -6, WidgetToTapTap.ButtonSize, WidgetToTapTap.ButtonSize, 1, 0.5f);
         widget_watchAdGetInspire.Place(1, 0.5f, -(Theme.Margin + 3 * (96 + 24)), -6, WidgetWatchAdGetInspire.WidgetWidth, WidgetWatchAdGetInspire.WidgetHeight, 1, 0.5f);
+        widget_watchAdGetInspire.btn_watchAd.AddChild(new RedPointWatchAdGetInspire()).Place(1, 1, 4, 4, 32, 32, 1, 1);
 
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));

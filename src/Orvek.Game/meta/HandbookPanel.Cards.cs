@@ -38,12 +38,12 @@ public sealed partial class HandbookPanel
         Arch.SendQuery(new IsCardNeedGameOutUnlockQuery(record.CardType, record.CardId))
         && !Arch.SendQuery(new IsCardGameOutUnlockedQuery(record.CardType, record.CardId));
 
-    /// <summary>A small green ribbon on the card's corner: found in a run, or unlocked for good.</summary>
+    /// <summary>A small green tag on the card: found in a run, or unlocked for good.</summary>
     private static void AddMark(Node cell, string text)
     {
         var mark = cell.AddChild(new ImageNode("img_mark") { Color = Color32.FromHex("#5CC797"), GradientBottom = Theme.Positive, CornerRadius = 16, BorderWidth = 2, BorderColor = Color32.White, RaycastTarget = false, ShadowColor = new Color32(0, 0, 0, 70), ShadowBlur = 6, ShadowOffset = new Vector2(0, 3) });
-        mark.Place(1, 1, 6, 6, 120, 44, 1, 1);
-        mark.Rotation = 8;
+        // under the title band, on the picture's corner: the title and the level stay readable
+        mark.Place(1, 1, -16, -76, 120, 44, 1, 1);
         var label = mark.AddChild(Theme.Label("text_mark", text, Theme.SmallSize, Color32.White, TextAlign.Center));
         label.Stretch();
         label.Wrap = false;

@@ -62,13 +62,7 @@ public sealed partial class HandbookPanel : MetaPanel
     protected internal override void BuildView()
     {
         var box = BuildFrame(BoxWidth, BoxHeight, "图鉴").Box;
-        var plate = box.AddChild(new ImageNode("img_pointsPlate") { Color = Theme.Slate, GradientBottom = Color32.FromHex("#2A3650"), CornerRadius = 24, RaycastTarget = false });
-        plate.Place(0.5f, 1, 0, -(DialogFrame.TitleBandHeight + 20), BoxWidth - 80, 100, 0.5f, 1);
-        widget_inspire = plate.AddChild(new WidgetInspire(300) { Name = "widget_inspire" });
-        widget_inspire.Place(0, 0.5f, 20, 0, 300, CounterPill.IconSize, 0, 0.5f);
-        var hint = plate.AddChild(Theme.Label("text_hint", "花费灵感解锁的卡牌，将出现在之后的创业中", Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Right));
-        hint.Place(1, 0.5f, -24, 0, 540, 90, 1, 0.5f);
-        hint.ShrinkToFit = true;
+        widget_inspire = BuildPointsPlate(box, BoxWidth - 80, 100, "花费灵感解锁的卡牌，将出现在之后的创业中");
 
         ctn_hori1 = MetaLayout.Top(box, new HandbookTabRow("ctn_hori1", "btn_hori1_", StatusLabels, TabWidth, 84, 38), 0, StatusTop, TabWidth, 84);
         var areaLabels = new[] { "", "", "", "特殊" };

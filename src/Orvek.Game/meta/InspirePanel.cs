@@ -18,7 +18,6 @@ public sealed class InspirePanel : MetaPanel
     public InspirePanel() => mOnPoints = _ => RefreshItems();
 
     public WidgetInspire widget_inspire { get; private set; } = null!;
-    public TextNode text_hint { get; private set; } = null!;
     public ScrollRect scroll_items { get; private set; } = null!;
 
     /// <summary>The items shown, in order.</summary>
@@ -27,13 +26,7 @@ public sealed class InspirePanel : MetaPanel
     protected internal override void BuildView()
     {
         var box = BuildFrame(BoxWidth, BoxHeight, "灵感").Box;
-        var plate = box.AddChild(new ImageNode("img_pointsPlate") { Color = Theme.Slate, GradientBottom = Color32.FromHex("#2A3650"), CornerRadius = 24, RaycastTarget = false });
-        plate.Place(0.5f, 1, 0, -(DialogFrame.TitleBandHeight + 20), BoxWidth - 80, 110, 0.5f, 1);
-        widget_inspire = plate.AddChild(new WidgetInspire(300) { Name = "widget_inspire" });
-        widget_inspire.Place(0, 0.5f, 20, 0, 300, CounterPill.IconSize, 0, 0.5f);
-        text_hint = plate.AddChild(Theme.Label("text_hint", "对之后的每次创业生效，降级全额返还", Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Right));
-        text_hint.Place(1, 0.5f, -24, 0, 540, 90, 1, 0.5f);
-        text_hint.ShrinkToFit = true;
+        widget_inspire = BuildPointsPlate(box, BoxWidth - 80, 110, "对之后的每次创业生效，降级全额返还");
 
         var well = box.AddChild(new ImageNode("img_well") { Color = Theme.CreamDeep, GradientBottom = Color32.FromHex("#E9DEC6"), CornerRadius = 20, BorderWidth = 1, BorderColor = Theme.CreamBorder, RaycastTarget = false });
         well.Stretch(24, 32, 24, ListTop);

@@ -37,18 +37,7 @@ internal static class MetaLayout
     };
 
     /// <summary>The red dot of a button that has something new.</summary>
-    public static ImageNode RedTip(string name = "img_redTip") => new(name)
-    {
-        Color = Color32.FromHex("#FF6B61"),
-        GradientBottom = Theme.Danger,
-        CornerRadius = 18,
-        BorderWidth = 3,
-        BorderColor = Color32.White,
-        ShadowColor = new Color32(0, 0, 0, 90),
-        ShadowBlur = 6,
-        ShadowOffset = new Vector2(0, 2),
-        RaycastTarget = false,
-    };
+    public static ImageNode RedTip(string name = "img_redTip") => new RedPoint(name);
 
     /// <summary>The dark header bar of a screen.</summary>
     public static ImageNode HeaderBar(Node parent)

@@ -37,6 +37,19 @@ public abstract class MetaPanel : UIPanel
         return frame;
     }
 
+    /// <summary>The slate plate under the title: the player's inspiration points and a line about the room.</summary>
+    protected static WidgetInspire BuildPointsPlate(Node box, float width, float height, string hint)
+    {
+        var plate = box.AddChild(new ImageNode("img_pointsPlate") { Color = Theme.Slate, GradientBottom = Color32.FromHex("#2A3650"), CornerRadius = 24, RaycastTarget = false });
+        plate.Place(0.5f, 1, 0, -(DialogFrame.TitleBandHeight + 20), width, height, 0.5f, 1);
+        var points = plate.AddChild(new WidgetInspire(300) { Name = "widget_inspire" });
+        points.Place(0, 0.5f, 20, 0, 300, CounterPill.IconSize, 0, 0.5f);
+        var text = plate.AddChild(Theme.Label("text_hint", hint, Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Right));
+        text.Place(1, 0.5f, -24, 0, width - 380, height - 16, 1, 0.5f);
+        text.ShrinkToFit = true;
+        return points;
+    }
+
     protected override void OnOpen(UIPanelData? uiData)
     {
         mOpenedFor = 0;

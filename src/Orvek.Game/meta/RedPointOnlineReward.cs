@@ -1,10 +1,7 @@
-using System.Numerics;
-using Orvek.Engine;
-
 namespace ORVEK;
 
 /// <summary>The red dot of the online-reward button: shown while the owned online-time points buy something.</summary>
-public sealed class RedPointOnlineReward : ImageNode
+public sealed class RedPointOnlineReward : RedPoint
 {
     private readonly long[] mTimePointPriceList = { OnlineInspireRewardItem.PerPrice };
     private readonly Action<RedPointOnlineRewardShowEvent> mOnCheck;
@@ -12,15 +9,6 @@ public sealed class RedPointOnlineReward : ImageNode
 
     public RedPointOnlineReward() : base("RedPointOnlineReward")
     {
-        Color = Color32.FromHex("#FF6B61");
-        GradientBottom = Theme.Danger;
-        CornerRadius = 18;
-        BorderWidth = 3;
-        BorderColor = Color32.White;
-        ShadowColor = new Color32(0, 0, 0, 90);
-        ShadowBlur = 6;
-        ShadowOffset = new Vector2(0, 2);
-        RaycastTarget = false;
         mOnCheck = _ => Check();
         // an exchange spends points between two ticks
         mOnChange = _ => Check();

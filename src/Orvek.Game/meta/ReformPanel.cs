@@ -21,13 +21,7 @@ public sealed class ReformPanel : MetaPanel
     protected internal override void BuildView()
     {
         var box = BuildFrame(BoxWidth, BoxHeight, "公司改革").Box;
-        var plate = box.AddChild(new ImageNode("img_pointsPlate") { Color = Theme.Slate, GradientBottom = Color32.FromHex("#2A3650"), CornerRadius = 24, RaycastTarget = false });
-        plate.Place(0.5f, 1, 0, -(DialogFrame.TitleBandHeight + 20), BoxWidth - 80, 110, 0.5f, 1);
-        widget_inspire = plate.AddChild(new WidgetInspire(300) { Name = "widget_inspire" });
-        widget_inspire.Place(0, 0.5f, 20, 0, 300, CounterPill.IconSize, 0, 0.5f);
-        var hint = plate.AddChild(Theme.Label("text_hint", "改革购买后永久有效，可随时开关", Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Right));
-        hint.Place(1, 0.5f, -24, 0, 520, 90, 1, 0.5f);
-        hint.ShrinkToFit = true;
+        widget_inspire = BuildPointsPlate(box, BoxWidth - 80, 110, "改革购买后永久有效，可随时开关");
         ctn_items = box.AddChild(new VerticalLayout("ctn_items") { Spacing = 24, ChildAlignment = ChildAlignment.UpperCenter });
         ctn_items.Stretch(30, 40, 30, DialogFrame.TitleBandHeight + 160);
     }

@@ -104,4 +104,22 @@ public sealed class OnlineRewardTests : MetaFixture
             Assert.Equal(count, item.ExchangeCount);
         }
     }
+
+    [Fact]
+    public void The_ad_red_point_looks_again_every_second_while_today_s_ads_are_not_all_watched()
+    {
+        Statistic.TodayWatchGetInspireAdCount.Value = 9;
+        var dot = new RedPointWatchAdGetInspire();
+        Open<GamePlanOffice>(ResDef.PlanOffice).AddChild(dot);
+        Assert.True(dot.img_dot.ActiveSelf);
+        Statistic.TodayWatchGetInspireAdCount.Value = 10;
+        Host.Advance(0.5f);
+        Assert.True(dot.img_dot.ActiveSelf);
+        Host.Advance(0.6f);
+        Assert.False(dot.img_dot.ActiveSelf);
+        // a new day's count brings it back
+        Statistic.TodayWatchGetInspireAdCount.Value = 0;
+        Host.Advance(1.1f);
+        Assert.True(dot.img_dot.ActiveSelf);
+    }
 }
