@@ -12,6 +12,8 @@ public sealed class ShowReformItemCommand : AbstractCommand
         var dic = GetModel<GameGlobalModel>().GameOutReformItemDic;
         if (mType == ReformItemType.Unknown || !dic.TryAdd((int)mType, new ReformItemState())) return;
         DataSaveUtils.Save(KeyDef.GameOutReformItemDic, dic);
+        // a reform revealed while the office shows may be one the points already buy
+        SendEvent(new RefreshPlanOfficeReformRedTipEvent());
     }
 }
 

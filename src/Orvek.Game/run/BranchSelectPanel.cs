@@ -28,6 +28,9 @@ public sealed class BranchSelectPanel : UIPanel
     private bool mLeaving;
     private CustomIntProperty mCurRefreshCount = null!;
 
+    // how the month ends is chosen on purpose; its close button still leaves the month open
+    public override bool MustAnswer => true;
+
     public BranchSelectPanel()
     {
         openAction = PanelOpenAction.Scale;

@@ -17,7 +17,11 @@ public sealed class EndGameCommand : AbstractCommand
 
     public EndGameCommand(bool isVictory) => mIsVictory = isVictory;
 
-    protected override void OnExecute() => PanelFunc.Instance.Transition(CloseRun, true);
+    protected override void OnExecute()
+    {
+        SendEvent(new GameEndEvent { IsVictory = mIsVictory });
+        PanelFunc.Instance.Transition(CloseRun, true);
+    }
 
     private void CloseRun()
     {

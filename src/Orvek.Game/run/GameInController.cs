@@ -163,12 +163,7 @@ public sealed class GameInController : ICanGetArchitecture
 
     public void AddGainedTotalCoin(long value) => Arch.SendCommand(new AddGainedTotalCoinCommand(value));
 
-    public void EndGame(bool isVictory)
-    {
-        var end = RunEndHook.EndGame;
-        if (end != null) end(isVictory);
-        else Log.Warn($"the end of the run is not available (victory {isVictory})");
-    }
+    public void EndGame(bool isVictory) => Arch.SendCommand(new EndGameCommand(isVictory));
 
     public void ChallengeEndGame() => Arch.SendCommand(new ChallengeEndGameCommand());
 

@@ -42,6 +42,9 @@ public sealed class ResultPanel : UIPanel
     private Coroutine? mSequence;
     private Node[] mRows = Array.Empty<Node>();
 
+    // the payout is already credited; the screen is left by its confirm, which also says where the player goes
+    public override bool MustAnswer => true;
+
     public ResultPanel()
     {
         openAction = PanelOpenAction.Scale;
@@ -83,6 +86,8 @@ public sealed class ResultPanel : UIPanel
         var box = AddChild(Theme.PanelBox("ctn_box"));
         box.Place(0.5f, 0.5f, 0, 0, BoxWidth, BoxHeight);
         scaleContainer = box;
+        IsModal = true;
+        DialogBox = box;
         BuildHeader(box);
         BuildRows(box);
         BuildBar(box);

@@ -51,6 +51,8 @@ public sealed class PlatformSignInPanel : UIPanel
         ctn_box = AddChild(Theme.PanelBox("ctn_box"));
         ctn_box.Place(0.5f, 0.5f, 0, 0, BoxWidth, BoxHeight);
         scaleContainer = ctn_box;
+        IsModal = true;
+        DialogBox = ctn_box;
 
         var badge = Top(new ImageNode("img_badge")
         {

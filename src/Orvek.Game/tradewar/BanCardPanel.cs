@@ -46,7 +46,7 @@ public sealed class BanCardPanel : UIPanel
     private bool mConfirmed;
 
     // the ban list is confirmed, never cancelled
-    public override bool CanCloseByBack => false;
+    public override bool MustAnswer => true;
 
     public BanCardPanel()
     {

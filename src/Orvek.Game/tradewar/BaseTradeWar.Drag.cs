@@ -25,10 +25,10 @@ public abstract partial class BaseTradeWar
     internal void OnCardPointerDown(BaseCard card)
     {
         if (IsBusy) return;
-        TradeWarCardViewHook.ShowCardDetail?.Invoke(card);
+        CardDetailToast.ShowFor(card);
     }
 
-    internal void OnCardPointerUp(BaseCard card) => TradeWarCardViewHook.HideCardDetail?.Invoke();
+    internal void OnCardPointerUp(BaseCard card) => CardDetailToast.HideShown();
 
     internal void OnCardBeginDrag(BaseCard card, PointerEvent e)
     {
@@ -48,7 +48,7 @@ public abstract partial class BaseTradeWar
     public void OnSelfDragEvent(BaseCard card, PointerEvent e)
     {
         if (card != mDragCard || card.IsDestroyed) return;
-        TradeWarCardViewHook.HideCardDetail?.Invoke();
+        CardDetailToast.HideShown();
         var pointer = e.Position;
         var target = pointer + LeadOffset(mOriScreenPos, pointer, Stage?.CanvasSize.Y ?? Stage.ReferenceSize.Y);
         if (mDragFromHand) target.Y -= HandDragLift;

@@ -12,6 +12,10 @@ public abstract partial class BaseTradeWar
     public const string NoNumSound = "Assets/AssetsPackage/Art/Audio/SoundEffects/card_effect_no_num.ogg";
 
     private const float ResolveLift = 1.08f;
+    private const float ClearSeconds = 0.3f;
+    private const float ClearStagger = 0.02f;
+    /// <summary>How small a card is when it lands on the discard pile.</summary>
+    private const float PileScale = 0.35f;
 
     private Coroutine? mSettlement;
 
@@ -143,19 +147,33 @@ public abstract partial class BaseTradeWar
         }
     }
 
-    /// <summary>Played cards slide off to the left one after another; they are gone once it ends.</summary>
-    protected IEnumerator SlideOutPlayedCards()
+    /// <summary>
+    /// The turn's played cards leave the table one after another: a cycle card flies back to the hand it
+    /// returns to, every other card into the discard pile, which counts it. They are gone once it ends.
+    /// </summary>
+    protected IEnumerator ClearPlayedCards()
     {
-        float distance = (Stage?.CanvasSize.X ?? Stage.ReferenceSize.X) + 200;
+        int spent = 0;
+        var handAt = PositionIn(this, ctn_hand.CanvasPosition);
+        var binAt = PositionIn(this, img_trash.CanvasPosition);
         foreach (var area in new[] { mBuffAreaCards, mStaffAreaCards })
             for (int i = 0; i < area.Count; i++)
             {
                 var card = area[i];
                 KillMove(card);
-                card.TweenAnchorPosX(card.AnchoredPosition.X - distance, 0.3f).SetDelay(i * 0.02f).SetEase(Ease.InQuad);
+                bool back = card.IsCycleCard > 0 && mUsedCycleCardDic.ContainsKey(new CardData(card.CardType, card.Id).ToString());
+                if (!back) spent++;
+                // the flight is drawn above the table, from where the card rests now
+                var from = PositionIn(this, card.CanvasPosition);
+                AddChild(card);
+                card.Place(0.5f, 0.5f, 0, 0);
+                card.AnchoredPosition = from;
+                float delay = i * ClearStagger;
+                card.TweenAnchorPos(back ? handAt : binAt, ClearSeconds).SetDelay(delay).SetEase(Ease.InQuad);
+                card.TweenScale(card.RestScale * (back ? 1f : PileScale), ClearSeconds).SetDelay(delay).SetEase(Ease.InQuad);
             }
         bool any = mBuffAreaCards.Count + mStaffAreaCards.Count > 0;
-        float wait = any ? MathF.Max((mStaffAreaCards.Count - 1) * 0.02f, (mBuffAreaCards.Count - 1) * 0.02f) + 0.3f : 0f;
+        float wait = any ? MathF.Max((mStaffAreaCards.Count - 1) * ClearStagger, (mBuffAreaCards.Count - 1) * ClearStagger) + ClearSeconds : 0f;
         if (wait > 0) yield return Pause(wait);
         foreach (var card in mBuffAreaCards.Concat(mStaffAreaCards).ToList())
         {
@@ -164,6 +182,9 @@ public abstract partial class BaseTradeWar
         }
         mBuffAreaCards.Clear();
         mStaffAreaCards.Clear();
+        mUsedPileCount = NumericAddExtension.SafeAddInt(mUsedPileCount, spent);
+        if (spent > 0) PunchDiscardPile();
+        RefreshTextShow();
         ArrangeAllCardContent();
     }
 }

@@ -60,14 +60,14 @@ public abstract partial class BaseTradeWar
     /// <summary>Runs once the played cards of the turn are gone, before the hand is topped up.</summary>
     protected virtual void OnPlayedCardsCleared() { }
 
-    /// <summary>One turn fewer: the played cards slide off, the hand is topped up and the finish button comes back.</summary>
+    /// <summary>One turn fewer: the played cards leave for their piles, the hand is topped up and the finish button comes back.</summary>
     protected IEnumerator NextTurn()
     {
         mActionTurnCount--;
         RefreshTextShow();
         mTradeExtraData.CurTurnNegativeRevenue = 0;
         mTradeExtraData.CurTurnNegativeMulti = 0;
-        yield return SlideOutPlayedCards();
+        yield return ClearPlayedCards();
         OnPlayedCardsCleared();
         RefreshCardPile();
         RefreshTextShow();

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Orvek.Engine;
 
@@ -28,6 +29,10 @@ public abstract partial class BaseTradeWar
     protected const float HeaderNumberSize = 76;
     protected const float TotalNumberSize = 96;
     private const float NumberShakeSeconds = 0.5f;
+    private const float BannerFoldSeconds = 0.25f;
+    private const float RollSeconds = 0.9f;
+    /// <summary>Where the victory roll starts, as a share of the target.</summary>
+    private const float RollStartShare = 0.8f;
 
     private static readonly Color32 DarkPanel = new(8, 14, 28, 165);
     private static readonly Color32 DarkPanelBorder = new(255, 255, 255, 36);
@@ -116,6 +121,39 @@ public abstract partial class BaseTradeWar
         text_banner.TweenScale(1f, 0.35f).SetEase(Ease.OutBack).SetDelay(0.1f);
         btn_addCard.ActiveSelf = false;
         btn_finishRound.ActiveSelf = false;
+    }
+
+    /// <summary>The banner folds away; the sequence waits until it is gone.</summary>
+    protected IEnumerator HideBanner()
+    {
+        if (!ctn_banner.ActiveSelf) yield break;
+        ctn_banner.KillTweens();
+        ctn_banner.TweenScale(new Vector2(1f, 0.05f), BannerFoldSeconds).SetEase(Ease.InBack);
+        yield return Pause(BannerFoldSeconds);
+        ctn_banner.ActiveSelf = false;
+    }
+
+    /// <summary>The total counts up from below the target, past it, to what was earned; the target lights up as it is passed.</summary>
+    protected IEnumerator RollTotalPastTarget()
+    {
+        long target = mCurTask?.EnemyPrice ?? 0;
+        long total = mCurTotalRevenue;
+        long from = Math.Clamp((long)(target * RollStartShare), 0, Math.Max(0, total));
+        double shown = from;
+        bool passed = false;
+        void Show(long value)
+        {
+            text_totalRevenue.Text = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ShowProgress(value, target);
+            if (passed || value < target) return;
+            passed = true;
+            text_target.Color = Color32.FromHex("#7BE0A8");
+            Punch(text_target, 1.3f);
+        }
+        Show(from);
+        TweenExtensions.To(text_totalRevenue, () => shown, v => { shown = v; Show((long)v); }, total, RollSeconds).SetEase(Ease.OutCubic);
+        yield return Pause(RollSeconds);
+        Show(total);
     }
 
     /// <summary>A node placed by its top-left corner on the screen, pivot in its centre.</summary>
@@ -373,11 +411,13 @@ public abstract partial class BaseTradeWar
     public void RefreshTextShow()
     {
         text_drawCount.Text = mDrawCount.ToString();
-        text_discardCount.Text = mDiscardCount.ToString();
+        // the pile holds what was discarded and what was played and spent
+        int pile = DiscardPileCount;
+        text_discardCount.Text = pile.ToString();
         text_turnCount.Text = mActionTurnCount.ToString();
         text_turnCount.Color = mActionTurnCount <= 0 ? Theme.Danger : Theme.NumberOnDark;
-        img_trashEmpty.ActiveSelf = mDiscardCount <= 0;
-        img_trashFull.ActiveSelf = mDiscardCount > 0;
+        img_trashEmpty.ActiveSelf = pile <= 0;
+        img_trashFull.ActiveSelf = pile > 0;
         RefreshRowLabels();
     }
 
@@ -412,10 +452,31 @@ public abstract partial class BaseTradeWar
     {
         long target = mCurTask?.EnemyPrice ?? 0;
         text_target.Text = "目标 " + target;
-        float share = target <= 0 ? 1f : (float)Math.Clamp((double)mCurTotalRevenue / target, 0, 1);
+        ShowProgress(mCurTotalRevenue, target);
+    }
+
+    private void ShowProgress(long total, long target)
+    {
+        float share = target <= 0 ? 1f : (float)Math.Clamp((double)total / target, 0, 1);
         img_progress.FillAmount = share;
         img_progress.Color = share >= 1 ? Color32.FromHex("#7BE0A8") : Theme.GoldLight;
         img_progress.GradientBottom = share >= 1 ? Theme.Positive : Theme.Gold;
+    }
+
+    /// <summary>The discard pile takes cards in: it bounces once.</summary>
+    protected void PunchDiscardPile()
+    {
+        Punch(img_trash, 1.15f);
+    }
+
+    // a pop without the shake's random source, which the run's own draws share
+    private static void Punch(Node node, float scale)
+    {
+        node.KillTweens(true);
+        node.LocalScale = Vector2.One;
+        var seq = TweenExtensions.Sequence(node);
+        seq.Append(node.TweenScale(scale, 0.1f).SetEase(Ease.OutQuad));
+        seq.Append(node.TweenScale(1f, 0.2f).SetEase(Ease.OutBack));
     }
 
     private static void SetNumber(TextNode text, string value, bool shake)
@@ -456,8 +517,6 @@ public abstract partial class BaseTradeWar
     public void OnBtnDrawPileClick()
     {
         if (IsBusy) return;
-        var show = TradeWarCardViewHook.ShowCardSet;
-        if (show != null) show(new List<CardData>(mDrawCardList));
-        else Toast("牌库剩余" + mDrawCardList.Count + "张");
+        TradeWarPanelsSetup.OpenCardSet(new ShowCardSetPanelData { CardDataList = new List<CardData>(mDrawCardList) });
     }
 }

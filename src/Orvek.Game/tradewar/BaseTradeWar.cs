@@ -25,6 +25,8 @@ public abstract partial class BaseTradeWar : GameScene
     protected long mCurTotalRevenue;
     protected int mActionTurnCount = StartTurnCount;
     protected int mDiscardCount;
+    /// <summary>Played cards spent in this trade war; they lie on the discard pile with the discarded ones.</summary>
+    protected int mUsedPileCount;
     protected int mDrawCount;
     protected int mCardMaxCount = StartHandLimit;
     protected int mCurCardCount;
@@ -55,6 +57,9 @@ public abstract partial class BaseTradeWar : GameScene
     public long CurTotalRevenue => mCurTotalRevenue;
     public int ActionTurnCount => mActionTurnCount;
     public int DiscardCount => mDiscardCount;
+    public int UsedPileCount => mUsedPileCount;
+    /// <summary>What the discard pile shows: the cards discarded and the played cards spent.</summary>
+    public int DiscardPileCount => NumericAddExtension.SafeAddInt(mDiscardCount, mUsedPileCount);
     public int DrawCount => mDrawCount;
     public int CardMaxCount => mCardMaxCount;
     public int CurCardCount => mCurCardCount;

@@ -29,6 +29,24 @@ public sealed class CardDetailToast : Node
     private readonly ImageNode mBand;
     private BaseCard? mCard;
 
+    // the toast last shown, whichever screen it is on: the pointer's release hides it
+    private static CardDetailToast? mShown;
+
+    /// <summary>Shows the detail toast of the card view on its screen.</summary>
+    public static void ShowFor(BaseCard card)
+    {
+        if (card.IsDestroyed) return;
+        mShown = Of(card);
+        mShown.Show(new CardDetailToastData { CardData = new CardData(card.CardType, card.Id), Obj = card });
+    }
+
+    /// <summary>Hides the toast shown last, if it is still there.</summary>
+    public static void HideShown()
+    {
+        if (mShown == null || mShown.IsDestroyed) return;
+        mShown.Hide();
+    }
+
     public CardDetailToast() : base(NodeName)
     {
         Pivot = new Vector2(0.5f, 0);

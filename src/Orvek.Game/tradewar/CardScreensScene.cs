@@ -126,8 +126,8 @@ public sealed class CardScreensScene : GameScene
     {
         if (card_hold == null) return;
         mHolding = !mHolding;
-        if (mHolding) TradeWarCardViewHook.ShowCardDetail?.Invoke(card_hold);
-        else TradeWarCardViewHook.HideCardDetail?.Invoke();
+        if (mHolding) CardDetailToast.ShowFor(card_hold);
+        else CardDetailToast.HideShown();
     }
 
     private void RefreshStatus()
@@ -158,8 +158,8 @@ public sealed class CardScreensScene : GameScene
             RaycastTarget = true;
         }
 
-        public void OnPointerDown(PointerEvent e) => TradeWarCardViewHook.ShowCardDetail?.Invoke(mCard);
+        public void OnPointerDown(PointerEvent e) => CardDetailToast.ShowFor(mCard);
 
-        public void OnPointerUp(PointerEvent e) => TradeWarCardViewHook.HideCardDetail?.Invoke();
+        public void OnPointerUp(PointerEvent e) => CardDetailToast.HideShown();
     }
 }

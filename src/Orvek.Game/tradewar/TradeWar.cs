@@ -22,6 +22,10 @@ public class TradeWar : BaseTradeWar
 
     private Action<GameInTradeWarReviveEvent>? mOnRevive;
     private bool mReviveOffered;
+    private const float BannerHoldSeconds = 1.2f;
+    private const float VictoryHoldSeconds = 0.6f;
+    /// <summary>At most how long the table shows a trade war's outcome before the pick or the run's end follows.</summary>
+    public const float OutcomeBeatSeconds = 3f;
 
     public TradeWar() : base(ResDef.TradeWar) { }
 
@@ -168,17 +172,17 @@ public class TradeWar : BaseTradeWar
                 yield return NextTurn();
                 yield break;
             }
-            Lose();
+            yield return Lose();
             yield break;
         }
-        Win();
+        yield return Win();
     }
 
     /// <summary>Cycle cards played this turn come back when the next turn starts.</summary>
     protected override void OnPlayedCardsCleared() => AddressCycleCard();
 
     /// <summary>Short of the target with no turn or card left: a revive offer if one is possible, else the run ends.</summary>
-    private void Lose()
+    private IEnumerator Lose()
     {
         string? panel = null;
         var arch = GetArchitecture();
@@ -186,41 +190,49 @@ public class TradeWar : BaseTradeWar
         else if (arch.SendQuery(new IsCanSeeAdTradeWarReviveQuery())) panel = ResDef.TradeWarAdRevivePanel;
         if (panel == null)
         {
-            FailedAndEndGame();
-            return;
+            yield return FailedAndEndGame();
+            yield break;
         }
         mReviveOffered = true;
         PanelFunc.Instance.OpenPanel<UIPanel>(panel, UILevel.Common);
     }
 
-    private void FailedAndEndGame()
+    /// <summary>The defeat on the table, then the run's end; the banner is gone before the cover comes up.</summary>
+    private IEnumerator FailedAndEndGame()
     {
         Outcome = false;
         MarkFinished();
         PlaySound(LoseSound);
         ShowBanner("未能击败友商", false);
+        yield return Pause(BannerHoldSeconds);
+        yield return HideBanner();
         EndGame(false);
     }
 
-    private void Win()
+    /// <summary>The victory beat on the table (banner, the total rolling past the target, the win sound), then what the win leads to.</summary>
+    private IEnumerator Win()
     {
         Outcome = true;
         MarkFinished();
-        PlaySound(WinSound);
         var arch = GetArchitecture();
-        if (arch.SendQuery(new IsLastMonthQuery()))
-        {
-            ShowBanner("最终商战告捷", true);
-            long margin = mCurTotalRevenue - (mCurTask?.EnemyPrice ?? 0);
-            if (arch.SendQuery(new GetGameEndMonthQuery()) == 12 && margin is >= 1 and <= 10000)
-                TradeWarAchievementHook.UnlockAchievement?.Invoke(TradeWarAchievementHook.NarrowFinalVictory);
-            GamePropController.Instance.IncreasePropCountCommand(GamePropId.Coin, mCurTotalRevenue, false);
-            Toast(FinalVictoryTip);
-            EndGame(true);
-            return;
-        }
+        bool last = arch.SendQuery(new IsLastMonthQuery());
         long total = mCurTotalRevenue;
         btn_addCard.ActiveSelf = false;
+        PlaySound(WinSound);
+        ShowBanner(last ? "最终商战告捷" : "商战胜利", true);
+        yield return RollTotalPastTarget();
+        yield return Pause(VictoryHoldSeconds);
+        yield return HideBanner();
+        if (last)
+        {
+            long margin = total - (mCurTask?.EnemyPrice ?? 0);
+            if (arch.SendQuery(new GetGameEndMonthQuery()) == 12 && margin is >= 1 and <= 10000)
+                TradeWarAchievementHook.UnlockAchievement?.Invoke(TradeWarAchievementHook.NarrowFinalVictory);
+            GamePropController.Instance.IncreasePropCountCommand(GamePropId.Coin, total, false);
+            Toast(FinalVictoryTip);
+            EndGame(true);
+            yield break;
+        }
         PanelFunc.Instance.OpenPanel<TradeWarWinResultPanel>(ResDef.TradeWarWinResultPanel, UILevel.Common,
             new TradeWarWinResultPanelData { closeCallBack = () => EnterNextMonth(total), TotalRevenue = total });
     }
@@ -252,7 +264,7 @@ public class TradeWar : BaseTradeWar
         }
     }
 
-    /// <summary>The run ends here: through the run controller to the end-of-run feature (RunEndHook).</summary>
+    /// <summary>The run ends here: the run controller scores it and shows the result.</summary>
     private static void EndGame(bool isVictory) => GameInController.Instance.EndGame(isVictory);
 
     /// <summary>The answer to the revive offer: a revive wins at exactly the target, a refusal ends the run.</summary>
@@ -263,20 +275,19 @@ public class TradeWar : BaseTradeWar
         mReviveOffered = false;
         if (!e.IsRevive)
         {
-            FailedAndEndGame();
+            StartCoroutine(WhileBusy(FailedAndEndGame()));
             return;
         }
         mCurTotalRevenue = mCurTask?.EnemyPrice ?? 0;
-        RefreshCoinTextShow();
         if (e.IsSeeAd) GetArchitecture().SendCommand(new GameMinusSeeAdReviveCountCommand());
         else GetArchitecture().SendCommand(new GameMinusTodayReviveCountCommand());
-        StartCoroutine(ReviveCheck());
+        StartCoroutine(WhileBusy(CheckFinishTradeWar()));
     }
 
-    private IEnumerator ReviveCheck()
+    private IEnumerator WhileBusy(IEnumerator sequence)
     {
         BeginBusy();
-        yield return CheckFinishTradeWar();
+        yield return sequence;
         EndBusy();
     }
 }

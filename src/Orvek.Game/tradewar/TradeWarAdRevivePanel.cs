@@ -10,7 +10,7 @@ namespace ORVEK;
 public sealed class TradeWarAdRevivePanel : UIPanel
 {
     private const float BoxWidth = 880;
-    private const float BoxHeight = 800;
+    private const float BoxHeight = 860;
     private const float EmblemSize = 168;
     private const float ButtonWidth = 340;
     private const float ButtonHeight = 112;
@@ -20,6 +20,8 @@ public sealed class TradeWarAdRevivePanel : UIPanel
     private bool mAnswered;
     // which opening of the panel an ad was asked for: a late reward must not answer a later offer
     private int mOffer;
+
+    public override bool MustAnswer => true;
 
     public TradeWarAdRevivePanel()
     {
@@ -40,10 +42,11 @@ public sealed class TradeWarAdRevivePanel : UIPanel
         var box = frame.Box;
         ReviveEmblem.Build(box, "img_emblem", EmblemSize, -(DialogFrame.TitleBandHeight + 24 + EmblemSize / 2), true);
         text_des = box.AddChild(Theme.Label("text_des", "未击败友商\n观看一段广告即可复活\n本场商战直接获胜", Theme.BodySize + 4, Theme.TextDark, TextAlign.Center));
-        text_des.Stretch(64, ButtonY + ButtonHeight / 2 + 96, 64, DialogFrame.TitleBandHeight + 48 + EmblemSize);
+        text_des.Stretch(64, ButtonY + ButtonHeight / 2 + 96 + ReviveAnswerHint.Height + 8, 64, DialogFrame.TitleBandHeight + 48 + EmblemSize);
         text_des.LineSpacing = 1.3f;
         text_count = box.AddChild(Theme.Label("text_count", "", Theme.SmallSize + 2, Theme.TextMuted, TextAlign.Center));
-        text_count.Place(0.5f, 0, 0, ButtonY + ButtonHeight / 2 + 52, BoxWidth - 128, 44);
+        text_count.Place(0.5f, 0, 0, ButtonY + ButtonHeight / 2 + 52 + ReviveAnswerHint.Height + 8, BoxWidth - 128, 44);
+        ReviveAnswerHint.Build(box, ButtonY + ButtonHeight / 2 + 24 + ReviveAnswerHint.Height / 2, BoxWidth - 96);
         text_count.Wrap = false;
         btn_no = box.AddChild(Theme.Button("btn_no", "放弃", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
         btn_no.Place(0.5f, 0, -ButtonGap, ButtonY);

@@ -10,7 +10,7 @@ namespace ORVEK;
 public sealed class TradeWarRevivePanel : UIPanel
 {
     private const float BoxWidth = 880;
-    private const float BoxHeight = 760;
+    private const float BoxHeight = 820;
     private const float EmblemSize = 168;
     private const float ButtonWidth = 320;
     private const float ButtonHeight = 112;
@@ -18,6 +18,9 @@ public sealed class TradeWarRevivePanel : UIPanel
     private const float ButtonGap = 185;
 
     private bool mAnswered;
+
+    // refusing ends the run: only the buttons answer
+    public override bool MustAnswer => true;
 
     public TradeWarRevivePanel()
     {
@@ -40,8 +43,9 @@ public sealed class TradeWarRevivePanel : UIPanel
         var box = frame.Box;
         ReviveEmblem.Build(box, "img_emblem", EmblemSize, -(DialogFrame.TitleBandHeight + 24 + EmblemSize / 2), false);
         text_des = box.AddChild(Theme.Label("text_des", "", Theme.BodySize + 4, Theme.TextDark, TextAlign.Center));
-        text_des.Stretch(64, ButtonY + ButtonHeight / 2 + 24, 64, DialogFrame.TitleBandHeight + 48 + EmblemSize);
+        text_des.Stretch(64, ButtonY + ButtonHeight / 2 + 24 + ReviveAnswerHint.Height + 16, 64, DialogFrame.TitleBandHeight + 48 + EmblemSize);
         text_des.LineSpacing = 1.3f;
+        ReviveAnswerHint.Build(box, ButtonY + ButtonHeight / 2 + 24 + ReviveAnswerHint.Height / 2, BoxWidth - 96);
         btn_no = box.AddChild(Theme.Button("btn_no", "放弃", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
         btn_no.Place(0.5f, 0, -ButtonGap, ButtonY);
         btn_yes = box.AddChild(Theme.Button("btn_yes", "复活", ButtonStyle.Primary, ButtonWidth, ButtonHeight));

@@ -27,6 +27,8 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
     private readonly List<int> mCurSelectCultureItemList = new();
     private bool mConfirmed;
 
+    public override bool MustAnswer => true;
+
     public TradeWarWinResultPanel()
     {
         openAction = PanelOpenAction.Fade;
@@ -96,6 +98,9 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
             Padding = new Padding(0, 0, 12, 12),
         };
         scroll_culture.SetContent(ctn_cultureContent);
+        IsModal = true;
+        // a toast (no pick yet) keeps off the cards on offer
+        DialogBox = scroll_culture;
         ctn_cultureContent.SetSize(ContentW, ViewH);
 
         text_selectCount = AddChild(Theme.Label("text_selectCount", "", Theme.BodySize, Theme.GoldLight, TextAlign.Center));

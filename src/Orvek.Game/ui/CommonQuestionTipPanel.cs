@@ -7,6 +7,9 @@ public sealed class CommonQuestionTipPanel : UIPanel
 {
     private CommonQuestionTipPanelData? mData;
 
+    // a question (often a confirm of a spend) is answered with its buttons, never by a key
+    public override bool MustAnswer => true;
+
     public CommonQuestionTipPanel()
     {
         openAction = PanelOpenAction.Scale;

@@ -14,6 +14,8 @@ public sealed class DialogFrame
         Box = panel.AddChild(Theme.PanelBox("ctn_box"));
         Box.Place(0.5f, 0.5f, 0, 0, width, height);
         panel.scaleContainer = Box;
+        panel.IsModal = true;
+        panel.DialogBox = Box;
         TitleBand = Box.AddChild(new ImageNode("img_titleBand") { Color = Theme.Gold, GradientBottom = Theme.GoldDark, CornerRadius = 20, RaycastTarget = false });
         TitleBand.Place(0.5f, 1f, 0, -12, bandWidth, TitleBandHeight, 0.5f, 0.5f);
         Title = TitleBand.AddChild(Theme.Label("text_title", title, Theme.PanelTitleSize, Theme.TextDark, TextAlign.Center));

@@ -91,8 +91,9 @@ public sealed class PanelKit
             panel.Info.PanelType = type;
             panel.Info.UIData = data;
             mRoot.Common.AddChild(panel);
-            Place(panel, level);
+            // the view says whether the panel is a dialog, which decides its layer
             panel.BuildView();
+            Place(panel, level);
             mLive.Add(panel);
             panel.Destroyed += _ => mLive.Remove(panel);
             panel.Init(data);
@@ -110,7 +111,9 @@ public sealed class PanelKit
 
     private void Place(UIPanel panel, UILevel level)
     {
-        var layer = mRoot.LayerFor(level);
+        // a panel opened over a dialog lies over it, whatever it is
+        var layer = mRoot.LayerFor(level) ?? panel.Parent;
+        if (layer == mRoot.Common && (panel.IsModal || panel.Parent == mRoot.Modal || mRoot.TopModal() != null)) layer = mRoot.Modal;
         if (layer != null && panel.Parent != layer) layer.AddChild(panel);
         panel.SetAsLastSibling();
         panel.Info.Level = level;

@@ -26,7 +26,7 @@ public sealed class SaveFailedPanel : UIPanel
         closeAudio = true;
     }
 
-    public override bool CanCloseByBack => false;
+    public override bool MustAnswer => true;
 
     public bool AtStart => mData?.AtStart ?? false;
 

@@ -26,7 +26,8 @@ public static class Theme
     public static readonly Color32 TextOnDark = Color32.White;
     public static readonly Color32 TextOnDarkSoft = Color32.FromHex("#B9C6DE");
     public static readonly Color32 Shadow = new(0, 0, 0, 90);
-    public static readonly Color32 Overlay = new(6, 12, 26, 178);
+    /// <summary>What a dialog lays over the screen behind it: about 70 % black.</summary>
+    public static readonly Color32 Overlay = new(0, 0, 0, 179);
 
     // card frames by kind
     public static readonly Color32 StaffFrame = Color32.FromHex("#2E86DE");

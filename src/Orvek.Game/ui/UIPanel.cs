@@ -26,8 +26,23 @@ public abstract class UIPanel : Node, ICanGetArchitecture
     public Node? scaleContainer { get; set; }
     public PanelOpenCustom? customOpenActionScript { get; set; }
 
-    /// <summary>Whether Escape ("back") may close the panel; false for choices that must be answered.</summary>
-    public virtual bool CanCloseByBack => true;
+    /// <summary>
+    /// A choice the player has to make on purpose (a pick, an offer, a confirm of a spend): Escape leaves it
+    /// open, so a key press never throws the choice away.
+    /// </summary>
+    public virtual bool MustAnswer => false;
+
+    /// <summary>Whether Escape ("back") may close the panel.</summary>
+    public virtual bool CanCloseByBack => !MustAnswer;
+
+    /// <summary>
+    /// A dialog that dims the screen behind it. It lies above the notices, which never cover it; toasts keep
+    /// their pills clear of its <see cref="DialogBox"/>.
+    /// </summary>
+    public bool IsModal { get; set; }
+
+    /// <summary>The dialog's own box (what toasts keep clear of); null for full-screen panels.</summary>
+    public Node? DialogBox { get; set; }
 
     public PanelInfo Info { get; } = new();
     public PanelState State { get; private set; } = PanelState.Hide;

@@ -23,6 +23,8 @@ public sealed class UIRoot
         Bg = AddLayer("Bg");
         Common = AddLayer("Common");
         Notice = AddLayer("Notice");
+        Modal = AddLayer("Modal");
+        Toast = AddLayer("Toast");
         PopUI = AddLayer("PopUI");
         CanvasPanel = AddLayer("CanvasPanel");
         Guide = AddLayer("Guide");
@@ -51,13 +53,27 @@ public sealed class UIRoot
     public Node Scene { get; }
     public Node Bg { get; }
     public Node Common { get; }
+    /// <summary>The notices' layer: above the screen and its full-screen panels, below every dialog's dim.</summary>
     public Node Notice { get; }
+    /// <summary>Dialogs of the Common level: each dims what lies behind it, notices included.</summary>
+    public Node Modal { get; }
+    /// <summary>Toasts: the answer to a tap, readable over a dialog's dim and kept clear of its box.</summary>
+    public Node Toast { get; }
     public Node PopUI { get; }
     public Node CanvasPanel { get; }
     public Node Guide { get; }
     public Node AlwaysTop { get; }
     public Node ObjectPool { get; }
     public ImageNode Mask { get; }
+
+    /// <summary>The topmost open dialog, if any (toasts keep clear of its box).</summary>
+    public UIPanel? TopModal()
+    {
+        var children = Modal.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
+            if (children[i] is UIPanel { IsModal: true, State: PanelState.Opening } p && p.ActiveInHierarchy && !p.IsDestroyed) return p;
+        return null;
+    }
 
     public int BlockClickCount => mBlockClickCount;
     public bool IsBlocking => Mask.ActiveSelf;

@@ -295,7 +295,8 @@ public sealed class RunDriver
                 || Panel<TradeWarAdRevivePanel>(ResDef.TradeWarAdRevivePanel) != null
                 || (!table.IsBusy && !table.IsSettling && table.btn_finishRound.ActiveSelf && IsIdle), "the turn is settled", 120);
             log.Total = table.CurTotalRevenue;
-            Assert.Equal(log.Total.ToString(CultureInfo.InvariantCulture), table.text_totalRevenue.PlainText);
+            // a won trade war rolls its total up past the target first
+            Until(() => table.text_totalRevenue.PlainText == log.Total.ToString(CultureInfo.InvariantCulture), "the total shows what was earned", 5);
             if (Panel<TradeWarRevivePanel>(ResDef.TradeWarRevivePanel) is { } revive)
             {
                 Assert.True(log.Total < log.Target);

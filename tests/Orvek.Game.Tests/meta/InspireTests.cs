@@ -139,10 +139,9 @@ public sealed class InspireTests : MetaFixture
     [Fact]
     public void A_saved_level_above_the_top_is_kept_at_the_top_on_load_and_logged()
     {
-        Global.GameOutInspireItemDic[1] = 7;
-        Global.GameOutInspireItemDic[2] = -2;
-        Global.GameOutInspireItemDic[42] = 3;
-        InspireItemRules.ClampSavedLevels(Arch);
+        // a record written elsewhere, read again as a slot switch reads it
+        DataSaveUtils.Save(KeyDef.GameOutInspireItemDic, new Dictionary<int, int> { [1] = 7, [2] = -2, [42] = 3 });
+        Send(new SwitchGameRecordCommand(0));
 
         Assert.Equal((2, 0), (Global.GameOutInspireItemDic[1], Global.GameOutInspireItemDic[2]));
         Assert.Equal((500, 0), (Ask(new GetPlayerGameOutUnlockAbilityQuery()).InitRevenueAdd, Ask(new GetPlayerGameOutUnlockAbilityQuery()).InitRevenueMultiPercentAdd));

@@ -128,7 +128,6 @@ public abstract class MetaFixture : CoreFixture
 
     private static void ClearHooks()
     {
-        RunEndHook.EndGame = null;
         ClearServiceHooks();
     }
 

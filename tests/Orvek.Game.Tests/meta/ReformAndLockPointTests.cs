@@ -112,6 +112,18 @@ public sealed class ReformAndLockPointTests : MetaFixture
         Assert.True(Shown(ReformItemType.BanCard));
     }
 
+    [Theory]
+    [InlineData(29, false)]
+    [InlineData(30, true)]
+    public void A_reform_revealed_as_the_office_shows_lights_its_room_when_the_points_buy_it(long points, bool lit)
+    {
+        Statistic.TotalGamePlayedWinCount.Value = 1;
+        Global.InspirationPoint.Value = points;
+        var office = Open<GamePlanOffice>(ResDef.PlanOffice);
+        Assert.True(Shown(ReformItemType.MonthImmediateCheckout));
+        Assert.Equal(lit, office.btn_reform.img_redTip.ActiveSelf);
+    }
+
     [Fact]
     public void A_record_reloaded_from_another_slot_drops_the_notices_waiting_for_the_old_one()
     {

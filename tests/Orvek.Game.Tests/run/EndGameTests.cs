@@ -188,7 +188,7 @@ public sealed class EndGameTests : MetaFixture
     }
 
     [Fact]
-    public void The_back_key_on_the_result_screen_still_leads_to_the_plan_office()
+    public void The_back_key_leaves_the_result_screen_and_its_confirm_leads_to_the_plan_office()
     {
         RunToEnd(1, 1, 5, 7, 4, 6, 1, 1, 3, 1234567);
         // the run ends on a screen of the run, not the office
@@ -197,6 +197,11 @@ public sealed class EndGameTests : MetaFixture
         int before = Host.Notices().Count();
 
         Host.Key(Key.Escape);
+        Host.Advance(2.5f);
+        Assert.NotNull(Host.Panel<ResultPanel>());
+        Assert.Equal(ResDef.Investment, Host.Screen);
+
+        Assert.True(Host.Click(Host.Panel<ResultPanel>()!.btn_confirm));
         Host.Advance(2.5f);
 
         Assert.Null(Host.Panel<ResultPanel>());

@@ -111,7 +111,6 @@ public abstract class RunFixture : CoreFixture
 
     private static void ClearHooks()
     {
-        RunEndHook.EndGame = null;
         RunReportHook.EntreGameStart = null;
     }
 }

@@ -80,7 +80,7 @@ public sealed class RunForwardTests : RunFixture
     }
 
     [Fact]
-    public void Out_of_run_changes_reach_their_commands_and_the_ends_of_runs_their_hooks()
+    public void Out_of_run_changes_reach_their_commands()
     {
         Out.ShowReformItem(1);
         Out.UnlockReformItem(1);
@@ -90,14 +90,6 @@ public sealed class RunForwardTests : RunFixture
         Assert.True(Ask(new IsReformItemInEffectQuery(ReformItemType.MonthImmediateCheckout)));
         Assert.False(Ask(new IsReformItemStateOnQuery(ReformItemType.BanCard)));
         Assert.True(Ask(new IsUnlockedChallengeModeQuery()));
-
-        var calls = new List<string>();
-        InRun.EndGame(true);
-        Assert.Equal(1, Problems.Count(m => m.Contains("not available")));
-        RunEndHook.EndGame = victory => calls.Add($"end {victory}");
-        InRun.EndGame(false);
-
-        Assert.Equal(new[] { "end False" }, calls);
     }
 
     [Fact]

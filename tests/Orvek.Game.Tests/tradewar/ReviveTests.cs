@@ -76,7 +76,7 @@ public sealed class ReviveTests : TradeWarFixture
         long baseRevenue = table.CurBaseRevenue;
         float multi = table.CurMulti;
         Assert.True(Host.Click(Panels.GetPanel<TradeWarRevivePanel>(ResDef.TradeWarRevivePanel)!.btn_yes));
-        Host.Advance(1f);
+        Host.Advance(TradeWar.OutcomeBeatSeconds);
 
         Assert.True(table.Outcome);
         Assert.Equal(Target, table.CurTotalRevenue);
@@ -100,18 +100,18 @@ public sealed class ReviveTests : TradeWarFixture
         var table = LoseAllTurns(month, level);
         long coins = GameArchitecture.Interface.SendQuery(new GetGamePropCountQuery(GamePropId.Coin));
         Host.Click(Panels.GetPanel<TradeWarRevivePanel>(ResDef.TradeWarRevivePanel)!.btn_yes);
-        Host.Advance(1f);
+        Host.Advance(TradeWar.OutcomeBeatSeconds);
 
         Assert.Equal(new[] { true }, EndGames);
         Assert.True(table.Outcome);
-        Assert.Equal(coins + Target, GameArchitecture.Interface.SendQuery(new GetGamePropCountQuery(GamePropId.Coin)));
+        Assert.Equal(coins + Target, RunAtEnd.Coins);
         Assert.Null(Panels.GetPanel(ResDef.TradeWarWinResultPanel));
     }
 
     [Theory]
     [InlineData("btn_no")]
     [InlineData("btn_close")]
-    [InlineData("Escape")]
+    [InlineData("Escape, then btn_no")]
     public void Refusing_the_free_revive_ends_the_run_in_defeat_and_keeps_the_revive(string how)
     {
         var table = LoseAllTurns();
@@ -137,7 +137,7 @@ public sealed class ReviveTests : TradeWarFixture
         Assert.Same(panel, Panels.GetPanel(ResDef.TradeWarAdRevivePanel));
 
         AdDriver.WatchToEnd(Host);
-        Host.Advance(1f);
+        Host.Advance(TradeWar.OutcomeBeatSeconds);
         Assert.True(table.Outcome);
         Assert.Equal(Target, table.CurTotalRevenue);
         Assert.Equal(0, Record.GameInCanReviveCount.Value);
@@ -172,9 +172,18 @@ public sealed class ReviveTests : TradeWarFixture
 
     private void Refuse(string how, ScaleAniBtn no, ScaleAniBtn close)
     {
-        if (how == "Escape") Host.Key(Orvek.Engine.Key.Escape);
-        else Assert.True(Host.Click(how == "btn_no" ? no : close));
-        Host.Advance(1f);
+        if (how.StartsWith("Escape", StringComparison.Ordinal))
+        {
+            // a key never answers the offer: it stays up and the trade war waits
+            Host.Key(Orvek.Engine.Key.Escape);
+            Host.Advance(TradeWar.OutcomeBeatSeconds);
+            Assert.True(no.ActiveInHierarchy);
+            Assert.Null(Table.Outcome);
+            Assert.Empty(EndGames);
+            how = "btn_no";
+        }
+        Assert.True(Host.Click(how == "btn_no" ? no : close));
+        Host.Advance(TradeWar.OutcomeBeatSeconds);
     }
 
     [Fact]
@@ -184,13 +193,13 @@ public sealed class ReviveTests : TradeWarFixture
         var table = OpenForAdRevive();
         var panel = Panels.GetPanel<TradeWarAdRevivePanel>(ResDef.TradeWarAdRevivePanel)!;
         Host.Click(panel.btn_yes);
-        Host.Advance(1f);
+        Host.Advance(TradeWar.OutcomeBeatSeconds);
         Assert.Contains(GroMoreSdk.AdNotReadyTip, Host.Toasts());
         Assert.Same(panel, Panels.GetPanel(ResDef.TradeWarAdRevivePanel));
         Assert.Null(table.Outcome);
 
         Host.Click(panel.btn_no);
-        Host.Advance(1f);
+        Host.Advance(TradeWar.OutcomeBeatSeconds);
         Assert.Equal(new[] { false }, EndGames);
         Assert.Equal(1, Record.GameInCanReviveCount.Value);
         Assert.Equal(0, Stats.TodayWatchRewardAdCount.Value);

@@ -168,18 +168,14 @@ public sealed class TradeWarBadInputTests : TradeWarFixture
     }
 
     [Fact]
-    public void The_draw_pile_button_lists_the_pile_through_the_card_screens_or_tells_how_many_are_left()
+    public void The_draw_pile_button_lists_the_pile_top_first_on_the_card_set_screen()
     {
         var table = Open(Deck(Enumerable.Range(FillerFirst, 6), Array.Empty<int>()));
-        // without the card screens the button only tells the count
-        TradeWarCardViewHook.ShowCardSet = null;
         Assert.True(Host.Click(table.btn_drawPile));
         Host.Advance(0.5f);
-        Assert.Contains("牌库剩余2张", Host.Toasts());
-        List<CardData>? shown = null;
-        TradeWarCardViewHook.ShowCardSet = cards => shown = cards;
-        Host.Advance(0.2f);
-        Assert.True(Host.Click(table.btn_drawPile));
-        Assert.Equal(table.DrawCardList.Select(c => c.ToString()), shown!.Select(c => c.ToString()));
+        var panel = Host.Panel<ShowCardSetPanel>();
+        Assert.NotNull(panel);
+        var shown = ((ShowCardSetPanelData)panel!.UIData!).CardDataList!;
+        Assert.Equal(table.DrawCardList.Select(c => c.ToString()), shown.Select(c => c.ToString()));
     }
 }

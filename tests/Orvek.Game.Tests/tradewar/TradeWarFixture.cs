@@ -86,6 +86,8 @@ public abstract class TradeWarFixture : IDisposable
     /// <summary>The table on screen, monthly or challenge.</summary>
     protected BaseTradeWar Board => SceneFunc.Instance.CurrentScene as BaseTradeWar ?? throw new InvalidOperationException("no trade-war table on screen");
     protected List<bool> EndGames { get; } = new();
+    /// <summary>The run's coins, their recorded change and its month when the run started to end.</summary>
+    protected (long Coins, long CoinChange, int Month) RunAtEnd { get; private set; }
     protected List<string> Achievements { get; } = new();
     protected static GameRecordModel Record => GameArchitecture.Interface.GetModel<GameRecordModel>();
 
@@ -107,7 +109,7 @@ public abstract class TradeWarFixture : IDisposable
             o.Extra["level"] = level.ToString();
         });
         // what the game set up at its start is replaced by the test's listeners
-        RunEndHook.EndGame = EndGames.Add;
+        ListenForRunEnd();
         TradeWarAchievementHook.UnlockAchievement = Achievements.Add;
         // no revive unless a test offers one: a loss ends the run
         GameArchitecture.Interface.GetModel<GameStatisticModel>().TodayCanReviveCount.Value = 0;
@@ -126,7 +128,7 @@ public abstract class TradeWarFixture : IDisposable
             o.Extra["deck"] = deck;
             o.Extra["tickets"] = tickets.ToString(System.Globalization.CultureInfo.InvariantCulture);
         });
-        RunEndHook.EndGame = EndGames.Add;
+        ListenForRunEnd();
         EndGameHook.UnlockAchievement = Achievements.Add;
         Host.Advance(0.5f);
         return Challenge;
@@ -137,11 +139,18 @@ public abstract class TradeWarFixture : IDisposable
     {
         mOpened = true;
         Host = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, seed);
-        RunEndHook.EndGame = EndGames.Add;
+        ListenForRunEnd();
         EndGameHook.UnlockAchievement = Achievements.Add;
         Host.Advance(0.5f);
         return (GamePlanOffice)SceneFunc.Instance.CurrentScene!;
     }
+
+    private void ListenForRunEnd() => GameArchitecture.Interface.RegisterEvent<GameEndEvent>(e =>
+    {
+        EndGames.Add(e.IsVictory);
+        // the end of the run empties the record behind its cover: what the trade war left is read here
+        RunAtEnd = (GamePropController.Instance.GetPropCount(GamePropId.Coin), Record.PropChangeInfo.GetValueOrDefault(GamePropId.Coin), Record.CurGameTimeMonth.Value);
+    });
 
     protected TradeWarChallenge Challenge => SceneFunc.Instance.CurrentScene as TradeWarChallenge ?? throw new InvalidOperationException("no challenge on screen");
 
@@ -203,7 +212,7 @@ public abstract class TradeWarFixture : IDisposable
         Assert.Equal(t.DiscardCardList.Count, t.DiscardCount);
         Assert.Equal(t.CurCardCount.ToString(), t.text_handCount.Text.Split(' ')[1].Split('/')[0]);
         Assert.Equal(t.DrawCount.ToString(), t.text_drawCount.Text);
-        Assert.Equal(t.DiscardCount.ToString(), t.text_discardCount.Text);
+        Assert.Equal(t.DiscardPileCount.ToString(), t.text_discardCount.Text);
         Assert.Equal(t.ActionTurnCount.ToString(), t.text_turnCount.Text);
         Assert.Equal(t.BuffAreaCards.Count + "/4", t.text_buffAreaCount.Text);
         Assert.Equal(t.StaffAreaCards.Count + "/4", t.text_staffAreaCount.Text);
@@ -228,8 +237,6 @@ public abstract class TradeWarFixture : IDisposable
     private static void ResetHooks()
     {
         CardBehaviourRegistry.Reset();
-        RunEndHook.EndGame = null;
-        TradeWarCardViewHook.Reset();
         TradeWarAchievementHook.Reset();
         EndGameHook.UnlockAchievement = null;
         LeaderboardManager.Service = null;

@@ -114,12 +114,12 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
         FinishTurn();
         Host.Advance(0.5f);
         Assert.Equal(new[] { true }, EndGames.ToArray());
-        Assert.Equal(coins + 2250, GamePropController.Instance.GetPropCount(GamePropId.Coin));
-        Assert.Equal(0, Record.PropChangeInfo[GamePropId.Coin]);
+        Assert.Equal(coins + 2250, RunAtEnd.Coins);
+        Assert.Equal(0, RunAtEnd.CoinChange);
         Assert.Equal(achievement ? new[] { TradeWarAchievementHook.NarrowFinalVictory } : Array.Empty<string>(), Achievements.ToArray());
         Assert.Contains(TradeWar.FinalVictoryTip, Host.Toasts());
         Assert.Null(Host.Panel<TradeWarWinResultPanel>());
-        Assert.Equal(endMonth, Record.CurGameTimeMonth.Value);
+        Assert.Equal(endMonth, RunAtEnd.Month);
     }
 
     [Theory]
@@ -167,7 +167,7 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
         Play(CardType.Buff, 100);
         FinishTurn();
         GameArchitecture.Interface.SendEvent(new GameInTradeWarReviveEvent { IsRevive = false });
-        Host.Advance(0.5f);
+        Host.Advance(TradeWar.OutcomeBeatSeconds);
         Assert.False(table.Outcome);
         Assert.Equal(new[] { false }, EndGames.ToArray());
     }
@@ -180,7 +180,7 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
         Play(CardType.Buff, Nudge);
         FinishTurn();
         GameArchitecture.Interface.SendEvent(new GameInTradeWarReviveEvent { IsRevive = true });
-        Host.Advance(0.5f);
+        Host.Advance(TradeWar.OutcomeBeatSeconds);
         Assert.Equal(new[] { true }, EndGames.ToArray());
         Assert.Empty(Achievements);
         Assert.Equal(5000, table.CurTotalRevenue);

@@ -204,7 +204,9 @@ public sealed class TradeWarSettlementTests : TradeWarFixture
         Host.Advance(0.3f);
         Assert.Contains(played, table.StaffAreaCards);
         Host.RunUntil(() => !table.IsSettling, 10);
-        Host.Advance(0.1f);
+        // the lost trade war ends the run: its cover and the result's rows block on their own, then nothing does
+        Host.Advance(6f);
+        Assert.NotNull(Host.Panel<ResultPanel>());
         Assert.False(UIRoot.Instance.IsBlocking);
         Assert.Equal(1000 + 2 * (10 + 3 + 100 + 3), table.CurBaseRevenue);
     }

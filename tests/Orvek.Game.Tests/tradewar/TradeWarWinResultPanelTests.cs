@@ -162,14 +162,16 @@ public sealed class TradeWarWinResultPanelTests : TradeWarFixture
     }
 
     [Fact]
-    public void Closing_the_pick_with_the_back_key_lets_the_run_go_on_without_a_culture()
+    public void The_back_key_leaves_the_pick_open_with_its_choice()
     {
         var pick = OpenPick();
-        Tap(pick, pick.CultureItems.Keys.First());
+        int id = pick.CultureItems.Keys.First();
+        Tap(pick, id);
         Host.Key(Orvek.Engine.Key.Escape);
         Host.Advance(0.5f);
-        Assert.Null(Host.Panel<TradeWarWinResultPanel>());
-        Assert.Equal(1, mClosed);
+        Assert.Same(pick, Host.Panel<TradeWarWinResultPanel>());
+        Assert.Equal(new[] { id }, pick.SelectedIds);
+        Assert.Equal(0, mClosed);
         Assert.Empty(Record.GameInUnlockCultureDic);
     }
 }

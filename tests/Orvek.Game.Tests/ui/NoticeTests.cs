@@ -43,19 +43,22 @@ public sealed class NoticeTests : GameFixture
     }
 
     [Fact]
-    public void A_notice_without_text_or_icon_still_slides_in_and_out()
+    public void A_notice_without_text_or_icon_still_drops_in_under_the_top_bar_and_leaves()
     {
         GameNoticeController.Instance.AddNotice(new NoticeInfo());
         Host.RunUntil(() => Panel.ctn_notice.Children.Count > 0, 0.3f);
         var w = Assert.Single(Panel.ctn_notice.Children.OfType<WidgetNotice>());
-        Assert.True(w.AnchoredPosition.X < -WidgetNotice.BannerWidth * 0.8f, "starts off-screen to the left");
-        Assert.Equal(NoticePanel.NoticeY, w.AnchoredPosition.Y);
+        Assert.True(w.Opacity < 0.2f, "fades in");
         Assert.False(w.img_icon.ActiveSelf);
 
         Host.Advance(0.6f);
-        Assert.Equal(0, w.AnchoredPosition.X, 1);
+        Assert.Equal(1f, w.Opacity, 2);
+        // centred, its top edge just under the top bar
+        var bounds = w.CanvasBounds;
+        Assert.Equal(540, bounds.X + bounds.W / 2, 1);
+        Assert.Equal(NoticePanel.NoticeTop, bounds.Y, 1);
         Host.Advance(2.3f);
-        Assert.Equal(0, w.AnchoredPosition.X, 1);
+        Assert.False(w.IsDestroyed);
         Host.Advance(0.8f);
         Assert.True(w.IsDestroyed);
     }
@@ -73,14 +76,15 @@ public sealed class NoticeTests : GameFixture
     }
 
     [Fact]
-    public void A_second_notice_pushes_the_first_one_up()
+    public void A_second_notice_takes_the_top_and_pushes_the_first_one_down()
     {
         GameNoticeController.Instance.AddChallengeTicketNotice(1, "观看广告");
         GameNoticeController.Instance.AddChallengeTicketNotice(2, "观看广告");
         Host.Advance(1f);
         var ws = Panel.ctn_notice.Children.OfType<WidgetNotice>().ToList();
         Assert.Equal(2, ws.Count);
-        Assert.Equal(NoticePanel.NoticeY + WidgetNotice.BannerHeight + 10, ws[0].AnchoredPosition.Y, 1);
+        Assert.Equal(NoticePanel.NoticeY(1), ws[0].AnchoredPosition.Y, 1);
+        Assert.Equal(NoticePanel.NoticeY(0), ws[1].AnchoredPosition.Y, 1);
         Assert.Equal("观看广告挑战券+2", ws[1].text_msg.Text);
     }
 
@@ -116,5 +120,39 @@ public sealed class NoticeTests : GameFixture
         Host.Advance(0.5f);
         Assert.Equal((yesRuns, noRuns), (yes, no));
         Assert.Null(Panels.GetPanel(ResDef.CommonQuestionTipPanel));
+    }
+
+    [Fact]
+    public void Notices_lie_under_a_dialogs_dim_and_a_toast_keeps_clear_of_the_dialog_that_raised_it()
+    {
+        GameNoticeController.Instance.AddToastTip("没有对话框");
+        Host.Advance(0.3f);
+        var free = Panel.ctn_toastTip.Children.OfType<WidgetToastTip>().Last();
+        Assert.Equal(NoticePanel.ToastY, free.AnchoredPosition.Y, 1);
+
+        Panels.OpenPanel<CommonQuestionTipPanel>(ResDef.CommonQuestionTipPanel, UILevel.Common,
+            new CommonQuestionTipPanelData { des = "确定吗？", yesAction = () => { }, noAction = () => { } });
+        Host.Advance(0.5f);
+        var dialog = (CommonQuestionTipPanel)Panels.GetPanel(ResDef.CommonQuestionTipPanel)!;
+        // drawing order: the notices' layer, then the dialogs, then the toasts
+        var layers = Root.Node.Children.ToList();
+        Assert.Same(Root.Modal, dialog.Parent);
+        Assert.True(layers.IndexOf(Root.Notice) < layers.IndexOf(Root.Modal));
+        Assert.True(layers.IndexOf(Root.Modal) < layers.IndexOf(Root.Toast));
+        Assert.Same(Root.Notice, Panel.Parent);
+        Assert.Same(Root.Toast, Panel.ctn_toastTip.Parent);
+
+        GameNoticeController.Instance.AddToastTip("金币不足");
+        Host.Advance(0.3f);
+        var pill = Panel.ctn_toastTip.Children.OfType<WidgetToastTip>().Last().CanvasBounds;
+        var box = dialog.DialogBox!.CanvasBounds;
+        Assert.True(pill.Y >= box.Y + box.H || pill.Y + pill.H <= box.Y, $"toast {pill} clear of the dialog {box}");
+
+        // a full-screen panel opened over the dialog (an ad, a card list) lies over it
+        Panels.OpenPanel<ShowCardSetPanel>(ResDef.ShowCardSetPanel, UILevel.Common, new ShowCardSetPanelData());
+        Host.Advance(0.5f);
+        var list = Panels.GetPanel(ResDef.ShowCardSetPanel)!;
+        Assert.Same(Root.Modal, list.Parent);
+        Assert.True(Root.Modal.Children.ToList().IndexOf(list) > Root.Modal.Children.ToList().IndexOf(dialog));
     }
 }
