@@ -33,7 +33,8 @@ public sealed class ScreenGuideTests : IDisposable
     public void A_screen_guides_on_the_first_visit_and_never_after_a_restart(string scene, GuidePointEnum point, string firstText, int steps)
     {
         var host = Boot(scene);
-        Assert.NotNull(Guide);
+        // a hall opened directly first sets its run up behind the cover
+        host.RunUntil(() => Guide != null, 5, "the guide");
         Assert.True(host.IsTextVisible(firstText));
         Assert.Equal(steps - 1, Guide!.Remaining.Count);
         Assert.True(GameArchitecture.Interface.SendQuery(new IsHaveGuidedPointQuery(point)));
