@@ -71,15 +71,5 @@ public sealed class ChallengeEndGameCommand : AbstractCommand
     /// <summary>The rank for the result screen: 0 when the board gave none, and never past the 32-bit range.</summary>
     public static int RankOf(long? rank) => rank is > 0 ? (int)Math.Min(rank.Value, int.MaxValue) : 0;
 
-    private static void UnlockAchievement(string achievementId)
-    {
-        var unlock = EndGameHook.UnlockAchievement;
-        if (unlock == null)
-        {
-            Log.Info("achievement " + achievementId + " earned; no achievement service to unlock it");
-            return;
-        }
-        try { unlock(achievementId); }
-        catch (Exception e) { Log.Error("achievement " + achievementId + " failed: " + e); }
-    }
+    private static void UnlockAchievement(string achievementId) => AchievementManager.Instance.UnlockAchievement(achievementId);
 }
