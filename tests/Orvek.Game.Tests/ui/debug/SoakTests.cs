@@ -34,6 +34,7 @@ public sealed class SoakTests : IDisposable
     private TestHost Boot(string scene)
     {
         mHost?.Dispose();
+        HallScene.ResetDirectOpen();
         mHost = TestHost.Start(new OrvekGame(), scene, seed: 7, dataDir: mDataDir, configure: o => o.Extra[ShellSetup.GuidesKey] = "on");
         mHost.Advance(1f);
         return mHost;

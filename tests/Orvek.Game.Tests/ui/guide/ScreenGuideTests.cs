@@ -10,6 +10,8 @@ public sealed class ScreenGuideTests : IDisposable
     private Orvek.Engine.TestHost Boot(string scene, Action<Orvek.Engine.LaunchOptions>? more = null)
     {
         mHost?.Dispose();
+        // a hall opened directly sets up a run once per process unless told to start over
+        HallScene.ResetDirectOpen();
         mHost = Orvek.Engine.TestHost.Start(new OrvekGame(), scene, dataDir: mDataDir, configure: o =>
         {
             o.Extra[ShellSetup.GuidesKey] = "on";
