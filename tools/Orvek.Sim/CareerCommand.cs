@@ -38,14 +38,23 @@ public sealed class CareerCommand
         var errors = new List<string>();
         if (mOptions.Jobs == 1)
         {
-            using var session = new SimSession(mOptions.Seed, mOptions.Tables);
-            var player = new CareerPlayer(session);
-            for (int i = 0; i < mOptions.Count; i++)
+            var session = new SimSession(mOptions.Seed, mOptions.Tables);
+            try
             {
-                records[i] = PlayOne(player, unchecked(mOptions.Seed + i), () => Progress(bar));
-                mCareersDone++;
-                Progress(bar);
+                for (int i = 0; i < mOptions.Count; i++)
+                {
+                    records[i] = PlayOne(new CareerPlayer(session), unchecked(mOptions.Seed + i), () => Progress(bar));
+                    if (records[i]!.Failure != null)
+                    {
+                        // a run that broke leaves its screens behind: the next career boots afresh
+                        session.Dispose();
+                        session = new SimSession(mOptions.Seed, mOptions.Tables);
+                    }
+                    mCareersDone++;
+                    Progress(bar);
+                }
             }
+            finally { session.Dispose(); }
         }
         else
         {

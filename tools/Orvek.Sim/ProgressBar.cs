@@ -15,7 +15,7 @@ public sealed class ProgressBar
     private readonly int mTotal;
     private readonly Stopwatch mWatch = Stopwatch.StartNew();
     private readonly object mLock = new();
-    private TimeSpan mLastDrawn = TimeSpan.MinValue;
+    private TimeSpan? mLastDrawn;
 
     public ProgressBar(int total, TextWriter? terminal)
     {
@@ -45,7 +45,7 @@ public sealed class ProgressBar
         lock (mLock)
         {
             var now = mWatch.Elapsed;
-            if (done < mTotal && now - mLastDrawn < RedrawEvery) return;
+            if (done < mTotal && mLastDrawn is { } last && now - last < RedrawEvery) return;
             mLastDrawn = now;
             mOut.Write("\r" + Line(done, mTotal, now, detail) + "   ");
             mOut.Flush();
