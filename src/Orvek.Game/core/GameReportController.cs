@@ -23,5 +23,20 @@ public partial class GameReportController
     public static void ReportChallengeGameEnd(long score) =>
         Log.Info($"report challenge_game_end: challenge_game_end_score {score}");
 
+    /// <summary>A rewarded ad appeared at a location.</summary>
+    public static void ReportAdShow(AdLocation adLocation) =>
+        Log.Info($"report ad_show: ad_show_location {(int)adLocation}");
+
+    /// <summary>A rewarded ad closed.</summary>
+    public static void ReportAdClose(AdLocation adLocation) =>
+        Log.Info($"report ad_close: ad_close_location {(int)adLocation}");
+
+    /// <summary>A rewarded ad's reward arrived; the revenue is the shown eCPM / 1000.</summary>
+    public static void ReportAdRevenue(AdLocation adLocation, float revenue) =>
+        Log.Info($"report ad_revenue: ad_revenue_location {(int)adLocation}, ad_revenue_earn {revenue.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+
+    /// <summary>The inspiration-ad widget was pressed.</summary>
+    public static void ReportAdGetInspireClick() => Log.Info("report ad_get_inspire_click");
+
     static partial void SendOutPropChange(GameOutPropId gameOutPropId, long count, GameOutPropChangeType changeType);
 }

@@ -33,6 +33,7 @@ public sealed class GamePlanOffice : GameScene
     public ScaleAniBtn btn_setting { get; private set; } = null!;
     public WidgetOnlineReward widget_onlineReward { get; private set; } = null!;
     public WidgetWatchAdGetInspire widget_watchAdGetInspire { get; private set; } = null!;
+    public WidgetAchievement widget_achievement { get; private set; } = null!;
     /// <summary>Where the leaderboard and challenge widget goes.</summary>
     public Node ctn_challenge { get; private set; } = null!;
     public TextNode text_record { get; private set; } = null!;
@@ -92,13 +93,15 @@ public sealed class GamePlanOffice : GameScene
         widget_watchAdGetInspire.Place(1, 0.5f, -(Theme.Margin + 2 * (96 + 24)), -6, WidgetWatchAdGetInspire.WidgetWidth, WidgetWatchAdGetInspire.WidgetHeight, 1, 0.5f);
         widget_watchAdGetInspire.btn_watchAd.AddChild(new RedPointWatchAdGetInspire()).Place(1, 1, 4, 4, 32, 32, 1, 1);
 
+        widget_achievement = MetaLayout.Top(this, new WidgetAchievement(), 540 - Theme.Margin - WidgetAchievement.ButtonSize / 2, HeaderHeight + 24, WidgetAchievement.ButtonSize, WidgetAchievement.ButtonSize);
+
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));
         ctn_challenge.Place(0.5f, 0, 0, 170, 1080 - 2 * Theme.Margin, 220, 0.5f, 0);
         widget_leaderboard = ctn_challenge.AddChild(new WidgetLeaderboard());
-        widget_leaderboard.Stretch();
-        widget_challengeTicket = bar.AddChild(new WidgetChallengeTicket(280, onlyWhenUnlocked: true) { Name = "widget_challengeTicket" });
-        widget_challengeTicket.Place(0, 0.5f, Theme.Margin + 330, -4, 280, CounterPill.IconSize, 0, 0.5f);
+        widget_leaderboard.Place(0, 0.5f, 0, 0, WidgetLeaderboard.OfficeWidth, 220, 0, 0.5f);
+        widget_challengeTicket = ctn_challenge.AddChild(new WidgetChallengeTicket(280, onlyWhenUnlocked: true) { Name = "widget_challengeTicket" });
+        widget_challengeTicket.Place(1, 0.5f, 0, 0, 280, CounterPill.IconSize, 1, 0.5f);
     }
 
     private void BuildTitle()

@@ -124,29 +124,19 @@ public sealed class EndGameCommand : AbstractCommand
         switch (area)
         {
             case 0:
-                Unlock("10001");
+                Unlock(NormalAchievementIdConstants.PassXianChengKunNan);
                 break;
             case 1:
-                Unlock("10002");
+                Unlock(NormalAchievementIdConstants.PassShiQuKunNan);
                 break;
             case 2:
-                Unlock("10003");
-                if (SendQuery(new GetCurSelectEntrepreneurIndexQuery()) == 1) Unlock("10010");
+                Unlock(NormalAchievementIdConstants.PassGuanXiaDiKunNan);
+                if (SendQuery(new GetCurSelectEntrepreneurIndexQuery()) == 1) Unlock(NormalAchievementIdConstants.XiaoBaiPassGuanXiaDiKunNan);
                 break;
         }
     }
 
-    private static void Unlock(string achievementId)
-    {
-        var unlock = EndGameHook.UnlockAchievement;
-        if (unlock == null)
-        {
-            Log.Info("achievement " + achievementId + " earned; no achievement service to unlock it");
-            return;
-        }
-        try { unlock(achievementId); }
-        catch (Exception e) { Log.Error("achievement " + achievementId + " failed: " + e); }
-    }
+    private static void Unlock(string achievementId) => AchievementManager.Instance.UnlockAchievement(achievementId);
 
     private void Report(int totalScore)
     {

@@ -83,6 +83,7 @@ public sealed class LoginFlow : ICanGetArchitecture
                 LoginComplete = true;
                 TapStartCompliance();
                 LeaderboardManager.Instance.InitializeLeaderboard();
+                AchievementManager.Instance.InitializeAchievement();
                 OnTapSignedIn?.Invoke();
                 End();
             }, () =>

@@ -57,6 +57,7 @@ public static class PlatformServices
         SDKManager.Reset();
         GroMoreSdk.Reset();
         LoginManager.Reset();
+        AchievementManager.Reset();
         SyncManager.Reset();
         GameTickController.Reset();
         LocalPlatform.Reset();

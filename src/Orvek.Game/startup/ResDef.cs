@@ -54,6 +54,7 @@ public static class ResDef
     public const string HallAdRefreshPanel = "HallAdRefreshPanel";
     public const string CommonReviewPanel = "CommonReviewPanel";
     public const string LeaderboardPanel = "LeaderboardPanel";
+    public const string AchievementListPanel = "AchievementListPanel";
 
     // music and sounds
     public const string bg_music = "bg_music";

@@ -227,7 +227,7 @@ public class TradeWar : BaseTradeWar
         {
             long margin = total - (mCurTask?.EnemyPrice ?? 0);
             if (arch.SendQuery(new GetGameEndMonthQuery()) == 12 && margin is >= 1 and <= 10000)
-                TradeWarAchievementHook.UnlockAchievement?.Invoke(TradeWarAchievementHook.NarrowFinalVictory);
+                AchievementManager.Instance.UnlockAchievement(NormalAchievementIdConstants.NaNie);
             GamePropController.Instance.IncreasePropCountCommand(GamePropId.Coin, total, false);
             Toast(FinalVictoryTip);
             EndGame(true);

@@ -60,7 +60,7 @@ public sealed class WidgetWatchAdGetInspire : Node
 
     private void OnClick()
     {
-        GroMoreSdk.Report("ad_get_inspire_click");
+        GameReportController.ReportAdGetInspireClick();
         if (WatchedToday >= DailyMax)
         {
             GameNoticeController.Instance.AddToastTip(LimitTip);
@@ -75,19 +75,12 @@ public sealed class WidgetWatchAdGetInspire : Node
         int tickets = TicketAmount;
         Arch.SendCommand(new IncreaseInspirationPointCommand(inspire, GameOutPropChangeType.WatchGetInspireAd));
         GameNoticeController.Instance.AddInspireNotice(inspire, NoticeReason);
-        AddTickets(tickets);
+        Arch.SendCommand(new IncreaseChallengeTicketCommand(tickets, GameOutPropChangeType.WatchGetInspireAd));
         GameNoticeController.Instance.AddChallengeTicketNotice(tickets, NoticeReason);
-        PanelFunc.Instance.OpenPanel<UIPanel>(ResDef.ThanksPanel);
+        PanelFunc.Instance.OpenPanel<ThanksPanel>(ResDef.ThanksPanel);
         Arch.SendCommand(new AddTodayWatchRewardAdCountCommand());
         Arch.SendCommand(new AddTodayWatchGetInspireAdCountCommand());
         if (!IsDestroyed) Refresh();
-    }
-
-    private static void AddTickets(int count)
-    {
-        var tickets = Arch.GetModel<GameGlobalModel>().ChallengeTicket;
-        tickets.Value = SaturatingMath.Add(tickets.Value, count);
-        GameReportController.ReportOutPropChange(GameOutPropId.ChallengeTicket, count, GameOutPropChangeType.WatchGetInspireAd);
     }
 
     private static TextNode Reward(Node parent, string icon, float x)

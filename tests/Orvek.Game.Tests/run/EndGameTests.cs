@@ -112,7 +112,7 @@ public sealed class EndGameTests : MetaFixture
         RunToEnd(area, level, 0, 0, 0, 0, 0, 0, 0, 20000);
         Global.SelectEntrepreneurId.Value = entrepreneur;
         var unlocked = new List<string>();
-        EndGameHook.UnlockAchievement = unlocked.Add;
+        Arch.RegisterEvent<AchievementEarnedEvent>(e => unlocked.Add(e.AchievementId));
 
         EndAndWait(true);
 

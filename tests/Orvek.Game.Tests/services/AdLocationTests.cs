@@ -18,7 +18,7 @@ public sealed class AdLocationTests : IDisposable
     {
         mOnLog = (_, line) =>
         {
-            if (line.StartsWith(GroMoreSdk.LogPrefix + "report ", StringComparison.Ordinal)) mReports.Add(line[(GroMoreSdk.LogPrefix.Length + 7)..]);
+            if (line.StartsWith("report ad_", StringComparison.Ordinal)) mReports.Add(line["report ".Length..]);
         };
         Log.Written += mOnLog;
     }
@@ -54,8 +54,8 @@ public sealed class AdLocationTests : IDisposable
         spot.AssertRewarded(Host);
         Assert.Equal((spot.CountsRewardAd ? 1 : 0, spot.CountsInspireAd ? 1 : 0), Counters);
         int n = (int)location;
-        var reports = mReports.Where(r => r.Contains(": location", StringComparison.Ordinal)).Select(r => r.Split(',')[0]).ToArray();
-        Assert.Equal(new[] { $"ad_show: location {n}", $"ad_revenue: location {n}", $"ad_close: location {n}" }, reports);
+        var reports = mReports.Where(r => r.Contains("_location", StringComparison.Ordinal)).Select(r => r.Split(',')[0]).ToArray();
+        Assert.Equal(new[] { $"ad_show: ad_show_location {n}", $"ad_revenue: ad_revenue_location {n}", $"ad_close: ad_close_location {n}" }, reports);
         // the next ad is on its way
         AdDriver.WaitUntilCached(Host);
     }

@@ -122,10 +122,13 @@ public abstract class AdSpot
             Assert.Equal((mInspire + 5, mTickets + 1), (Global.InspirationPoint.Value, Global.ChallengeTicket.Value));
             Assert.Equal("(1/10)", mWidget.text_count.Text);
             Assert.Contains("观看广告灵感点+5", host.Notices());
+            Assert.Contains("观看广告挑战券+1", host.Notices());
+            Assert.NotNull(PanelFunc.Instance.GetPanel<ThanksPanel>(ResDef.ThanksPanel));
         }
 
         public override void AssertUnchanged(TestHost host)
         {
+            Assert.Null(PanelFunc.Instance.GetPanel(ResDef.ThanksPanel));
             Assert.Equal((mInspire, mTickets), (Global.InspirationPoint.Value, Global.ChallengeTicket.Value));
             Assert.Equal("(0/10)", mWidget.text_count.Text);
         }

@@ -110,7 +110,7 @@ public abstract class TradeWarFixture : IDisposable
         });
         // what the game set up at its start is replaced by the test's listeners
         ListenForRunEnd();
-        TradeWarAchievementHook.UnlockAchievement = Achievements.Add;
+        ListenForAchievements();
         // no revive unless a test offers one: a loss ends the run
         GameArchitecture.Interface.GetModel<GameStatisticModel>().TodayCanReviveCount.Value = 0;
         // the first hand flies in
@@ -129,7 +129,7 @@ public abstract class TradeWarFixture : IDisposable
             o.Extra["tickets"] = tickets.ToString(System.Globalization.CultureInfo.InvariantCulture);
         });
         ListenForRunEnd();
-        EndGameHook.UnlockAchievement = Achievements.Add;
+        ListenForAchievements();
         Host.Advance(0.5f);
         return Challenge;
     }
@@ -140,7 +140,7 @@ public abstract class TradeWarFixture : IDisposable
         mOpened = true;
         Host = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, seed);
         ListenForRunEnd();
-        EndGameHook.UnlockAchievement = Achievements.Add;
+        ListenForAchievements();
         Host.Advance(0.5f);
         return (GamePlanOffice)SceneFunc.Instance.CurrentScene!;
     }
@@ -234,11 +234,12 @@ public abstract class TradeWarFixture : IDisposable
             .Concat(Board.HandCards.Concat(Board.BuffAreaCards).Concat(Board.StaffAreaCards).Select(c => c.CardType + c.Id.ToString()))
             .OrderBy(s => s, StringComparer.Ordinal).ToList();
 
+    private void ListenForAchievements() =>
+        GameArchitecture.Interface.RegisterEvent<AchievementEarnedEvent>(e => Achievements.Add(e.AchievementId));
+
     private static void ResetHooks()
     {
         CardBehaviourRegistry.Reset();
-        TradeWarAchievementHook.Reset();
-        EndGameHook.UnlockAchievement = null;
         LeaderboardManager.Service = null;
     }
 

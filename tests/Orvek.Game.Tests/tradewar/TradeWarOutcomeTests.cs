@@ -116,7 +116,8 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
         Assert.Equal(new[] { true }, EndGames.ToArray());
         Assert.Equal(coins + 2250, RunAtEnd.Coins);
         Assert.Equal(0, RunAtEnd.CoinChange);
-        Assert.Equal(achievement ? new[] { TradeWarAchievementHook.NarrowFinalVictory } : Array.Empty<string>(), Achievements.ToArray());
+        // the end of the run may add its own (a won area at this difficulty); the trade war's is the narrow win
+        Assert.Equal(achievement, Achievements.Contains(NormalAchievementIdConstants.NaNie));
         Assert.Contains(TradeWar.FinalVictoryTip, Host.Toasts());
         Assert.Null(Host.Panel<TradeWarWinResultPanel>());
         Assert.Equal(endMonth, RunAtEnd.Month);
@@ -182,7 +183,7 @@ public sealed class TradeWarOutcomeTests : TradeWarFixture
         GameArchitecture.Interface.SendEvent(new GameInTradeWarReviveEvent { IsRevive = true });
         Host.Advance(TradeWar.OutcomeBeatSeconds);
         Assert.Equal(new[] { true }, EndGames.ToArray());
-        Assert.Empty(Achievements);
+        Assert.DoesNotContain(NormalAchievementIdConstants.NaNie, Achievements);
         Assert.Equal(5000, table.CurTotalRevenue);
     }
 

@@ -34,7 +34,7 @@ public sealed class GroMoreRewardAd
     {
         if (HandOver(OnAdShow)) return;
         mSdk.SetInformation("show");
-        GroMoreSdk.Report("ad_show", AdLocation);
+        GameReportController.ReportAdShow(AdLocation);
         GroMoreSdk.Info($"eCPM shown {mEcpm}, best {mEcpm}, bidding true, cached 1, loaded 1");
     }
 
@@ -77,7 +77,7 @@ public sealed class GroMoreRewardAd
         mSdk.SetInformation("reward");
         float revenue = decimal.TryParse(mEcpm, NumberStyles.Float, CultureInfo.InvariantCulture, out var ecpm) ? (float)(ecpm / 1000m) : 0f;
         GroMoreSdk.Info("GroMoreSDK revenue: " + revenue.ToString(CultureInfo.InvariantCulture));
-        GroMoreSdk.Report("ad_revenue", AdLocation, revenue);
+        GameReportController.ReportAdRevenue(AdLocation, revenue);
         if (mScene != SceneFunc.Instance.CurrentScene)
         {
             // the reward belongs to a screen that is gone: it is not handed to whatever is there now
@@ -94,7 +94,7 @@ public sealed class GroMoreRewardAd
         if (IsClosed) return;
         IsClosed = true;
         mSdk.SetInformation("close");
-        GroMoreSdk.Report("ad_close", AdLocation);
+        GameReportController.ReportAdClose(AdLocation);
         if (!IsRewarded) GameNoticeController.Instance.AddToastTip(NotFinishedTip);
         mSdk.OnRewardAdClosed(this);
     }

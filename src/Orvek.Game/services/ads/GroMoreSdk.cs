@@ -226,9 +226,4 @@ public sealed partial class GroMoreSdk
     internal static void Info(string message) => Log.Info(LogPrefix + message);
     internal static void Warn(string message) => Log.Warn(LogPrefix + message);
     internal static void Error(string message) => Log.Error(LogPrefix + message);
-
-    /// <summary>An ad event for the analytics, with its location and, for a reward, the revenue.</summary>
-    internal static void Report(string eventName, AdLocation? location = null, float? revenue = null) =>
-        Info($"report {eventName}" + (location.HasValue ? $": location {(int)location.Value}" : "")
-            + (revenue.HasValue ? $", revenue {revenue.Value.ToString(System.Globalization.CultureInfo.InvariantCulture)}" : ""));
 }

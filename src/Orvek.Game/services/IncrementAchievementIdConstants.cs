@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+/// <summary>Step-wise achievements; the game has none yet.</summary>
+public static class IncrementAchievementIdConstants
+{
+}
