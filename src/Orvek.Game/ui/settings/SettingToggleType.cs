@@ -8,4 +8,6 @@ public enum SettingToggleType
     Sound = 2,
     /// <summary>Full screen on the desktop.</summary>
     Fullscreen = 3,
+    /// <summary>The line of keyboard hints.</summary>
+    KeyHints = 4,
 }
