@@ -3,19 +3,19 @@ using Orvek.Engine;
 namespace ORVEK;
 
 /// <summary>
-/// The small "2×" pill at the top right while the game runs faster than normal; it also keeps the game
+/// The small "2×" pill at the bottom left while the game runs faster than normal; it also keeps the game
 /// clock's time scale in step with the speed (and with Space held during a settlement) every frame.
 /// </summary>
 public sealed class GameSpeedBadge : Node
 {
-    public const float PillWidth = 132, PillHeight = 60;
-    private const float Right = 24, Top = 150;
+    public const float PillWidth = 120, PillHeight = 52;
+    private const float Inset = 14;
 
     private int mShown = -1;
 
     public GameSpeedBadge() : base("ctn_gameSpeed")
     {
-        Place(1, 1, -Right, -Top, PillWidth, PillHeight, 1, 1);
+        Place(0, 0, Inset, Inset, PillWidth, PillHeight, 0, 0);
         img_gameSpeed = AddChild(new ImageNode("img_gameSpeed")
         {
             Color = new Color32(15, 27, 51, 210), CornerRadius = PillHeight / 2, BorderWidth = 2, BorderColor = Theme.GoldDark, RaycastTarget = false,

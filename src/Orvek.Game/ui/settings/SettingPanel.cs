@@ -9,7 +9,7 @@ namespace ORVEK;
 /// </summary>
 public sealed class SettingPanel : UIPanel
 {
-    private const float BoxWidth = 900, BoxHeight = 1360 + 2 * (RowHeight + RowGap);
+    private const float BoxWidth = 900, BoxHeight = 1360 + (RowHeight + RowGap);
     private const int RowCount = 5;
     private const float RowHeight = 124, RowTop = 150, RowGap = 20;
     private const float ButtonWidth = 370, ButtonHeight = 112, ButtonGapX = 30, ButtonGapY = 26;
