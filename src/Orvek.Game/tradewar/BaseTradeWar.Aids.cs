@@ -9,7 +9,7 @@ public abstract partial class BaseTradeWar
 
     private void BuildPlayAids()
     {
-        btn_ledger = At(this, LedgerButton.Create(), ScreenW - Theme.Margin - LedgerButton.Width, HandLabelTop - 8, LedgerButton.Width, LedgerButton.Height);
+        btn_ledger = At(this, LedgerButton.Create(), ScreenW - Theme.Margin - LedgerButton.Width, HandLabelTop - 12, LedgerButton.Width, LedgerButton.Height);
     }
 
     /// <summary>The ledger opens whenever the table is not in the middle of a timed sequence.</summary>

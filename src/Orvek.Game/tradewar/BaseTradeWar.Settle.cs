@@ -63,7 +63,9 @@ public abstract partial class BaseTradeWar
 
         var culture = Guarded("culture step", () => GameInController.Instance.TradeWarEffectCultureBuff(staffs, buffs, mCurBaseRevenue));
         UpdateTotalRevenue(culture.Revenue, culture.Multi);
-        RecordLedgerStep(TradeLedgerStepKind.Culture, culture.Revenue, culture.Multi);
+        // the culture step is worth a line when it did something: numbers, or the staff bonus it hands out
+        if (culture.Revenue != 0 || culture.Multi != 0 || GetArchitecture().SendQuery(new GetCultureBuffPoolQuery()).AllStaffCapacityBuffPer != 0)
+            RecordLedgerStep(TradeLedgerStepKind.Culture, culture.Revenue, culture.Multi);
         yield return Pause();
 
         while (!queue.IsEmpty)

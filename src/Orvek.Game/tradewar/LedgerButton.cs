@@ -6,7 +6,7 @@ namespace ORVEK;
 public static class LedgerButton
 {
     public const string Name = "btn_ledger";
-    public const float Width = 170, Height = 64;
+    public const float Width = 170, Height = 54;
 
     public static ScaleAniBtn Create()
     {

@@ -39,7 +39,6 @@ public sealed class TradeLedgerTests : TradeWarFixture
         var kinds = ledger.Steps.Select(s => (s.Kind, s.CardType, s.CardId, s.Resolution, s.Repeat)).ToList();
         Assert.Equal(new[]
         {
-            (TradeLedgerStepKind.Culture, CardType.Buff, 0, 1, 1),
             (TradeLedgerStepKind.Effect, CardType.Buff, Retrigger, 1, 1),
             // the retrigger card takes effect once more the first time
             (TradeLedgerStepKind.Effect, CardType.Buff, Retrigger, 1, 2),
@@ -67,7 +66,7 @@ public sealed class TradeLedgerTests : TradeWarFixture
         Play(CardType.Buff, Nudge);
         FinishTurn();
         var ledger = table.Ledger;
-        Assert.Equal(new[] { 1, 1, 1, 2, 2 }, ledger.Steps.Select(s => s.Turn).ToArray());
+        Assert.Equal(new[] { 1, 1, 2 }, ledger.Steps.Select(s => s.Turn).ToArray());
         AssertStepsAddUp(ledger, table);
         var saved = System.Text.Json.JsonSerializer.Serialize(ledger, new System.Text.Json.JsonSerializerOptions { IncludeFields = true });
 
@@ -94,7 +93,7 @@ public sealed class TradeLedgerTests : TradeWarFixture
         Host.Advance(0.5f);
         var panel = Host.Panel<TradeLedgerPanel>()!;
         Assert.Equal(table.Ledger.Steps.Count, panel.StepRows.Count);
-        var blunder = panel.StepRows[2];
+        var blunder = panel.StepRows[1];
         Assert.NotNull(blunder.Find("card_Buff" + Blunder));
         var change = (TextNode)blunder.Find("text_change")!;
         Assert.Contains("-500", change.PlainText);
