@@ -8,6 +8,8 @@ public enum SettingToggleType
     Sound = 2,
     /// <summary>Full screen on the desktop.</summary>
     Fullscreen = 3,
+    /// <summary>The debug device switch of the developer panel.</summary>
+    DebugMode = 4,
     /// <summary>The line of keyboard hints.</summary>
-    KeyHints = 4,
+    KeyHints = 5,
 }
