@@ -9,7 +9,7 @@ public abstract partial class BaseTradeWar
 {
     public const string PreviewLabel = "本回合预计 ";
     public const string ReachMark = "✔ 达标";
-    public const string MissMark = "✘ 未达标";
+    public const string MissMark = "未达标";
     public const string MaybeMark = "？ 看运气";
 
     private int mPreviewKey;
