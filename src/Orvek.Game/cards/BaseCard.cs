@@ -36,6 +36,10 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     protected const float DesHeight = DesBottom - DesTop;
     protected const float DesPadX = 8;
     protected const float DesPadY = 5;
+    // the whole-body box of the longest descriptions: nine ideographs a line at the smallest size
+    private const float DensePadX = 4;
+    private const float DensePadY = 3;
+    private const float DenseLineSpacing = 0.86f;
     protected const float FooterHeight = 30;
     /// <summary>From the bottom edge to the footer line.</summary>
     protected const float FooterBottom = 11;
@@ -126,6 +130,9 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     private string? mFittedTitle;
     private bool mFittedUpMarker;
     private bool mFittedAdUnlock;
+    private bool mFittedCovered;
+    /// <summary>The description's box also takes the footer's line.</summary>
+    private bool mDesOverFooter;
 
     public virtual GameArchitecture GetArchitecture() => GameArchitecture.Interface;
 
@@ -315,13 +322,14 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     /// <summary>Fits what changed since the last layout pass: the description and the title band.</summary>
     protected override void Arrange()
     {
-        if (!ReferenceEquals(text_des.Text, mFittedDes) || text_des.ActiveSelf != mFittedDesShown) FitDescription();
+        bool covered = ctn_unlock.ActiveSelf || ctn_ban.ActiveSelf || ctn_unBan.ActiveSelf;
+        if (!ReferenceEquals(text_des.Text, mFittedDes) || text_des.ActiveSelf != mFittedDesShown || covered != mFittedCovered) FitDescription(covered);
         if (!ReferenceEquals(text_level.Text, mFittedLevel) || !ReferenceEquals(text_title.Text, mFittedTitle) || ctn_upLevel.ActiveSelf != mFittedUpMarker)
             FitTitleBand();
         if (ctn_adUnlock.ActiveSelf != mFittedAdUnlock) FitUnlockRow();
         // the buttons of the overlays lie over the footer: nothing of it should show between them
-        bool covered = ctn_unlock.ActiveSelf || ctn_ban.ActiveSelf || ctn_unBan.ActiveSelf;
-        if (FooterRow.ActiveSelf == covered) FooterRow.ActiveSelf = !covered;
+        bool footer = !covered && !mDesOverFooter;
+        if (FooterRow.ActiveSelf != footer) FooterRow.ActiveSelf = footer;
     }
 
     /// <summary>With the ad button the two unlock buttons share the footer, the ad one on the left.</summary>
@@ -341,8 +349,9 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     /// A long description takes the picture's room, first half of it, then all of it, so that its text
     /// stays at the smallest size or above; a blank or hidden one makes way for the flavour line.
     /// </summary>
-    private void FitDescription()
+    private void FitDescription(bool covered)
     {
+        mFittedCovered = covered;
         mFittedDes = text_des.Text;
         mFittedDesShown = text_des.ActiveSelf;
         bool blank = IsBlank(text_des.PlainText);
@@ -350,7 +359,9 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         mFlavour.Text = flavour;
         mFlavour.ActiveSelf = flavour.Length > 0;
         text_des.MinFontSize = MinTextSize;
-        for (int mode = 0; mode < 3; mode++)
+        // the overlays' buttons lie over the footer line, so the box may only take it while they are away
+        int modes = covered ? 4 : 5;
+        for (int mode = 0; mode < modes; mode++)
         {
             SetPictureMode(mode);
             if (blank || Fits(text_des)) return;
@@ -358,16 +369,26 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         text_des.MinFontSize = LastResortTextSize;
     }
 
-    /// <summary>0: the whole picture, 1: a compact strip, 2: no picture.</summary>
+    /// <summary>
+    /// 0: the whole picture, 1: a compact strip, 2: no picture, 3: no picture and the box over the whole
+    /// body with denser lines (the longest sentences of the tables), 4: that box over the footer line too.
+    /// </summary>
     private void SetPictureMode(int mode)
     {
         float pictureHeight = mode == 0 ? PictureHeight : CompactPictureHeight;
         mPicture.ActiveSelf = mode < 2;
         mPicture.SizeDelta = new Vector2(ContentWidth, pictureHeight);
         PictureArea.LocalScale = new Vector2(pictureHeight / PictureHeight);
-        float top = mode < 2 ? PictureTop + pictureHeight + BoxGap : PictureTop;
+        bool dense = mode >= 3;
+        mDesOverFooter = mode == 4;
+        float top = mode < 2 ? PictureTop + pictureHeight + BoxGap : dense ? TitleBandHeight + 2 : PictureTop;
+        float bottom = mDesOverFooter ? ViewHeight - BodyInset - 3 : dense ? DesBottom + 2 : DesBottom;
+        float width = dense ? ViewWidth - 2 * (BodyInset + 1) : ContentWidth;
         mDesBox.AnchoredPosition = new Vector2(0, -top);
-        mDesBox.SizeDelta = new Vector2(ContentWidth, DesBottom - top);
+        mDesBox.SizeDelta = new Vector2(width, bottom - top);
+        float padX = dense ? DensePadX : DesPadX, padY = dense ? DensePadY : DesPadY;
+        text_des.Stretch(padX, padY, padX, padY);
+        text_des.LineSpacing = dense ? DenseLineSpacing : 1f;
     }
 
     /// <summary>
