@@ -52,7 +52,7 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     protected const float BadgeHeight = 28;
     protected const float BadgeMinWidth = 58;
     protected const float UpMarkerSize = 26;
-    private const float TitleLeft = 12;
+    private const float TitleLeft = 10;
     private const float BadgeRight = 8;
     /// <summary>The unlock, ban and unban buttons lie over the whole footer.</summary>
     protected const float BottomButtonWidth = ContentWidth;
@@ -370,20 +370,21 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     }
 
     /// <summary>
-    /// 0: the whole picture, 1: a compact strip, 2: no picture, 3: no picture and the box over the whole
-    /// body with denser lines (the longest sentences of the tables), 4: that box over the footer line too.
+    /// 0: the whole picture, 1: a compact strip, 2: the strip over a wider box with denser lines, 3: no
+    /// picture and that box over the whole body, 4: that box over the footer line too (the longest
+    /// sentences of the tables).
     /// </summary>
     private void SetPictureMode(int mode)
     {
         float pictureHeight = mode == 0 ? PictureHeight : CompactPictureHeight;
-        mPicture.ActiveSelf = mode < 2;
-        mPicture.SizeDelta = new Vector2(ContentWidth, pictureHeight);
+        mPicture.ActiveSelf = mode < 3;
         PictureArea.LocalScale = new Vector2(pictureHeight / PictureHeight);
-        bool dense = mode >= 3;
+        bool dense = mode >= 2;
         mDesOverFooter = mode == 4;
-        float top = mode < 2 ? PictureTop + pictureHeight + BoxGap : dense ? TitleBandHeight + 2 : PictureTop;
+        float top = mode < 3 ? PictureTop + pictureHeight + BoxGap : TitleBandHeight + 2;
         float bottom = mDesOverFooter ? ViewHeight - BodyInset - 3 : dense ? DesBottom + 2 : DesBottom;
         float width = dense ? ViewWidth - 2 * (BodyInset + 1) : ContentWidth;
+        mPicture.SizeDelta = new Vector2(width, pictureHeight);
         mDesBox.AnchoredPosition = new Vector2(0, -top);
         mDesBox.SizeDelta = new Vector2(width, bottom - top);
         float padX = dense ? DensePadX : DesPadX, padY = dense ? DensePadY : DesPadY;
@@ -392,22 +393,25 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     }
 
     /// <summary>
-    /// The badge grows with the level's digits; the title takes what the badge and the marker leave, in one
-    /// line or two, and only goes below the smallest size when two lines at that size do not hold it.
+    /// The badge grows with the level's digits; the title takes what the badge and the marker leave in one
+    /// line, shrinking down to the smallest size, and only a title too long for that takes two smaller lines.
     /// </summary>
     private void FitTitleBand()
     {
         mFittedLevel = text_level.Text;
         mFittedTitle = text_title.Text;
         mFittedUpMarker = ctn_upLevel.ActiveSelf;
-        float badgeWidth = MathF.Max(BadgeMinWidth, MathF.Ceiling(text_level.Block.Width) + 18);
+        float badgeWidth = MathF.Max(BadgeMinWidth, MathF.Ceiling(text_level.Block.Width) + 12);
         mBadge.SizeDelta = new Vector2(badgeWidth, BadgeHeight);
-        float right = BadgeRight + badgeWidth + 4;
+        float right = BadgeRight + badgeWidth + 2;
         ctn_upLevel.AnchoredPosition = new Vector2(-right + 2, ctn_upLevel.AnchoredPosition.Y);
         if (mFittedUpMarker) right += UpMarkerSize;
         text_title.SizeDelta = new Vector2(ViewWidth - TitleLeft - right, text_title.SizeDelta.Y);
+        text_title.Wrap = false;
         text_title.MinFontSize = MinTextSize;
-        if (!Fits(text_title)) text_title.MinFontSize = LastResortTextSize;
+        if (Fits(text_title)) return;
+        text_title.Wrap = true;
+        text_title.MinFontSize = LastResortTextSize;
     }
 
     private static bool Fits(TextNode text)
@@ -457,8 +461,8 @@ public abstract class BaseCard : Node, ICanGetArchitecture
 
         text_title = AddChild(Theme.Label("text_title", "", TitleFontSize, Color32.White));
         text_title.Place(0, 1, TitleLeft, -1, ViewWidth - TitleLeft - (BadgeRight + BadgeMinWidth + 4), TitleBandHeight - 2, 0, 1);
-        // shrinks first; a title too long for one line even at the smallest size takes two
-        text_title.Wrap = true;
+        // one line, shrinking first; a title too long for it even at the smallest size takes two
+        text_title.Wrap = false;
         text_title.LineSpacing = 0.8f;
         text_title.ShrinkToFit = true;
         text_title.MinFontSize = MinTextSize;
