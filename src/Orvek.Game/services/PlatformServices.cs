@@ -58,6 +58,7 @@ public static class PlatformServices
         GroMoreSdk.Reset();
         LoginManager.Reset();
         AchievementManager.Reset();
+        GiftExchangeManager.Reset();
         SyncManager.Reset();
         GameTickController.Reset();
         LocalPlatform.Reset();
