@@ -99,9 +99,9 @@ public sealed class GamePlanOffice : GameScene
         ctn_challenge = AddChild(new Node("ctn_challenge"));
         ctn_challenge.Place(0.5f, 0, 0, 170, 1080 - 2 * Theme.Margin, 220, 0.5f, 0);
         widget_leaderboard = ctn_challenge.AddChild(new WidgetLeaderboard());
-        widget_leaderboard.Stretch();
-        widget_challengeTicket = bar.AddChild(new WidgetChallengeTicket(280, onlyWhenUnlocked: true) { Name = "widget_challengeTicket" });
-        widget_challengeTicket.Place(0, 0.5f, Theme.Margin + 330, -4, 280, CounterPill.IconSize, 0, 0.5f);
+        widget_leaderboard.Place(0, 0.5f, 0, 0, WidgetLeaderboard.OfficeWidth, 220, 0, 0.5f);
+        widget_challengeTicket = ctn_challenge.AddChild(new WidgetChallengeTicket(280, onlyWhenUnlocked: true) { Name = "widget_challengeTicket" });
+        widget_challengeTicket.Place(1, 0.5f, 0, 0, 280, CounterPill.IconSize, 1, 0.5f);
     }
 
     private void BuildTitle()

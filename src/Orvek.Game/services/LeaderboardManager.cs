@@ -20,7 +20,6 @@ public sealed class LeaderboardManager
     public const int UserNotLoggedInCode = 500102;
     /// <summary>The code of an answer that did not come in time.</summary>
     public const int TimeoutCode = -408;
-    public const string SettingsKey = "leaderboardId";
 
     private static LeaderboardManager? mInstance;
 
@@ -44,7 +43,7 @@ public sealed class LeaderboardManager
     public void InitializeLeaderboard(string? configuredId = null)
     {
         if (isInitialized) return;
-        leaderboardId = configuredId ?? LocalPlatform.Settings?.GetString(SettingsKey) ?? "";
+        leaderboardId = configuredId ?? LocalPlatform.Settings?.LeaderboardId ?? "";
         isInitialized = true;
         Log.Info("Leaderboard initialized successfully");
     }

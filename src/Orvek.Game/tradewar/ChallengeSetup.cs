@@ -6,7 +6,8 @@ namespace ORVEK;
 /// <summary>
 /// Registers the challenge screen. Opened straight from the command line (--scene TradeWarChallenge), the
 /// first table sets up a challenge from the scene arguments: "deck" as for the trade war (without it the
-/// deck is every card of the basic tab, up to 40) and "tickets" (1 to 10, default 1).
+/// deck is every card of the basic tab, up to 40) and "tickets" (1 to 10, default 1). A device still
+/// signed in submits the score to the leaderboard.
 /// </summary>
 public static class ChallengeSetup
 {
@@ -36,6 +37,8 @@ public static class ChallengeSetup
         GameInController.Instance.StartChallengeGameDataSet(tickets,
             deck.Where(c => c.CardType == CardType.Buff).Select(c => c.CardId).ToList(),
             deck.Where(c => c.CardType == CardType.Staff).Select(c => c.CardId).ToList());
+        // a device still signed in plays against the board, as after the start screen's sign-in
+        if (TapSDK.CurrentAccount() != null) LeaderboardManager.Instance.InitializeLeaderboard();
         Log.Info($"challenge launch: {tickets} tickets, {deck.Count} cards");
     }
 }

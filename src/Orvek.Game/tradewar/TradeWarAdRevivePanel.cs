@@ -50,11 +50,8 @@ public sealed class TradeWarAdRevivePanel : UIPanel
         text_count.Wrap = false;
         btn_no = box.AddChild(Theme.Button("btn_no", "放弃", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
         btn_no.Place(0.5f, 0, -ButtonGap, ButtonY);
-        btn_yes = box.AddChild(Theme.Button("btn_yes", "看广告复活", ButtonStyle.Primary, ButtonWidth, ButtonHeight));
+        btn_yes = box.AddChild(AdButton.Create("btn_yes", "看广告复活", ButtonWidth, ButtonHeight));
         btn_yes.Place(0.5f, 0, ButtonGap, ButtonY);
-        var adIcon = btn_yes.AddChild(Theme.Icon("img_ad", "icon_ad", 52));
-        adIcon.Place(0, 0.5f, 26, 0, 52, 52, 0, 0.5f);
-        btn_yes.Label?.Stretch(86, 0, 20, 0);
         btn_close = frame.Close;
         btn_yes.OnClick += OnBtnYesClick;
         btn_no.OnClick += OnBtnNoClick;

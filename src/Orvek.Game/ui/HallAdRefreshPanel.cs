@@ -12,7 +12,7 @@ public sealed class HallAdRefreshPanel : UIPanel
     public const string Des = "观看一段广告，即可刷新本月的文件\n新文件中必有当前企业家的专属卡牌\n<size=30><color=#7A6E58>刷新消耗 1 点行动点</color></size>";
 
     private const float BoxWidth = 880;
-    private const float BoxHeight = 640;
+    private const float BoxHeight = 600;
     private const float ButtonWidth = 340;
     private const float ButtonHeight = 112;
     private const float ButtonY = 104;
@@ -45,11 +45,8 @@ public sealed class HallAdRefreshPanel : UIPanel
         text_des.LineSpacing = 1.35f;
         btn_no = box.AddChild(Theme.Button("btn_no", "取消", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
         btn_no.Place(0.5f, 0, -ButtonGap, ButtonY);
-        btn_yes = box.AddChild(Theme.Button("btn_yes", "看广告刷新", ButtonStyle.Primary, ButtonWidth, ButtonHeight));
+        btn_yes = box.AddChild(AdButton.Create("btn_yes", "看广告刷新", ButtonWidth, ButtonHeight));
         btn_yes.Place(0.5f, 0, ButtonGap, ButtonY);
-        var adIcon = btn_yes.AddChild(Theme.Icon("img_ad", "icon_ad", 52));
-        adIcon.Place(0, 0.5f, 26, 0, 52, 52, 0, 0.5f);
-        btn_yes.Label?.Stretch(86, 0, 20, 0);
         btn_close = frame.Close;
         btn_yes.OnClick += OnBtnYesClick;
         btn_no.OnClick += CloseSelf;

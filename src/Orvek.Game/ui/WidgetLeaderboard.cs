@@ -10,6 +10,8 @@ namespace ORVEK;
 public sealed class WidgetLeaderboard : ScaleAniBtn
 {
     public const string RunInProgressTip = "请先结束当前未完成的标准模式对局";
+    /// <summary>Its width in the office, beside the ticket counter.</summary>
+    public const float OfficeWidth = 672;
 
     private readonly Action<bool> mOnUnlocked;
 
@@ -25,17 +27,16 @@ public sealed class WidgetLeaderboard : ScaleAniBtn
         disc.Place(0, 0.5f, 40, 0, 152, 152, 0, 0.5f);
         AddChild(Theme.Icon("img_icon", "prop_challenge_ticket", 118)).Place(0, 0.5f, 116, 0);
         var title = AddChild(Theme.Label("text_challengeTitle", "挑战模式", 56, Theme.GoldLight, TextAlign.Left));
-        title.Place(0, 0.5f, 230, 30, 460, 72, 0, 0.5f);
+        title.Place(0, 0.5f, 220, 30, 360, 72, 0, 0.5f);
         title.Wrap = false;
         title.OutlineColor = new Color32(30, 16, 0, 200);
         var sub = AddChild(Theme.Label("text_challengeSub", "自选卡组，冲击排行榜", 32, Theme.TextOnDarkSoft, TextAlign.Left));
-        sub.Place(0, 0.5f, 230, -40, 480, 48, 0, 0.5f);
+        sub.Place(0, 0.5f, 220, -40, 360, 48, 0, 0.5f);
+        sub.ShrinkToFit = true;
         sub.Wrap = false;
-        var go = AddChild(new ImageNode("img_challengeGo") { Color = Theme.GoldLight, GradientBottom = Theme.Gold, CornerRadius = 34, BorderWidth = 2, BorderColor = Theme.GoldDark, RaycastTarget = false });
-        go.Place(1, 0.5f, -40, 0, 200, 80, 1, 0.5f);
-        var goText = go.AddChild(Theme.Label("text_challengeGo", "进入", 40, Theme.TextDark, TextAlign.Center));
-        goText.Stretch();
-        goText.Wrap = false;
+        var arrow = AddChild(Theme.Label("text_challengeGo", "›", 96, Theme.GoldLight, TextAlign.Center));
+        arrow.Place(1, 0.5f, -24, 6, 60, 120, 1, 0.5f);
+        arrow.Wrap = false;
         OnClick += OnWidgetClick;
         mOnUnlocked = _ => RefreshShow();
         Arch.GetModel<GameGlobalModel>().IsUnlockedChallengeMode.Register(mOnUnlocked);

@@ -5,7 +5,7 @@ namespace ORVEK;
 
 /// <summary>
 /// The local network's house promotion: a card of the game turning on its axis in a soft glow, the game's
-/// name under it and its lines changing every few seconds.
+/// title art under it and its lines changing every few seconds.
 /// </summary>
 public sealed class AdHousePromo : Node
 {
@@ -31,27 +31,22 @@ public sealed class AdHousePromo : Node
     public AdHousePromo() : base("ctn_promo")
     {
         mGlow = AddChild(new ImageNode("img_glow") { Color = new Color32(242, 178, 51, 22), CornerRadius = 330, RaycastTarget = false, ShadowColor = new Color32(255, 203, 87, 70), ShadowBlur = 160 });
-        mGlow.Place(0.5f, 0.5f, 0, 200, 660, 660);
+        mGlow.Place(0.5f, 0.5f, 0, 380, 600, 600);
         mCard = AddChild(new Node("ctn_card"));
-        mCard.Place(0.5f, 0.5f, 0, 200, CardWidth, CardHeight);
+        mCard.Place(0.5f, 0.5f, 0, 380, CardWidth, CardHeight);
         mFront = BuildFront(mCard);
         mBack = BuildBack(mCard);
-        Title = AddChild(Theme.Label("text_promoTitle", "ORVEK", 124, Theme.GoldLight, TextAlign.Center));
-        Title.Place(0.5f, 0.5f, 0, -210, 1000, 150);
-        Title.Wrap = false;
-        Title.OutlineColor = new Color32(60, 36, 0, 220);
-        Title.OutlineWidth = 3;
-        var sub = AddChild(Theme.Label("text_promoSub", "从县城小店到全球市场", 46, Theme.TextOnDark, TextAlign.Center));
-        sub.Place(0.5f, 0.5f, 0, -320, 1000, 64);
-        sub.Wrap = false;
+        // the game's own title art: its three kinds of cards, its name and its line
+        Logo = AddChild(new GameLogo());
+        Logo.Place(0.5f, 0.5f, 0, -330, GameLogo.LogoWidth, GameLogo.LogoHeight);
+        Logo.LocalScale = new Vector2(0.82f, 0.82f);
         Line = AddChild(Theme.Label("text_promoLine", "", 36, Theme.TextOnDarkSoft, TextAlign.Center));
-        Line.Place(0.5f, 0.5f, 0, -410, 1000, 56);
+        Line.Place(0.5f, 0.5f, 0, -680, 1000, 56);
         Line.Wrap = false;
-        BuildKinds(this);
         ShowLine(0);
     }
 
-    public TextNode Title { get; }
+    public GameLogo Logo { get; }
     public TextNode Line { get; }
 
     public override void Update(GameTime time)
@@ -67,7 +62,7 @@ public sealed class AdHousePromo : Node
             mFront.ActiveSelf = front;
             mBack.ActiveSelf = !front;
         }
-        mCard.AnchoredPosition = new Vector2(0, 200 + 14 * MathF.Sin(mTime * 1.7f));
+        mCard.AnchoredPosition = new Vector2(0, 380 + 14 * MathF.Sin(mTime * 1.7f));
         float pulse = 1f + 0.05f * MathF.Sin(mTime * 2.4f);
         mGlow.LocalScale = new Vector2(pulse, pulse);
         int line = (int)(mTime / LineSeconds) % Lines.Length;
@@ -102,28 +97,6 @@ public sealed class AdHousePromo : Node
         foot.Place(0.5f, 0, 0, 24, CardWidth - 40, 48, 0.5f, 0);
         foot.Wrap = false;
         return frame;
-    }
-
-    // the three kinds of cards of the game, fanned under the lines
-    private static void BuildKinds(Node parent)
-    {
-        (Color32 Frame, string Kind, float X, float Rot)[] kinds =
-        {
-            (Theme.StaffFrame, "员工", -230, 10), (Theme.StrategyFrame, "策略", 0, 0), (Theme.CultureFrame, "文化", 230, -10),
-        };
-        foreach (var k in kinds)
-        {
-            var frame = parent.AddChild(new ImageNode("img_kind") { Color = k.Frame, CornerRadius = 18, ShadowColor = new Color32(0, 0, 0, 100), ShadowBlur = 14, ShadowOffset = new Vector2(0, 8), RaycastTarget = false });
-            frame.Place(0.5f, 0.5f, k.X, k.X == 0 ? -600 : -620, 180, 252);
-            frame.Rotation = k.Rot;
-            var body = frame.AddChild(new ImageNode("img_body") { Color = Theme.Cream, GradientBottom = Theme.CreamDeep, CornerRadius = 12, RaycastTarget = false });
-            body.Stretch(8, 8, 8, 48);
-            var label = body.AddChild(Theme.Label("text_kind", k.Kind, 44, k.Frame, TextAlign.Center));
-            label.Stretch();
-            var band = frame.AddChild(Theme.Label("text_band", "ORVEK", 24, Color32.White, TextAlign.Center));
-            band.Place(0.5f, 1, 0, -6, 160, 36, 0.5f, 1);
-            band.Wrap = false;
-        }
     }
 
     private static Node BuildBack(Node card)
