@@ -38,7 +38,13 @@ public sealed class SaveFuzz
             ConfigPaths.Root = Orvek.Engine.TestHost.FindAssets();
             var cases = RunAll(root, mOptions.Count, mOptions.Seed, failure => mOut.WriteLine(failure));
             Print(cases);
-            return cases.Any(c => c.Result == Result.Failed) ? 1 : 0;
+            var device = DeviceFileFuzz.RunAll(root, mOptions.Count, mOptions.Seed, failure => mOut.WriteLine(failure));
+            PrintOther(GameLocalModel.LocalFileName, device.Select(c => (c.Kind, c.Result.ToString())).ToList(), Enum.GetNames<DeviceFileFuzz.Result>());
+            var machine = MachineFileFuzz.RunAll(root, mOptions.Count, mOptions.Seed, failure => mOut.WriteLine(failure));
+            PrintOther(LocalMachine.FileName, machine.Select(c => (c.Kind, c.Result.ToString())).ToList(), Enum.GetNames<MachineFileFuzz.Result>());
+            bool failed = cases.Any(c => c.Result == Result.Failed) || device.Any(c => c.Result == DeviceFileFuzz.Result.Failed)
+                || machine.Any(c => c.Result == MachineFileFuzz.Result.Failed);
+            return failed ? 1 : 0;
         }
         finally
         {
@@ -154,6 +160,18 @@ public sealed class SaveFuzz
         if (slowest != null)
             mOut.WriteLine(F("slowest load: {0:F2} ms (copy {1}, {2}, {3} bytes); median {4:F2} ms", slowest.LoadMs, slowest.Index, slowest.Kind, slowest.Size,
                 cases.Select(c => c.LoadMs).OrderBy(x => x).ElementAt(cases.Count / 2)));
+    }
+
+    /// <summary>A table of how the damaged copies of another file loaded, one column per outcome.</summary>
+    private void PrintOther(string file, List<(SaveMutation Kind, string Result)> cases, string[] results)
+    {
+        mOut.WriteLine();
+        mOut.WriteLine(F("{0} fuzz: {1} damaged copies, seed {2}", file, cases.Count, mOptions.Seed));
+        string Line(string name, List<(SaveMutation Kind, string Result)> group) =>
+            F("{0,-16} {1,6}", name, group.Count) + string.Concat(results.Select(r => F(" {0," + Math.Max(6, r.Length) + "}", group.Count(c => c.Result == r))));
+        mOut.WriteLine(F("{0,-16} {1,6}", "damage", "copies") + string.Concat(results.Select(r => F(" {0," + Math.Max(6, r.Length) + "}", r))));
+        foreach (var group in cases.GroupBy(c => c.Kind).OrderBy(g => g.Key)) mOut.WriteLine(Line(group.Key.ToString(), group.ToList()));
+        mOut.WriteLine(Line("all", cases));
     }
 
     private static string Row(string name, List<Case> cases) =>
