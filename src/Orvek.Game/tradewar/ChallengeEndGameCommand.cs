@@ -16,7 +16,12 @@ public sealed class ChallengeEndGameCommand : AbstractCommand
     /// <summary>The score thresholds and the achievement each unlocks, in ascending order.</summary>
     public static readonly IReadOnlyList<(long MinScore, string AchievementId)> ScoreAchievements = new[]
     {
-        (100000L, "10005"), (1000000L, "10006"), (10000000L, "10007"), (20000000L, "10008"), (30000000L, "10009"),
+        (100000L, NormalAchievementIdConstants.ChallengeScoreArrive100000),
+        (1000000L, NormalAchievementIdConstants.ChallengeScoreArrive1000000),
+        (10000000L, NormalAchievementIdConstants.ChallengeScoreArrive10000000),
+        (20000000L, NormalAchievementIdConstants.ChallengeScoreArrive20000000),
+        // "more than 29999999" for whole scores
+        (30000000L, NormalAchievementIdConstants.ChallengeScoreArrive30000000),
     };
 
     protected override void OnExecute() => PanelFunc.Instance.Transition(Settle, true);
@@ -25,7 +30,7 @@ public sealed class ChallengeEndGameCommand : AbstractCommand
     {
         long coins = GamePropController.Instance.GetPropCount(GamePropId.Coin);
         long score = CoinScore(coins);
-        foreach (var id in AchievementsFor(score)) UnlockAchievement(id);
+        foreach (var id in AchievementsFor(score)) AchievementManager.Instance.UnlockAchievement(id);
         GameInController.Instance.ResetNewRoundData();
         bool opened = false;
         void Open(ChallengeResultPanelData data)
@@ -70,6 +75,4 @@ public sealed class ChallengeEndGameCommand : AbstractCommand
 
     /// <summary>The rank for the result screen: 0 when the board gave none, and never past the 32-bit range.</summary>
     public static int RankOf(long? rank) => rank is > 0 ? (int)Math.Min(rank.Value, int.MaxValue) : 0;
-
-    private static void UnlockAchievement(string achievementId) => AchievementManager.Instance.UnlockAchievement(achievementId);
 }

@@ -196,6 +196,8 @@ public sealed class ChallengeDeckScreenTests : TradeWarFixture
         Arch.SendCommand(new RecordPassedScopeAreaCommand(0, 1));
         Assert.Equal(new[] { "Buff" + LockedBuff, "Staff" + LockedStaff, "Buff" + Boost, "Staff" + Clerk }, Tab(0));
         Assert.Empty(Tab(2));
+        Assert.Equal(Tab(GetOneChallengeCanSelectCardDataQuery.BasicTab).Concat(Tab(0)).Concat(Tab(1)).Concat(Tab(2)),
+            Arch.SendQuery(new GetAllChallengeCanSelectCardDataQuery()).Select(c => c.ToString()));
 
         // the screen shows a tab per area up to the highest passed
         panel.CloseSelf();

@@ -11,6 +11,12 @@ public sealed class ChallengeTableTests : TradeWarFixture
 {
     private static readonly int[] Fillers = Enumerable.Range(FillerFirst, FillerCount).ToArray();
 
+    /// <summary>A cycle staff member whose extra ability adds 50.</summary>
+    private const int Rotator = 1002;
+
+    public ChallengeTableTests() =>
+        WriteTable("StaffConfig_0_1", new { Id = Rotator, Name = "轮岗", IsCycleCard = 1, BaseAdd = 100, ExtraAdd = 50 });
+
     private static GamePropController Props => GamePropController.Instance;
 
     /// <summary>Finishes turns without playing until the challenge has ended; the number of turns played.</summary>
@@ -160,5 +166,21 @@ public sealed class ChallengeTableTests : TradeWarFixture
         Assert.True(table.IsEnded);
         Assert.Null(PanelFunc.Instance.GetPanel(ResDef.TradeWarRevivePanel));
         Assert.Empty(EndGames);
+    }
+
+    [Fact]
+    public void A_cycle_staff_member_comes_back_with_the_extra_ability_it_gained_in_play()
+    {
+        var table = OpenChallenge(Deck(Array.Empty<int>(), new[] { Rotator }), tickets: 2);
+        var staff = (BaseStaff)InHand(CardType.Staff, Rotator);
+        Assert.False(staff.IsHaveExtraAbility);
+        Play(CardType.Staff, Rotator);
+        // an effect of this turn grants it, on the card in play only
+        staff.IsHaveExtraAbility = true;
+        FinishTurn();
+        var back = (BaseStaff)Assert.Single(table.HandCards);
+        Assert.NotSame(staff, back);
+        Assert.True(back.IsHaveExtraAbility);
+        Assert.Equal(150, table.CurTotalRevenue);
     }
 }
