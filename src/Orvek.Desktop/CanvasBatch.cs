@@ -7,8 +7,9 @@ namespace Orvek.Desktop;
 /// <summary>
 /// Collects the frame's quads into one vertex buffer and draws them in as few calls as the picture and
 /// clip changes allow. Boxes and glyphs never break a run: the glyph atlas stays bound on its own slot.
+/// The canvas keeps last frame's pixels, so only the part where quads changed is drawn again.
 /// </summary>
-internal sealed unsafe class CanvasBatch : IDisposable
+internal sealed unsafe partial class CanvasBatch : IDisposable
 {
     // ushort indices: 65536 vertices = 16384 quads per upload
     private const int MaxQuads = 16384;
@@ -26,18 +27,16 @@ internal sealed unsafe class CanvasBatch : IDisposable
     private Scissor mScissor;
     private int mCallsThisFrame;
 
-    private struct Run
+    private struct Run : IEquatable<Run>
     {
         public int FirstQuad, QuadCount;
         public uint ImageTexture;
         public Scissor Scissor;
+
+        public readonly bool Equals(Run o) => FirstQuad == o.FirstQuad && QuadCount == o.QuadCount && ImageTexture == o.ImageTexture && Scissor.Equals(o.Scissor);
     }
 
-    private struct Scissor
-    {
-        public bool On;
-        public int X, Y, W, H;
-    }
+    private record struct Scissor(bool On, int X, int Y, int W, int H);
 
     public CanvasBatch(float canvasW, float canvasH)
     {
@@ -81,19 +80,35 @@ internal sealed unsafe class CanvasBatch : IDisposable
         Rlgl.EnableVertexAttribute(index);
     }
 
-    public void Begin(IReadOnlyList<Texture2D> glyphPages, uint whiteTexture)
+    public void Begin(IReadOnlyList<Texture2D> glyphPages, uint whiteTexture, Color32 clear)
     {
+        mClear = clear;
         for (int i = 0; i < mGlyphPages.Length; i++) mGlyphPages[i] = i < glyphPages.Count ? glyphPages[i].Id : whiteTexture;
         mDefaultTexture = whiteTexture;
         mScissor = default;
         mQuads = 0;
         mRuns.Clear();
         mCallsThisFrame = 0;
+        mOverflowed = false;
     }
 
+    /// <summary>Draws the frame: only where it differs from the last one, over the clear colour there.</summary>
     public void End()
     {
-        Flush();
+        var clear = mClear;
+        var damage = mOverflowed ? FullCanvas : Damage(clear);
+        LastRedrawnFraction = damage is { } d ? d.W * (double)d.H / (mCanvasW * mCanvasH) : 0;
+        if (damage is { W: > 0, H: > 0 } area)
+        {
+            mDamage = area;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(area.X, area.Y, area.W, area.H);
+            if (!mOverflowed) Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
+            Flush();
+        }
+        KeepForNextFrame(clear);
+        mQuads = 0;
+        mRuns.Clear();
         Rlgl.DisableScissorTest();
         LastDrawCalls = mCallsThisFrame;
     }
@@ -107,7 +122,7 @@ internal sealed unsafe class CanvasBatch : IDisposable
             int x0 = (int)MathF.Floor(Math.Clamp(r.X, 0, mCanvasW)), y0 = (int)MathF.Floor(Math.Clamp(r.Y, 0, mCanvasH));
             int x1 = (int)MathF.Ceiling(Math.Clamp(r.Right, 0, mCanvasW)), y1 = (int)MathF.Ceiling(Math.Clamp(r.Bottom, 0, mCanvasH));
             // the canvas is drawn bottom-up like any GL framebuffer
-            s = new Scissor { On = true, X = x0, Y = (int)mCanvasH - y1, W = Math.Max(0, x1 - x0), H = Math.Max(0, y1 - y0) };
+            s = new Scissor(true, x0, (int)mCanvasH - y1, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
         }
         mScissor = s;
     }
@@ -178,7 +193,17 @@ internal sealed unsafe class CanvasBatch : IDisposable
     /// <summary>Reserves a quad; imageTexture 0 means "any picture" (boxes and glyphs).</summary>
     private ref CanvasVertex NextQuad(uint imageTexture)
     {
-        if (mQuads == MaxQuads) Flush();
+        if (mQuads == MaxQuads)
+        {
+            // more quads than one upload holds: this frame is drawn whole, in parts
+            if (!mOverflowed) ClearWhole();
+            mOverflowed = true;
+            mDamage = FullCanvas;
+            Flush();
+            mQuads = 0;
+            // the clip carries over into the next upload
+            mRuns.Clear();
+        }
         bool newRun = mRuns.Count == 0;
         if (!newRun)
         {
@@ -204,6 +229,15 @@ internal sealed unsafe class CanvasBatch : IDisposable
     private static bool SameScissor(Scissor a, Scissor b) =>
         a.On == b.On && (!a.On || (a.X == b.X && a.Y == b.Y && a.W == b.W && a.H == b.H));
 
+    private Scissor FullCanvas => new(true, 0, 0, (int)mCanvasW, (int)mCanvasH);
+
+    private static Scissor Intersect(Scissor a, Scissor b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.X + a.W, b.X + b.W), y1 = Math.Min(a.Y + a.H, b.Y + b.H);
+        return new Scissor(true, x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
     private void Flush()
     {
         if (mQuads == 0) { mRuns.Clear(); return; }
@@ -218,28 +252,19 @@ internal sealed unsafe class CanvasBatch : IDisposable
             Rlgl.ActiveTextureSlot(1 + i);
             Rlgl.EnableTexture(mGlyphPages[i]);
         }
-        bool scissorOn = false;
         foreach (var run in mRuns)
         {
             if (run.QuadCount == 0) continue;
-            if (run.Scissor.On)
-            {
-                if (run.Scissor.W == 0 || run.Scissor.H == 0) continue;
-                Rlgl.EnableScissorTest();
-                Rlgl.Scissor(run.Scissor.X, run.Scissor.Y, run.Scissor.W, run.Scissor.H);
-                scissorOn = true;
-            }
-            else if (scissorOn)
-            {
-                Rlgl.DisableScissorTest();
-                scissorOn = false;
-            }
+            var cut = Intersect(run.Scissor.On ? run.Scissor : FullCanvas, mDamage);
+            if (cut.W <= 0 || cut.H <= 0) continue;
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(cut.X, cut.Y, cut.W, cut.H);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(run.ImageTexture != 0 ? run.ImageTexture : mDefaultTexture);
             Rlgl.DrawVertexArrayElements(run.FirstQuad * 6, run.QuadCount * 6, null);
             mCallsThisFrame++;
         }
-        if (scissorOn) Rlgl.DisableScissorTest();
+        Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();
         for (int i = mGlyphPages.Length; i >= 1; i--)
         {
@@ -250,9 +275,6 @@ internal sealed unsafe class CanvasBatch : IDisposable
         Rlgl.DisableTexture();
         Rlgl.DisableShader();
         Rlgl.EnableBackfaceCulling();
-        mQuads = 0;
-        // the clip carries over into the next upload
-        mRuns.Clear();
     }
 
     private static uint Pack(Color32 c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));

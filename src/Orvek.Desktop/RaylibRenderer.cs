@@ -20,6 +20,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private readonly int mCanvasW, mCanvasH;
     private readonly float mGlyphScale;
     private readonly Stopwatch mBuildWatch = new();
+    private readonly Stopwatch mCanvasWatch = new();
 
     public RaylibRenderer(Letterbox letterbox, GlyphAtlas atlas)
     {
@@ -40,6 +41,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Milliseconds spent turning the last draw list into vertices (CPU only, no GL work).</summary>
     public double LastBuildMs { get; private set; }
     public int LastDrawCalls => mBatch.LastDrawCalls;
+    public double LastRedrawnFraction => mBatch.LastRedrawnFraction;
 
     public void Render(DrawList list)
     {
@@ -51,7 +53,19 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.EndDrawing();
             return;
         }
+        mCanvasWatch.Restart();
         DrawCanvas(list);
+        LastCanvasMs = mCanvasWatch.Elapsed.TotalMilliseconds;
+        PresentCanvas();
+    }
+
+    /// <summary>Milliseconds the last frame spent drawing into the canvas (the rest of render presents it).</summary>
+    public double LastCanvasMs { get; private set; }
+
+    /// <summary>Shows the canvas as it stands, letterboxed in the window (alone, the bench's bare frame).</summary>
+    public void PresentCanvas()
+    {
+        mLetterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -66,12 +80,11 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private void DrawCanvas(DrawList list)
     {
         Raylib.BeginTextureMode(mCanvas);
-        var cc = list.ClearColor;
-        Raylib.ClearBackground(new Color(cc.R, cc.G, cc.B, cc.A));
         // premultiplied output, alpha blended separately so the canvas alpha stays right
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        mBatch.Begin(mAtlas.Pages, Rlgl.GetTextureIdDefault());
+        // the batch clears only the part it draws again
+        mBatch.Begin(mAtlas.Pages, Rlgl.GetTextureIdDefault(), list.ClearColor);
         mBuildWatch.Restart();
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)

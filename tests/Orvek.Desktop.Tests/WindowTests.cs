@@ -153,7 +153,7 @@ public sealed class WindowTests
 
         Assert.Equal(0, r.ExitCode);
         var lines = r.Stdout.Split('\n');
-        foreach (var row in new[] { "cpu (ours)", "render", "frame (whole)" })
+        foreach (var row in new[] { "cpu (ours)", "render", "canvas drawing", "frame (whole)", "bare frame" })
         {
             var line = lines.FirstOrDefault(l => l.StartsWith(row + " ", StringComparison.Ordinal));
             Assert.True(line != null, $"no '{row}' row");
@@ -164,5 +164,7 @@ public sealed class WindowTests
             Assert.True(values[0] >= 0 && values[0] <= values[1] && values[1] <= values[2] && values[2] <= values[3], line);
         }
         Assert.Contains(lines, l => l.StartsWith("frames 600;", StringComparison.Ordinal) && l.Contains("glyphs") && l.Contains("boxes"));
+        Assert.Contains(lines, l => l.StartsWith("whole / bare (medians): ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith("canvas drawn again per frame: ", StringComparison.Ordinal));
     }
 }
