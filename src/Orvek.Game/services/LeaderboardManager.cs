@@ -20,6 +20,8 @@ public sealed class LeaderboardManager
     public const int UserNotLoggedInCode = 500102;
     /// <summary>The code of an answer that did not come in time.</summary>
     public const int TimeoutCode = -408;
+    /// <summary>What a leaderboard button says before the sign-in step.</summary>
+    public const string NotSignedInTip = "登录后即可查看排行榜";
 
     private static LeaderboardManager? mInstance;
 

@@ -53,7 +53,7 @@ public sealed partial class ChallengeSelectCardPanel
         widget_ticket.Place(0, 1, 40, -HeadTop, 300, CounterPill.IconSize, 0, 1);
         btn_leaderboard = box.AddChild(Theme.Button("btn_leaderboard", "排行榜", ButtonStyle.Secondary, 240, 92));
         btn_leaderboard.Place(1, 1, -40, -HeadTop - 2, 240, 92, 1, 1);
-        btn_leaderboard.OnClick += () => LeaderboardManager.Instance.OpenLeaderboard(false);
+        btn_leaderboard.OnClick += OnBtnLeaderboardClick;
 
         ctn_tabs = box.AddChild(new HorizontalLayout("ctn_tabs") { Spacing = 14, ChildAlignment = ChildAlignment.MiddleLeft });
         ctn_tabs.Place(0.5f, 1, 0, -TabsTop, BoxWidth - 80, TabHeight, 0.5f, 1);
@@ -181,6 +181,13 @@ public sealed partial class ChallengeSelectCardPanel
         var counter = string.Format(CultureInfo.InvariantCulture, CounterFormat, mMinSelectCount, mMaxSelectCount, mCurSelectCount);
         text_selectCount.Text = counter;
         text_selectCount.Color = mCurSelectCount >= mMinSelectCount ? Theme.Positive : Theme.TextMuted;
+    }
+
+    /// <summary>The board before the sign-in step cannot open: the button says why.</summary>
+    private static void OnBtnLeaderboardClick()
+    {
+        if (LeaderboardManager.Instance.IsInitSuccess()) LeaderboardManager.Instance.OpenLeaderboard(false);
+        else GameNoticeController.Instance.AddToastTip(LeaderboardManager.NotSignedInTip);
     }
 
     private void RefreshTicketShow()

@@ -58,6 +58,7 @@ public sealed partial class ChallengeSelectCardPanel : UIPanel
         mSelectBaseCardList.Clear();
         BuildTabs();
         RefreshTicketShow();
+        SetDimmed(btn_leaderboard, !LeaderboardManager.Instance.IsInitSuccess());
         ShowTab(GetOneChallengeCanSelectCardDataQuery.BasicTab);
         RefreshSelectCountShow();
         CheckGuide();

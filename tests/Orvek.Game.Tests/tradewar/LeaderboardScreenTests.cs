@@ -68,15 +68,16 @@ public sealed class LeaderboardScreenTests : TradeWarFixture
     }
 
     [Fact]
-    public void Before_the_sign_in_step_the_board_does_not_open()
+    public void Before_the_sign_in_step_the_board_does_not_open_and_its_button_says_why()
     {
         var office = OpenOffice();
         GameArchitecture.Interface.SendCommand(new UnlockChallengeModeCommand());
         Host.Click(office.widget_leaderboard);
         Host.Advance(0.6f);
         Host.Click(Host.Panel<ChallengeSelectCardPanel>()!.btn_leaderboard);
-        Host.Advance(0.3f);
+        Host.Advance(0.5f);
         Assert.Null(Host.Panel<LeaderboardPanel>());
+        Assert.Equal(LeaderboardManager.NotSignedInTip, Host.Toasts().Last());
     }
 
     [Fact]
