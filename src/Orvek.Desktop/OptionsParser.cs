@@ -6,7 +6,7 @@ namespace Orvek.Desktop;
 public static class OptionsParser
 {
     /// <summary>Scene arguments passed through to the game (e.g. --month 3); add a key here to accept it.</summary>
-    public static readonly HashSet<string> ExtraKeys = new(StringComparer.OrdinalIgnoreCase) { "month", "area", "deck", "level", "tickets", "guides" };
+    public static readonly HashSet<string> ExtraKeys = new(StringComparer.OrdinalIgnoreCase) { "month", "area", "deck", "level", "tickets", "guides", "soak" };
 
     public const string Usage = """
         usage: Orvek [options]
@@ -19,6 +19,7 @@ public static class OptionsParser
           --screenshot FILE       write the 1080x1920 canvas as PNG after --after SECONDS of game time
           --after SECONDS         (game time runs in fixed 1/60 s steps in this mode) and exit
           --guides off            no first-visit guides (screenshots, scripts)
+          --soak SECONDS          tap random points every 0.2 s for that much game time, log the errors, quit
           --fps                   frame-time overlay
           --bench                 frame-time benchmark of the scene (default gallery), prints a table
           --script FILE           drive the window from a file of steps (click, drag, type, key, wait,

@@ -50,6 +50,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     public void QueueKey(Key key) => mQueuedKeys.Add(key);
 
+    private static bool CtrlDown() => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
+    private static bool ShiftDown() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
     private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
 
     public void Poll()
@@ -67,7 +69,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             if ((KeyboardKey)k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) altPressed = true;
             bool alt = altPressed || AltDown();
             if (Hotkey?.Invoke((KeyboardKey)k, alt) == true) continue;
-            var key = KeyMap.From((KeyboardKey)k);
+            var key = (KeyboardKey)k == KeyboardKey.D && CtrlDown() && ShiftDown() ? Key.CtrlShiftD : KeyMap.From((KeyboardKey)k);
             if (key != Key.None) mKeys.Add(key);
         }
         mAltHeld = AltDown();

@@ -65,9 +65,16 @@ public sealed class OrvekGame : IGame
         catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
     }
 
-    /// <summary>Escape works as "back": it closes the topmost ordinary panel.</summary>
+    /// <summary>Escape works as "back": it closes the topmost ordinary panel. Ctrl+Shift+D opens the developer panel.</summary>
     private static void OnKey(Key key)
     {
+        if (key == Key.CtrlShiftD)
+        {
+            // the chord also stops a random-click run the panel started
+            if (ClickSimulator.Instance.IsRunning) ClickSimulator.Instance.Stop();
+            else DebugPanel.Toggle();
+            return;
+        }
         if (key != Key.Escape) return;
         if (UIRoot.Instance.IsBlocking) return;
         var top = PanelKit.Instance.TopCommonPanel();
@@ -90,6 +97,7 @@ public sealed class OrvekGame : IGame
         SceneFunc.Reset();
         GameNoticeController.Reset();
         GameGuideController.Reset();
+        ClickSimulator.Reset();
         GameFrameRateController.Reset();
         AAResManager.Reset();
         ConfigFunc.ResetAll();

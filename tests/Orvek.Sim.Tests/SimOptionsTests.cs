@@ -29,4 +29,29 @@ public sealed class SimOptionsTests
         Assert.Null(options);
         Assert.Equal(expected, error);
     }
+
+    [Theory]
+    [InlineData("--career", "--career needs a number of careers from 1 to 100000")]
+    [InlineData("--career 0", "--career needs a number of careers from 1 to 100000")]
+    [InlineData("--career many", "--career needs a number of careers from 1 to 100000")]
+    [InlineData("--career 100001", "--career needs a number of careers from 1 to 100000")]
+    [InlineData("--career 5 --area 1", "--area does not apply to --career")]
+    [InlineData("--career 5 --runs 10", "--runs does not apply to --career")]
+    [InlineData("--career 5 --upgrades 2", "--upgrades does not apply to --career")]
+    [InlineData("--career 5 --matrix", "give one command only")]
+    public void Career_arguments_refused(string args, string expected)
+    {
+        var (options, error) = SimOptions.Parse(args.Split(' '));
+        Assert.Null(options);
+        Assert.Equal(expected, error);
+        Assert.Equal(2, Program.Main(args.Split(' ')));
+    }
+
+    [Fact]
+    public void A_career_takes_its_count_policy_seed_and_jobs()
+    {
+        var (options, error) = SimOptions.Parse("--career 200 --policy greedy --seed 7 --jobs 12".Split(' '));
+        Assert.Null(error);
+        Assert.Equal((SimCommand.Career, 200, "greedy", 7, 12), (options!.Command, options.Count, options.Policy, options.Seed, options.Jobs));
+    }
 }

@@ -4,6 +4,7 @@ using ORVEK;
 namespace Orvek.Sim.Tests;
 
 /// <summary>A returning player's profile written into a first start's models, as the plan office would leave them.</summary>
+[Collection(BootedGame.Collection)]
 public sealed class VeteranProfileTests : IDisposable
 {
     private readonly TestHost mHost;

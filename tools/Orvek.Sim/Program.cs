@@ -23,6 +23,7 @@ public static class Program
             SimCommand.BenchEffects => new EffectBench(options, Console.Out).Run(),
             SimCommand.CrashTest => new CrashTest(options, Console.Out).Run(),
             SimCommand.SaveLoop => new SaveLoop(options.SaveLoopDir, Console.Out).Run(),
+            SimCommand.Career => new CareerCommand(options, Console.Out).Run(),
             SimCommand.FuzzSaves => new SaveFuzz(options, Console.Out).Run(),
             _ => new PlayCommand(options, Console.Out).Run(),
         };

@@ -41,6 +41,24 @@ public sealed class RunDriver
 
     public RunResult Play(IRunPolicy policy, int scopeArea, int gameLevel, int seed)
     {
+        mSession.ResetData(seed);
+        mProfile.Apply();
+        return PlayFromOffice(policy, scopeArea, gameLevel, seed, entrepreneurId: null, onCover: null);
+    }
+
+    /// <summary>
+    /// A run started from the plan office as it stands (a career keeps its models between runs), with its
+    /// own seed. The entrepreneur, when given, is chosen first; <paramref name="onCover"/> runs under the
+    /// screen change's cover, where the planning board charges a new entrepreneur.
+    /// </summary>
+    public RunResult PlayInCareer(IRunPolicy policy, int scopeArea, int gameLevel, int seed, int entrepreneurId, Action onCover)
+    {
+        mSession.Reseed(seed);
+        return PlayFromOffice(policy, scopeArea, gameLevel, seed, entrepreneurId, onCover);
+    }
+
+    private RunResult PlayFromOffice(IRunPolicy policy, int scopeArea, int gameLevel, int seed, int? entrepreneurId, Action? onCover)
+    {
         mPolicy = policy;
         mPlays = new Dictionary<CardKey, int>();
         mDeck = new List<CardKey>();
@@ -48,14 +66,14 @@ public sealed class RunDriver
         mSeat = null;
         mStarted = System.Diagnostics.Stopwatch.GetTimestamp();
         mRedraws = 0;
-        mSession.ResetData(seed);
-        mProfile.Apply();
+        if (entrepreneurId is { } entrepreneur) GameOutController.Instance.SetCurSelectEntrepreneurId(entrepreneur);
 #pragma warning disable RS0030 // the policy's own choices, apart from the game's draws
         policy.BeginRun(new Random(unchecked(seed * 7919 + 17)), scopeArea, gameLevel);
 #pragma warning restore RS0030
         Arch.SendCommand(new SetCurGameLevelCommand(gameLevel));
         GameGlobalController.Instance.SetScopeAreaIndex(scopeArea);
-        GameGlobalController.Instance.StartGame(GameState.NotStart);
+        if (onCover == null) GameGlobalController.Instance.StartGame(GameState.NotStart);
+        else GameGlobalController.Instance.StartGame(GameState.NotStart, onCover);
 
         for (int step = 0; step < MaxSteps; step++)
         {
@@ -110,6 +128,7 @@ public sealed class RunDriver
             Plays = mPlays,
             Path = mPath.ToString(),
             Redraws = mRedraws,
+            Entrepreneur = Arch.SendQuery(new GetCurSelectEntrepreneurIndexQuery()),
         };
         return result;
     }

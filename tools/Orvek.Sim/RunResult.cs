@@ -24,4 +24,6 @@ public sealed class RunResult
     public string Path { get; init; } = "";
     /// <summary>Times the hall's documents were redrawn.</summary>
     public int Redraws { get; init; }
+    /// <summary>The entrepreneur the run was played with.</summary>
+    public int Entrepreneur { get; init; }
 }

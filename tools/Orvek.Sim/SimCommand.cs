@@ -7,6 +7,8 @@ public enum SimCommand
     Play,
     /// <summary>Plays every area and difficulty the tables allow with both policies.</summary>
     Matrix,
+    /// <summary>Plays whole careers from a first start, spending inspiration between runs.</summary>
+    Career,
     /// <summary>Resolves one turn of cards over and over and prints effects per second.</summary>
     BenchEffects,
     /// <summary>Kills a child that keeps saving at random moments and checks what it left on disk.</summary>

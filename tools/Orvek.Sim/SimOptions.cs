@@ -10,6 +10,8 @@ public sealed class SimOptions
         "commands:\n" +
         "  (none)            play --runs runs with one policy in one area and difficulty\n" +
         "  --matrix          play --runs runs in every area and difficulty the tables allow, with both policies\n" +
+        "  --career N        play N careers from a first start (1 to 100000), each up to 400 runs, spending between runs;\n" +
+        "                    takes --policy, --seed (career i plays seed + i), --jobs, --tables and --revive\n" +
         "  --bench-effects   resolve a turn of 4 strategy and 4 staff cards over and over; print effects per second\n" +
         "  --crash-test [N]  N rounds (default 100): kill a child that keeps saving, then check the files it left\n" +
         "  --fuzz-saves [N]  load N damaged copies of a record file (default 1000); the models must stay usable\n" +
@@ -42,6 +44,10 @@ public sealed class SimOptions
     public const int DefaultCrashRounds = 100;
     public const int DefaultFuzzCount = 1000;
     public const int MaxCount = 1_000_000;
+    public const int MaxCareers = 100_000;
+    /// <summary>Options a career run takes; the rest describe single runs and are refused with --career.</summary>
+    private static readonly HashSet<string> CareerOptions = new(StringComparer.Ordinal)
+        { "--career", "--policy", "--seed", "--jobs", "--tables", "--revive", "--worker", "--help", "-h" };
 
     public SimCommand Command { get; private set; } = SimCommand.Play;
     public bool Help { get; private set; }
@@ -92,6 +98,13 @@ public sealed class SimOptions
                     if (commandGiven) return (null, "give one command only");
                     commandGiven = true;
                     o.Command = arg == "--matrix" ? SimCommand.Matrix : SimCommand.BenchEffects;
+                    break;
+                case "--career":
+                    if (commandGiven) return (null, "give one command only");
+                    commandGiven = true;
+                    o.Command = SimCommand.Career;
+                    if (!TryInt(Value(), 1, MaxCareers, out var careers)) return (null, $"--career needs a number of careers from 1 to {MaxCareers}");
+                    o.Count = careers;
                     break;
                 case "--crash-test":
                 case "--fuzz-saves":
@@ -197,6 +210,11 @@ public sealed class SimOptions
                 SimCommand.FuzzSaves => "--fuzz-saves",
                 _ => "--save-loop",
             });
+        }
+        else if (o.Command == SimCommand.Career)
+        {
+            var other = seen.FirstOrDefault(a => !CareerOptions.Contains(a));
+            if (other != null) return (null, other + " does not apply to --career");
         }
         else if (o.Command == SimCommand.BenchEffects)
         {

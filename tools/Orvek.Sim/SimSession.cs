@@ -51,6 +51,12 @@ public sealed class SimSession : IDisposable
     {
         SaveStore.Reset();
         GameArchitecture.Interface.ResetModelData();
+        Reseed(seed);
+    }
+
+    /// <summary>The next run's random draws follow the seed; the models stay as they are.</summary>
+    public void Reseed(int seed)
+    {
 #pragma warning disable RS0030 // a run replays from its own seed
         Stage.Random = new Random(seed);
 #pragma warning restore RS0030

@@ -183,6 +183,29 @@ public sealed class InputRouter
         mDragHandler = null;
     }
 
+    /// <summary>The node that would take a click at a canvas point (the nearest click handler above what the point hits), or null.</summary>
+    public Node? ClickTargetAt(Vector2 p) => Bubble<IPointerClickHandler>(Raycast(p)) as Node;
+
+    /// <summary>
+    /// A whole left click at a canvas point, routed as a real one would be: hover, press, release, click,
+    /// then the hover leaves again. Does nothing while the real pointer is pressed. True when a click handler took it.
+    /// </summary>
+    public bool SimulateClick(Vector2 p)
+    {
+        if (mWasDown) return false;
+        var hit = Raycast(p);
+        var target = Bubble<IPointerClickHandler>(hit) as Node;
+        mEvent.Position = p;
+        mEvent.Wheel = 0;
+        mEvent.Hovered = hit;
+        UpdateHover(hit);
+        PressBegin(hit, p);
+        PressEnd(hit, p);
+        mEvent.Hovered = null;
+        UpdateHover(null);
+        return target != null;
+    }
+
     /// <summary>Forgets a press in progress (the pointer left the window, or a node was destroyed).</summary>
     public void CancelPress()
     {

@@ -19,4 +19,6 @@ public enum Key
     F1,
     F2,
     F3,
+    /// <summary>Ctrl+Shift+D: a chord nobody presses by chance, for developer tools.</summary>
+    CtrlShiftD,
 }

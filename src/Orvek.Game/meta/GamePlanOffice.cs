@@ -31,6 +31,7 @@ public sealed class GamePlanOffice : GameScene
     public GamePlanOfficeReform btn_reform { get; private set; } = null!;
     public GamePlanOfficeHandbook btn_handbook { get; private set; } = null!;
     public ScaleAniBtn btn_setting { get; private set; } = null!;
+    public WidgetToTapTap widget_toTapTap { get; private set; } = null!;
     public WidgetOnlineReward widget_onlineReward { get; private set; } = null!;
     public WidgetWatchAdGetInspire widget_watchAdGetInspire { get; private set; } = null!;
     public WidgetAchievement widget_achievement { get; private set; } = null!;
@@ -90,7 +91,9 @@ public sealed class GamePlanOffice : GameScene
         widget_onlineReward = bar.AddChild(new WidgetOnlineReward());
         widget_onlineReward.Place(1, 0.5f, -(Theme.Margin + 96 + 24), -6, WidgetOnlineReward.ButtonSize, WidgetOnlineReward.ButtonSize, 1, 0.5f);
         widget_watchAdGetInspire = bar.AddChild(new WidgetWatchAdGetInspire());
-        widget_watchAdGetInspire.Place(1, 0.5f, -(Theme.Margin + 2 * (96 + 24)), -6, WidgetWatchAdGetInspire.WidgetWidth, WidgetWatchAdGetInspire.WidgetHeight, 1, 0.5f);
+        widget_toTapTap = bar.AddChild(new WidgetToTapTap());
+        widget_toTapTap.Place(1, 0.5f, -(Theme.Margin + 2 * (96 + 24)), -6, WidgetToTapTap.ButtonSize, WidgetToTapTap.ButtonSize, 1, 0.5f);
+        widget_watchAdGetInspire.Place(1, 0.5f, -(Theme.Margin + 3 * (96 + 24)), -6, WidgetWatchAdGetInspire.WidgetWidth, WidgetWatchAdGetInspire.WidgetHeight, 1, 0.5f);
         widget_watchAdGetInspire.btn_watchAd.AddChild(new RedPointWatchAdGetInspire()).Place(1, 1, 4, 4, 32, 32, 1, 1);
 
         widget_achievement = MetaLayout.Top(this, new WidgetAchievement(), 540 - Theme.Margin - WidgetAchievement.ButtonSize / 2, HeaderHeight + 24, WidgetAchievement.ButtonSize, WidgetAchievement.ButtonSize);

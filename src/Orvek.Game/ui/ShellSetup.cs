@@ -2,7 +2,7 @@ using Orvek.Engine;
 
 namespace ORVEK;
 
-/// <summary>Start-up wiring of the guides: whether they are on. Call once per game start.</summary>
+/// <summary>Start-up wiring of the shell: whether guides show, and a soak run when asked for. Call once per game start.</summary>
 public static class ShellSetup
 {
     /// <summary>"off" turns the guides off: a launch argument (--guides off), else the build setting or ORVEK_GUIDES.</summary>
@@ -12,5 +12,6 @@ public static class ShellSetup
     {
         var guides = options.Extra.TryGetValue(GuidesKey, out var v) ? v : LocalPlatform.Settings?.GetString(GuidesKey);
         GameGuideController.GuidesOn = !string.Equals(guides?.Trim(), "off", StringComparison.OrdinalIgnoreCase);
+        SoakRun.StartFrom(options);
     }
 }

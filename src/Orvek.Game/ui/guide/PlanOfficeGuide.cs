@@ -30,8 +30,8 @@ public static class PlanOfficeGuide
             && Arch.SendQuery(new GetGameStateQuery()) != GameState.Playing)
         {
             // the leaderboard widget sits in the challenge slot once challenge mode is built
-            var widget = office.ctn_challenge.Children.FirstOrDefault(c => c.ActiveSelf);
-            if (widget != null)
+            var widget = office.widget_leaderboard;
+            if (widget is { ActiveSelf: true })
             {
                 GameGuideController.Begin(GuidePointEnum.ChallengeModeUnlock, new List<GuideItemData> { new(widget, "挑战模式开启！", isPenetrate: true) });
                 return;

@@ -18,6 +18,11 @@ public static class LinkOpener
             return false;
         }
         Log.Info($"open link ({what}): {url}");
+        if (SoakRun.IsRunning)
+        {
+            // a soak taps links hundreds of times: they are logged, not opened
+            return true;
+        }
         bool opened;
         try { opened = Stage.Current?.Backend.OpenUrl(url) ?? false; }
         catch (Exception e)

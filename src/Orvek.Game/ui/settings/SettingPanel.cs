@@ -12,6 +12,9 @@ public sealed class SettingPanel : UIPanel
     private const float BoxWidth = 900, BoxHeight = 1360;
     private const float RowHeight = 124, RowTop = 150, RowGap = 20;
     private const float ButtonWidth = 370, ButtonHeight = 112, ButtonGapX = 30, ButtonGapY = 26;
+    private const float ButtonsTop = RowTop + 3 * (RowHeight + RowGap) + 40, FooterHeight = 150;
+
+    private DialogFrame mFrame = null!;
     public const string GiftExchangePanelName = "GiftExchangePanel";
     public const string GuideResetToast = "新手引导已重置，再次进入各界面时将重新显示";
 
@@ -39,7 +42,7 @@ public sealed class SettingPanel : UIPanel
 
     protected internal override void BuildView()
     {
-        var frame = new DialogFrame(this, BoxWidth, BoxHeight, "设置");
+        var frame = mFrame = new DialogFrame(this, BoxWidth, BoxHeight, "设置");
         var box = frame.Box;
         btn_close = frame.Close;
         btn_close.OnClick += CloseSelf;
@@ -48,13 +51,13 @@ public sealed class SettingPanel : UIPanel
         toggle_fullscreen = Row(box, 2, "全屏", "icon_fullscreen", SettingToggleType.Fullscreen);
 
         ctn_buttons = box.AddChild(new Node("ctn_buttons"));
-        ctn_buttons.Place(0.5f, 1, 0, -(RowTop + 3 * (RowHeight + RowGap) + 40), 2 * ButtonWidth + ButtonGapX, 3 * ButtonHeight + 2 * ButtonGapY, 0.5f, 1);
-        btn_giftCode = ctn_buttons.AddChild(Theme.Button("btn_giftCode", "兑换码", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
-        btn_privacy = ctn_buttons.AddChild(Theme.Button("btn_privacy", "隐私政策", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
-        btn_review = ctn_buttons.AddChild(Theme.Button("btn_review", "评价游戏", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
-        btn_resetGuide = ctn_buttons.AddChild(Theme.Button("btn_resetGuide", "重置新手引导", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
-        btn_logout = ctn_buttons.AddChild(Theme.Button("btn_logout", "退出登录", ButtonStyle.Danger, ButtonWidth, ButtonHeight));
-        btn_quit = ctn_buttons.AddChild(Theme.Button("btn_quit", "退出游戏", ButtonStyle.Primary, ButtonWidth, ButtonHeight));
+         ctn_buttons.Place(0.5f, 1, 0, -ButtonsTop, 2 * ButtonWidth + ButtonGapX, 3 * ButtonHeight + 2 * ButtonGapY, 0.5f, 1);
+        btn_giftCode = ctn_buttons.AddChild(IconButton("btn_giftCode", "兑换码", "icon_store", ButtonStyle.Secondary));
+        btn_privacy = ctn_buttons.AddChild(IconButton("btn_privacy", "隐私政策", "icon_privacy", ButtonStyle.Secondary));
+        btn_review = ctn_buttons.AddChild(IconButton("btn_review", "评价游戏", "icon_review", ButtonStyle.Secondary));
+        btn_resetGuide = ctn_buttons.AddChild(IconButton("btn_resetGuide", "重置新手引导", "icon_guide", ButtonStyle.Secondary));
+        btn_logout = ctn_buttons.AddChild(IconButton("btn_logout", "退出登录", "icon_signout", ButtonStyle.Danger));
+        btn_quit = ctn_buttons.AddChild(IconButton("btn_quit", "退出游戏", "icon_quit", ButtonStyle.Primary));
         btn_giftCode.OnClick += OnGiftCode;
         btn_privacy.OnClick += () => LinkOpener.Open(URLDef.PrivacyUrl, "the privacy policy");
         btn_review.OnClick += TapSDK.OpenReview;
@@ -63,9 +66,18 @@ public sealed class SettingPanel : UIPanel
         btn_quit.OnClick += OnQuit;
 
         text_account = box.AddChild(Theme.Label("text_account", "", Theme.SmallSize, Theme.TextMuted, TextAlign.Center));
-        text_account.Place(0.5f, 0, 0, 56, BoxWidth - 120, 44, 0.5f, 0.5f);
+        text_account.Place(0.5f, 0, 0, 64, BoxWidth - 120, 44, 0.5f, 0.5f);
         text_account.Wrap = false;
         text_account.ShrinkToFit = true;
+    }
+
+    /// <summary>A themed button with its icon on the left of the label.</summary>
+    private static ScaleAniBtn IconButton(string name, string label, string icon, ButtonStyle style)
+    {
+        var btn = Theme.Button(name, label, style, ButtonWidth, ButtonHeight);
+        btn.AddChild(Theme.Icon("img_icon", icon, 60)).Place(0, 0.5f, 26, 0, 60, 60, 0, 0.5f);
+        if (btn.Label is { } text) text.Stretch(96, 0, 20, 0);
+        return btn;
     }
 
     private static SettingToggleItem Row(Node box, int index, string label, string icon, SettingToggleType type)
@@ -91,7 +103,7 @@ public sealed class SettingPanel : UIPanel
         var channel = AppConfig.GetCurChannelType();
         btn_logout.ActiveSelf = signedIn && channel != PlatformType.WebGL;
         // the gift panel comes with the platform's gift codes; until it exists there is no button for it
-        btn_giftCode.ActiveSelf = signedIn && channel == PlatformType.Android && HasPanel(GiftExchangePanelName);
+        btn_giftCode.ActiveSelf = signedIn && channel == PlatformType.Android && GiftPanelExists;
         ArrangeButtons();
         text_account.Text = AccountLine(signedIn);
     }
@@ -99,14 +111,16 @@ public sealed class SettingPanel : UIPanel
     /// <summary>The shown buttons in two columns, top to bottom, with no gaps where one is hidden.</summary>
     private void ArrangeButtons()
     {
-        int i = 0;
-        foreach (var child in ctn_buttons.Children)
+        var shown = ctn_buttons.Children.Where(c => c.ActiveSelf).ToList();
+        for (int i = 0; i < shown.Count; i++)
         {
-            if (!child.ActiveSelf) continue;
             int col = i % 2, row = i / 2;
-            child.Place(0, 1, col * (ButtonWidth + ButtonGapX), -row * (ButtonHeight + ButtonGapY), ButtonWidth, ButtonHeight, 0, 1);
-            i++;
+            // a last button alone on its row takes the whole row
+            float w = i == shown.Count - 1 && col == 0 ? 2 * ButtonWidth + ButtonGapX : ButtonWidth;
+            shown[i].Place(0, 1, col * (ButtonWidth + ButtonGapX), -row * (ButtonHeight + ButtonGapY), w, ButtonHeight, 0, 1);
         }
+        int rows = (shown.Count + 1) / 2;
+        mFrame.Box.SetSize(BoxWidth, ButtonsTop + rows * (ButtonHeight + ButtonGapY) - ButtonGapY + FooterHeight);
     }
 
     private static string AccountLine(bool signedIn)
@@ -118,6 +132,9 @@ public sealed class SettingPanel : UIPanel
         if (id.Length > 8) id = id[..4] + "…" + id[^4..];
         return id.Length > 0 ? version + " · 账号 " + id : version + " · 已登录";
     }
+
+    /// <summary>Whether the gift-code panel is part of the game yet.</summary>
+    public static bool GiftPanelExists => HasPanel(GiftExchangePanelName);
 
     private static bool HasPanel(string name) =>
         typeof(UIPanel).Assembly.GetType("ORVEK." + name) is { } t && typeof(UIPanel).IsAssignableFrom(t);

@@ -43,6 +43,7 @@ public sealed class SettingToggleItem : ScaleAniBtn
                 SettingToggleType.Music => stage.Audio.MusicOn,
                 SettingToggleType.Sound => stage.Audio.SoundOn,
                 SettingToggleType.Fullscreen => stage.Backend.Window.IsFullscreen,
+                SettingToggleType.DebugMode => GameArchitecture.Interface.SendQuery(new IsOpenedDebugPanelQuery()),
                 _ => false,
             };
         }
@@ -60,6 +61,7 @@ public sealed class SettingToggleItem : ScaleAniBtn
             case SettingToggleType.Music: stage.Audio.MusicOn = !stage.Audio.MusicOn; break;
             case SettingToggleType.Sound: stage.Audio.SoundOn = !stage.Audio.SoundOn; break;
             case SettingToggleType.Fullscreen: stage.Backend.Window.SetFullscreen(!stage.Backend.Window.IsFullscreen); break;
+            case SettingToggleType.DebugMode: GameArchitecture.Interface.SendCommand(new GameSetIsOpenedDebugPanelCommand(!IsOn)); break;
         }
         Show(true);
     }

@@ -8,4 +8,6 @@ public enum SettingToggleType
     Sound = 2,
     /// <summary>Full screen on the desktop.</summary>
     Fullscreen = 3,
+    /// <summary>The debug device switch of the developer panel.</summary>
+    DebugMode = 4,
 }

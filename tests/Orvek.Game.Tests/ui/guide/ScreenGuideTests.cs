@@ -10,6 +10,8 @@ public sealed class ScreenGuideTests : IDisposable
     private Orvek.Engine.TestHost Boot(string scene, Action<Orvek.Engine.LaunchOptions>? more = null)
     {
         mHost?.Dispose();
+        // a hall opened directly sets up a run once per process unless told to start over
+        HallScene.ResetDirectOpen();
         mHost = Orvek.Engine.TestHost.Start(new OrvekGame(), scene, dataDir: mDataDir, configure: o =>
         {
             o.Extra[ShellSetup.GuidesKey] = "on";
@@ -33,7 +35,8 @@ public sealed class ScreenGuideTests : IDisposable
     public void A_screen_guides_on_the_first_visit_and_never_after_a_restart(string scene, GuidePointEnum point, string firstText, int steps)
     {
         var host = Boot(scene);
-        Assert.NotNull(Guide);
+        // a hall opened directly first sets its run up behind the cover
+        host.RunUntil(() => Guide != null, 5, "the guide");
         Assert.True(host.IsTextVisible(firstText));
         Assert.Equal(steps - 1, Guide!.Remaining.Count);
         Assert.True(GameArchitecture.Interface.SendQuery(new IsHaveGuidedPointQuery(point)));
