@@ -17,6 +17,18 @@ internal static class DesktopPaths
         return Path.Combine(home, ".local", "share", "orvek");
     }
 
+    /// <summary>Where rebuildable files live (the glyph atlas): $ORVEK_CACHE_DIR, else $XDG_CACHE_HOME/orvek, else ~/.cache/orvek.</summary>
+    public static string CacheDir()
+    {
+        var env = Environment.GetEnvironmentVariable("ORVEK_CACHE_DIR");
+        if (!string.IsNullOrWhiteSpace(env)) return Path.GetFullPath(env);
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "orvek");
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
+        return Path.Combine(home, ".cache", "orvek");
+    }
+
     /// <summary>$ORVEK_ASSETS_DIR, else the assets copied next to the executable, else the first assets/fonts found walking up from here.</summary>
     public static string AssetsDir()
     {

@@ -65,12 +65,24 @@ internal static class FontLoader
         int missing = wanted.Count - all.Count;
         if (missing > 0) Log.Warn($"{missing} charset codepoints are not in the font");
 
-        var atlas = GlyphAtlas.Build(font, metrics, new[]
+        var plans = new[]
         {
             new GlyphAtlas.TierPlan(SmallLinePx, SmallMaxEm, all),
             new GlyphAtlas.TierPlan(LargeLinePx, LargeMaxEm, all),
             new GlyphAtlas.TierPlan(HugeLinePx, float.MaxValue, ascii),
-        });
+        };
+        var key = GlyphAtlas.CacheKey(font, plans);
+        var cachePath = Path.Combine(DesktopPaths.CacheDir(), $"glyphs-{Convert.ToHexString(key, 0, 8).ToLowerInvariant()}.bin");
+        var atlas = GlyphAtlas.LoadCache(cachePath, key);
+        if (atlas != null)
+        {
+            atlas.FromCache = cachePath;
+        }
+        else
+        {
+            atlas = GlyphAtlas.Build(font, metrics, plans);
+            atlas.SaveCache(cachePath, key);
+        }
         var ratio = ReadLineRatio(Path.Combine(assetsDir, MetricsFile), metrics);
         return new Result(atlas, new DesktopFontMetrics(metrics, atlas, ratio), sw.Elapsed.TotalMilliseconds);
     }

@@ -9,7 +9,7 @@ namespace Orvek.Desktop;
 /// Small text samples the small tier and big text the big one, so no glyph is ever stretched much.
 /// Lookups are dictionary hits; raylib's own glyph search is linear in the glyph count.
 /// </summary>
-internal sealed unsafe class GlyphAtlas : IDisposable
+internal sealed unsafe partial class GlyphAtlas : IDisposable
 {
     public const int PageSize = 4096;
     public const int MaxPages = 4;

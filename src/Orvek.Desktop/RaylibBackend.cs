@@ -52,8 +52,10 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         mAtlas.Upload();
         // the rasteriser's scratch bitmaps were freed on many worker threads
         GlibcHeap.Trim();
-        Log.Info($"font: {mAtlas.GlyphCount} glyphs rasterised in {mAtlas.RasterMs:0} ms, packed in {mAtlas.PackMs:0} ms, " +
-                 $"uploaded in {up.Elapsed.TotalMilliseconds:0} ms; {mAtlas.Describe()}");
+        var made = mAtlas.FromCache != null
+            ? $"read from {mAtlas.FromCache} in {font.LoadMs:0} ms"
+            : $"rasterised in {mAtlas.RasterMs:0} ms, packed in {mAtlas.PackMs:0} ms";
+        Log.Info($"font: {mAtlas.GlyphCount} glyphs {made}, uploaded in {up.Elapsed.TotalMilliseconds:0} ms; {mAtlas.Describe()}");
 
         mRenderer = new RaylibRenderer(Letterbox, mAtlas);
         mInput = new RaylibInput(Letterbox) { Hotkey = (k, alt) => WindowHotkeys.Handle(k, alt, mWindow) };
