@@ -113,19 +113,46 @@ public partial class GameReportController
 
     private static GameArchitecture Arch => GameArchitecture.Interface;
 
-    // the names the callers of the first version use
-    public static void ReportOutPropChange(GameOutPropId gameOutPropId, long count, GameOutPropChangeType changeType) =>
+    // the names the game's commands and ad service call; each also writes its diagnostic line
+    public static void ReportOutPropChange(GameOutPropId gameOutPropId, long count, GameOutPropChangeType changeType)
+    {
+        Log.Info($"report game_out_prop_change: prop {(int)gameOutPropId}, change {count}, type {(int)changeType}");
         GameOutPropChangeEvent(gameOutPropId, count, changeType);
+    }
 
-    public static void ReportChallengeGameStart(long consumeTicketCount) => ChallengeGameStartEvent(consumeTicketCount);
+    public static void ReportChallengeGameStart(long consumeTicketCount)
+    {
+        Log.Info($"report challenge_game_start: consume_ticket_count {consumeTicketCount}");
+        ChallengeGameStartEvent(consumeTicketCount);
+    }
 
-    public static void ReportChallengeGameEnd(long score) => ChallengeGameEndEvent(score);
+    public static void ReportChallengeGameEnd(long score)
+    {
+        Log.Info($"report challenge_game_end: challenge_game_end_score {score}");
+        ChallengeGameEndEvent(score);
+    }
 
-    public static void ReportAdShow(AdLocation adLocation) => AdShowEvent(adLocation);
+    public static void ReportAdShow(AdLocation adLocation)
+    {
+        Log.Info($"report ad_show: ad_show_location {(int)adLocation}");
+        AdShowEvent(adLocation);
+    }
 
-    public static void ReportAdClose(AdLocation adLocation) => AdCloseEvent(adLocation);
+    public static void ReportAdClose(AdLocation adLocation)
+    {
+        Log.Info($"report ad_close: ad_close_location {(int)adLocation}");
+        AdCloseEvent(adLocation);
+    }
 
-    public static void ReportAdRevenue(AdLocation adLocation, float revenue) => AdRevenueEvent(adLocation, revenue);
+    public static void ReportAdRevenue(AdLocation adLocation, float revenue)
+    {
+        Log.Info($"report ad_revenue: ad_revenue_location {(int)adLocation}, ad_revenue_earn {revenue.ToString(CultureInfo.InvariantCulture)}");
+        AdRevenueEvent(adLocation, revenue);
+    }
 
-    public static void ReportAdGetInspireClick() => AdGetInspireClickEvent();
+    public static void ReportAdGetInspireClick()
+    {
+        Log.Info("report ad_get_inspire_click");
+        AdGetInspireClickEvent();
+    }
 }
