@@ -25,6 +25,7 @@ public static class Program
             SimCommand.SaveLoop => new SaveLoop(options.SaveLoopDir, Console.Out).Run(),
             SimCommand.Career => new CareerCommand(options, Console.Out).Run(),
             SimCommand.FuzzSaves => new SaveFuzz(options, Console.Out).Run(),
+            SimCommand.BenchTick => new TickBench(options.Count, Console.Out).Run(),
             _ => new PlayCommand(options, Console.Out).Run(),
         };
     }

@@ -17,4 +17,6 @@ public enum SimCommand
     SaveLoop,
     /// <summary>Loads damaged copies of a record file and checks the models stay usable.</summary>
     FuzzSaves,
+    /// <summary>Times the once-a-second online-time tick on a record on disk, written through and held.</summary>
+    BenchTick,
 }

@@ -16,6 +16,7 @@ public sealed class SimOptions
         "  --crash-test [N]  N rounds (default 100): kill a child that keeps saving, then check the files it left\n" +
         "  --fuzz-saves [N]  load N damaged copies of a record file (default 1000); the models must stay usable\n" +
         "  --save-loop DIR   the crash test's child: save in a loop on DIR until killed\n" +
+        "  --bench-tick [N]  time N online-time ticks (default 600) on a record on disk: written every second, then held\n" +
         "options of the runs:\n" +
         "  --runs N          runs per group, 1 to 1000000 (default 100)\n" +
         "  --policy P        greedy or random (default greedy; the matrix plays both)\n" +
@@ -43,6 +44,7 @@ public sealed class SimOptions
     public const int MaxUpgradeLevel = 8;
     public const int DefaultCrashRounds = 100;
     public const int DefaultFuzzCount = 1000;
+    public const int DefaultTickCount = 600;
     public const int MaxCount = 1_000_000;
     public const int MaxCareers = 100_000;
     /// <summary>Options a career run takes; the rest describe single runs and are refused with --career.</summary>
@@ -108,11 +110,12 @@ public sealed class SimOptions
                     break;
                 case "--crash-test":
                 case "--fuzz-saves":
+                case "--bench-tick":
                     if (commandGiven) return (null, "give one command only");
                     commandGiven = true;
                     bool crash = arg == "--crash-test";
-                    o.Command = crash ? SimCommand.CrashTest : SimCommand.FuzzSaves;
-                    o.Count = crash ? DefaultCrashRounds : DefaultFuzzCount;
+                    o.Command = crash ? SimCommand.CrashTest : arg == "--fuzz-saves" ? SimCommand.FuzzSaves : SimCommand.BenchTick;
+                    o.Count = crash ? DefaultCrashRounds : arg == "--fuzz-saves" ? DefaultFuzzCount : DefaultTickCount;
                     var countText = Value();
                     if (countText != null)
                     {
@@ -201,13 +204,14 @@ public sealed class SimOptions
                     return (null, "unknown argument " + arg);
             }
         }
-        if (o.Command is SimCommand.CrashTest or SimCommand.FuzzSaves or SimCommand.SaveLoop)
+        if (o.Command is SimCommand.CrashTest or SimCommand.FuzzSaves or SimCommand.SaveLoop or SimCommand.BenchTick)
         {
-            var other = seen.FirstOrDefault(a => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--crash-test" or "--fuzz-saves" or "--save-loop" or "--seed" or "--help"));
+            var other = seen.FirstOrDefault(a => a.StartsWith("--", StringComparison.Ordinal) && a is not ("--crash-test" or "--fuzz-saves" or "--save-loop" or "--bench-tick" or "--seed" or "--help"));
             if (other != null) return (null, other + " does not apply to " + o.Command switch
             {
                 SimCommand.CrashTest => "--crash-test",
                 SimCommand.FuzzSaves => "--fuzz-saves",
+                SimCommand.BenchTick => "--bench-tick",
                 _ => "--save-loop",
             });
         }

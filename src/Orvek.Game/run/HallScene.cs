@@ -339,7 +339,7 @@ public sealed class HallScene : GameScene
 
     private void CheckGuide()
     {
-        if (Arch.SendQuery(new IsHallGuidePointRecordedQuery(GuidePointEnum.FirstEnterGameHall))) return;
+        if (Arch.SendQuery(new IsHaveGuidedPointQuery(GuidePointEnum.FirstEnterGameHall))) return;
         Arch.SendEvent(new BeginGuideEvent
         {
             GuidePointEnum = (int)GuidePointEnum.FirstEnterGameHall,

@@ -78,13 +78,3 @@ public sealed class ChangeGRDUserSelectBranchNodeKeyCommand : AbstractCommand
         DataSaveUtils.Save(KeyDef.GameHallRecordData, record);
     }
 }
-
-/// <summary>Whether a guide point has been recorded (its guide was started once).</summary>
-public sealed class IsHallGuidePointRecordedQuery : AbstractQuery<bool>
-{
-    private readonly GuidePointEnum mPoint;
-
-    public IsHallGuidePointRecordedQuery(GuidePointEnum point) => mPoint = point;
-
-    protected override bool OnDo() => GetModel<GameGlobalModel>().GameGuidePointList?.Contains((int)mPoint) ?? false;
-}

@@ -52,7 +52,7 @@ public sealed class GameTickController : ICanGetArchitecture
             if (!SaveStore.HasHeldChanges) sinceFlush = 0;
             Guarded(() =>
             {
-                SaveStore.RunHeld(() => Arch.SendCommand(new IncreaseOnlineTimePointCountCommand(1)), KeyDef.OnlineTimePointCount, KeyDef.TotalGainedOnlineTimePointCount);
+                GrantOnlineSecond();
                 Arch.SendEvent(new RedPointOnlineRewardShowEvent());
             });
             Guarded(DayCheck);
@@ -87,8 +87,16 @@ public sealed class GameTickController : ICanGetArchitecture
             Arch.SendCommand(new SetLastCachedServerTimeCommand(cur));
             return;
         }
-        SaveStore.RunHeld(() => Arch.SendCommand(new SetLastCachedServerTimeCommand(cur)), KeyDef.LastCachedServerTime);
+        NoteServerTime(cur);
     }
+
+    /// <summary>One second's online-time point, kept in memory until the next real save (or the half-minute one).</summary>
+    public static void GrantOnlineSecond() =>
+        SaveStore.RunHeld(() => Arch.SendCommand(new IncreaseOnlineTimePointCountCommand(1)), KeyDef.OnlineTimePointCount, KeyDef.TotalGainedOnlineTimePointCount);
+
+    /// <summary>The server time seen at a tick of the same day, kept in memory the same way.</summary>
+    public static void NoteServerTime(long serverTime) =>
+        SaveStore.RunHeld(() => Arch.SendCommand(new SetLastCachedServerTimeCommand(serverTime)), KeyDef.LastCachedServerTime);
 
     /// <summary>Reads the server time for the signed-in account; success after the clock is set and the offline reward paid.</summary>
     public void RequestServerTime(Action? success, Action? fail)

@@ -146,7 +146,7 @@ public sealed partial class ChallengeSelectCardPanel : UIPanel
 
     private void CheckGuide()
     {
-        if (Arch.SendQuery(new IsHallGuidePointRecordedQuery(GuidePointEnum.FirstOpenChallengeSelectPanel))) return;
+        if (Arch.SendQuery(new IsHaveGuidedPointQuery(GuidePointEnum.FirstOpenChallengeSelectPanel))) return;
         Arch.SendEvent(new BeginGuideEvent
         {
             GuidePointEnum = (int)GuidePointEnum.FirstOpenChallengeSelectPanel,

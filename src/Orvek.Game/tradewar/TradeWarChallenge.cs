@@ -132,7 +132,7 @@ public sealed partial class TradeWarChallenge : BaseTradeWar
     private void CheckGuide()
     {
         var arch = GetArchitecture();
-        if (arch.SendQuery(new IsHallGuidePointRecordedQuery(GuidePointEnum.FirstEnterTradeWarChallenge))) return;
+        if (arch.SendQuery(new IsHaveGuidedPointQuery(GuidePointEnum.FirstEnterTradeWarChallenge))) return;
         arch.SendEvent(new BeginGuideEvent
         {
             GuidePointEnum = (int)GuidePointEnum.FirstEnterTradeWarChallenge,

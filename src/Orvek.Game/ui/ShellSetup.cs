@@ -12,6 +12,7 @@ public static class ShellSetup
     {
         var guides = options.Extra.TryGetValue(GuidesKey, out var v) ? v : LocalPlatform.Settings?.GetString(GuidesKey);
         GameGuideController.GuidesOn = !string.Equals(guides?.Trim(), "off", StringComparison.OrdinalIgnoreCase);
+        SceneRegistry.Register(ShellPanelsScene.SceneName, () => new ShellPanelsScene());
         SoakRun.StartFrom(options);
     }
 }

@@ -10,7 +10,7 @@ namespace ORVEK;
 /// </summary>
 public sealed class DebugPanel : UIPanel
 {
-    private const float BoxWidth = 960, BoxHeight = 1330;
+    private const float BoxWidth = 960, BoxHeight = 1230;
     private const float ButtonWidth = 264, ButtonHeight = 100, GapX = 24, GapY = 22;
     public const string NoRunToast = "当前没有进行中的对局";
 

@@ -28,13 +28,13 @@ public sealed class CommonPrivacyPanel : UIPanel
 
     protected internal override void BuildView()
     {
-        var frame = new DialogFrame(this, 900, 900, "隐私政策");
+        var frame = new DialogFrame(this, 900, 780, "隐私政策");
         frame.Close.ActiveSelf = false;
         var box = frame.Box;
         text_des = box.AddChild(Theme.Label("text_des", "", Theme.BodySize, Theme.TextDark));
         text_des.LineSpacing = 1.3f;
         text_des.VAlign = VerticalAlign.Top;
-        text_des.Stretch(64, 240, 64, 150);
+        text_des.Stretch(64, 220, 64, 150);
         link_des = text_des.AddChild(new TextLinkHandler(text_des) { linkText = PrivacyLinkId });
         link_des.SetText(PrivacyText);
         link_des.onLinkClicked += () => LinkOpener.Open(URLDef.PrivacyUrl, "the privacy policy");

@@ -22,7 +22,7 @@ public sealed class ThanksPanel : UIPanel
         var frame = new DialogFrame(this, 840, 660, "感谢支持");
         var box = frame.Box;
         var des = box.AddChild(Theme.Label("text_des", "感谢观看！奖励已发放", Theme.BodySize + 2, Theme.TextDark, TextAlign.Center));
-        des.Place(0.5f, 1, 0, -190, 700, 60);
+        des.Place(0.5f, 1, 0, -160, 700, 60);
         des.Wrap = false;
         text_inspire = Reward(box, "ctn_inspire", "prop_inspire", -170);
         text_ticket = Reward(box, "ctn_ticket", "prop_challenge_ticket", 170);
@@ -36,7 +36,7 @@ public sealed class ThanksPanel : UIPanel
     private static TextNode Reward(Node box, string name, string icon, float x)
     {
         var slot = box.AddChild(new ImageNode(name) { Color = Theme.CreamDeep, CornerRadius = 28, BorderWidth = 2, BorderColor = Theme.CreamBorder, RaycastTarget = false });
-        slot.Place(0.5f, 0.5f, x, 10, 280, 200);
+        slot.Place(0.5f, 0.5f, x, -10, 280, 200);
         slot.AddChild(Theme.Icon("img_icon", icon, 96)).Place(0.5f, 1, 0, -66);
         var t = slot.AddChild(Theme.Label("text_count", "", 48, Theme.NumberOnCream, TextAlign.Center));
         t.Place(0.5f, 0, 0, 44, 260, 64);
