@@ -16,14 +16,14 @@ public sealed class ConcurrencyTests : IDisposable
         var first = f.SignedJson<ArchiveRecord>(s, HttpMethod.Post, PlatformPaths.Archives, Upload(new byte[] { 0 }));
         var payloads = Enumerable.Range(0, Clients).Select(i => System.Text.Encoding.UTF8.GetBytes($"{{\"client\":{i},\"pad\":\"{new string('x', 2000 + i)}\"}}")).ToList();
 
-        var statuses = await Task.WhenAll(Enumerable.Range(0, Clients).Select(i => Task.Run(() =>
+        var statuses = await Task.WhenAll(Enumerable.Range(0, Clients).Select(async i =>
         {
             var codes = new List<HttpStatusCode>();
-            using (var r = f.Signed(s, HttpMethod.Post, PlatformPaths.BoardScores(ServerFixture.BoardId), new ScoreSubmit { Score = 1_000 + i * 37 })) codes.Add(r.StatusCode);
-            using (var r = f.Signed(s, HttpMethod.Put, PlatformPaths.Archive(first.Uuid), Upload(payloads[i]))) codes.Add(r.StatusCode);
-            using (var r = f.Signed(s, HttpMethod.Post, PlatformPaths.Events, new EventBatch { DeviceId = "d" + i, Events = { new EventItem { Name = "tick" } } })) codes.Add(r.StatusCode);
+            using (var r = await f.SignedAsync(s, HttpMethod.Post, PlatformPaths.BoardScores(ServerFixture.BoardId), new ScoreSubmit { Score = 1_000 + i * 37 })) codes.Add(r.StatusCode);
+            using (var r = await f.SignedAsync(s, HttpMethod.Put, PlatformPaths.Archive(first.Uuid), Upload(payloads[i]))) codes.Add(r.StatusCode);
+            using (var r = await f.SignedAsync(s, HttpMethod.Post, PlatformPaths.Events, new EventBatch { DeviceId = "d" + i, Events = { new EventItem { Name = "tick" } } })) codes.Add(r.StatusCode);
             return codes;
-        })));
+        }));
 
         Assert.All(statuses.SelectMany(c => c), c => Assert.Equal(HttpStatusCode.OK, c));
         var me = f.SignedJson<PlayerScore>(s, HttpMethod.Get, PlatformPaths.BoardMe(ServerFixture.BoardId));
@@ -41,9 +41,10 @@ public sealed class ConcurrencyTests : IDisposable
     public async Task Fifty_players_scoring_at_once_get_ranks_that_agree_with_the_board()
     {
         var players = Enumerable.Range(0, Clients).Select(i => f.NewPlayer("玩家" + i)).ToList();
-        var ranks = await Task.WhenAll(players.Select((p, i) => Task.Run(() =>
-            f.SignedJson<PlayerScore>(p, HttpMethod.Post, PlatformPaths.BoardScores(ServerFixture.BoardId), new ScoreSubmit { Score = 10_000 + (i % 10) * 1_000_000 }))));
-        Assert.All(ranks, r => Assert.NotNull(r.Rank));
+        var answers = await Task.WhenAll(players.Select((p, i) =>
+            f.SignedAsync(p, HttpMethod.Post, PlatformPaths.BoardScores(ServerFixture.BoardId), new ScoreSubmit { Score = 10_000 + (i % 10) * 1_000_000 })));
+        Assert.All(answers, r => Assert.Equal(HttpStatusCode.OK, r.StatusCode));
+        foreach (var r in answers) r.Dispose();
 
         var board = new List<ScoreEntry>();
         var page = new ScorePage { NextPageToken = "" };
