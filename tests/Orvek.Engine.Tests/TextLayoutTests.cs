@@ -24,7 +24,10 @@ public sealed class TextLayoutTests
     [InlineData("abcdefghijkl", 30, new[] { "abcdef", "ghijkl" })]
     // explicit breaks
     [InlineData("一\n二\n\n三", 100, new[] { "一", "二", "", "三" })]
-    // no width: no wrapping
+    // a number keeps the two ideographs of its label with it
+    [InlineData("收益+220效益+8%", 60, new[] { "收益+220", "效益+8%" })]
+    [InlineData("公司收益-30", 40, new[] { "公司", "收益-30" })]
+        // no width: no wrapping
     [InlineData("一二三四五六七八", 0, new[] { "一二三四五六七八" })]
     public void Breaks_lines(string text, float width, string[] expected)
     {

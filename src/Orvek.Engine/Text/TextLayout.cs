@@ -4,7 +4,8 @@ namespace Orvek.Engine;
 
 /// <summary>
 /// Line breaking and placement: ideographs break anywhere, Latin words at spaces, closing punctuation
-/// never starts a line and opening punctuation never ends one; a word wider than the line is split.
+/// never starts a line and opening punctuation never ends one, a number keeps the ideographs of its label
+/// with it; a word wider than the line is split.
 /// </summary>
 public static class TextLayout
 {
@@ -165,7 +166,28 @@ public static class TextLayout
         return new System.Numerics.Vector2(maxW, y);
     }
 
+    /// <summary>How many ideographs before a number stay on its line: a number never breaks from its label ("效益+8%").</summary>
+    public const int LabelGlue = 2;
+
     private static int TokenEnd(IReadOnlyList<StyledChar> chars, int i)
+    {
+        // an ideograph or two right before a number belong to it
+        int n = chars.Count;
+        if (IsLabelChar(chars[i].Codepoint))
+            for (int k = 1; k <= LabelGlue && i + k < n; k++)
+            {
+                int next = chars[i + k].Codepoint;
+                if (IsNumberStart(next)) return RawTokenEnd(chars, i + k);
+                if (!IsLabelChar(next)) break;
+            }
+        return RawTokenEnd(chars, i);
+    }
+
+    private static bool IsLabelChar(int cp) => IsWide(cp) && !In(NoLineStart, cp) && !In(NoLineEnd, cp) && cp != 0x3000;
+
+    private static bool IsNumberStart(int cp) => cp is '+' or '-' or (>= '0' and <= '9');
+
+    private static int RawTokenEnd(IReadOnlyList<StyledChar> chars, int i)
     {
         int n = chars.Count;
         int cp = chars[i].Codepoint;

@@ -29,8 +29,33 @@ public class ButtonNode : Node, IPointerDownHandler, IPointerUpHandler, IPointer
     public string ClickSound { get; set; } = DefaultClickSound;
     public float ClickCoolDown { get; set; } = 0.1f;
 
+    public const float DisabledOpacity = 0.5f;
+
+    private bool mInteractable = true;
+    private bool mDisabled;
+
     /// <summary>When false the button ignores the pointer and looks dimmed.</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable { get => mInteractable; set { mInteractable = value; RefreshLook(); } }
+
+    /// <summary>
+    /// Looks unavailable (dimmed, a smaller press) but still takes a tap: its click handler says why it
+    /// cannot act, so nothing on screen is a dead end.
+    /// </summary>
+    public bool Disabled { get => mDisabled; set { mDisabled = value; RefreshLook(); } }
+
+    /// <summary>True when the button shows its unavailable look.</summary>
+    public bool LooksDisabled => mDisabled || !mInteractable;
+
+    private void RefreshLook()
+    {
+        float target = LooksDisabled ? DisabledOpacity : 1f;
+        if (Opacity == target) return;
+        Opacity = target;
+        OnLookChanged();
+    }
+
+    /// <summary>Runs when the button turns unavailable or available again (themes recolour here).</summary>
+    protected virtual void OnLookChanged() { }
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; private set; }
 
@@ -65,7 +90,8 @@ public class ButtonNode : Node, IPointerDownHandler, IPointerUpHandler, IPointer
         if (ScaleAnim)
         {
             this.KillTweens();
-            this.TweenScale(PressScale, 0.1f);
+            // an unavailable button gives a little under the finger, no more
+            this.TweenScale(mDisabled ? (NormalScale + PressScale) / 2 : PressScale, 0.1f);
         }
         mPressTime = (Stage ?? Stage.Current)?.Time.RealTimeSinceStartup ?? 0;
         mLongFired = false;
@@ -81,7 +107,7 @@ public class ButtonNode : Node, IPointerDownHandler, IPointerUpHandler, IPointer
             this.KillTweens();
             var seq = TweenExtensions.Sequence(this);
             seq.Append(new ValueTween<System.Numerics.Vector2>(this, () => LocalScale, v => LocalScale = v,
-                new System.Numerics.Vector2(ReleaseScale), 0.1f, System.Numerics.Vector2.Lerp));
+                new System.Numerics.Vector2(mDisabled ? NormalScale : ReleaseScale), 0.1f, System.Numerics.Vector2.Lerp));
             seq.Append(new ValueTween<System.Numerics.Vector2>(this, () => LocalScale, v => LocalScale = v,
                 new System.Numerics.Vector2(NormalScale), 0.1f, System.Numerics.Vector2.Lerp));
         }

@@ -97,6 +97,9 @@ public abstract class BaseBuff : BaseCard
     /// <summary>Behaviours whose own numbers follow the card's level set them here, after the configured ones.</summary>
     protected virtual void SetLevelValues() { }
 
+    /// <summary>What the card's level adds, in blue ("(+2)"); nothing while it adds nothing.</summary>
+    protected static string LevelBonus(int extra) => extra > 0 ? ColorExtension.Blue("(+" + extra + ")") : string.Empty;
+
     private void ScaleNumbersToLevel()
     {
         var record = Config;
@@ -144,7 +147,7 @@ public abstract class BaseBuff : BaseCard
             .AppendNumber(" 公司收益", RevenueAdd)
             .AppendNumber(" 公司效益", RevenueMultiPercentAdd, true)
             .AppendNumber("。\n合规", Compliance);
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
         if (anim) AnimFunc.RotationRandomScaleXYShake(this);
     }
 

@@ -179,6 +179,9 @@ public abstract class BaseCard : Node, ICanGetArchitecture
 
     public void RefreshCardPilePos(Vector2 pos) => CardPosition = pos;
 
+    /// <summary>Shows a rebuilt description, tidied of the separator it may start with.</summary>
+    protected void ShowDescription(System.Text.StringBuilder des) => text_des.Text = CardDesFunc.Tidy(des);
+
     /// <summary>Sets the card's size on screen; shakes come back to it.</summary>
     public void SetViewScale(float scale)
     {

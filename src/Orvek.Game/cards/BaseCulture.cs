@@ -80,7 +80,7 @@ public abstract class BaseCulture : BaseCard
         CultureDes.AppendNumber(" 全体员工全能力效果", AllStaffCapacityBuffPer, true)
             .AppendNumber(" 公司效益初始倍率", InitMultiAdd)
             .AppendNumber(" 公司初始收益", InitBaseRevenueAdd);
-        text_des.Text = CultureDes.ToString();
+        ShowDescription(CultureDes);
     }
 
     /// <summary>

@@ -38,7 +38,7 @@ public abstract class BaseSpecialCulture : BaseCulture
     {
         base.RefreshDisplay();
         AppendCountPart();
-        text_des.Text = CultureDes.ToString();
+        ShowDescription(CultureDes);
     }
 
     /// <summary>The special part only: the plain numbers of a special card never reach the pool.</summary>
@@ -54,7 +54,7 @@ public abstract class BaseSpecialCulture : BaseCulture
     protected int PickAdd() => IsFirstPick() ? OwnCount : 1;
 
     /// <summary>"+n(+n-1)": the count now and what the next pick would build on.</summary>
-    protected string CountText() => string.Format("+{0}(+{1})", OwnCount, (long)OwnCount - 1);
+    protected string CountText() => "+" + OwnCount + CardDesFunc.Extra((long)OwnCount - 1);
 
     protected virtual void AppendCountPart()
     {

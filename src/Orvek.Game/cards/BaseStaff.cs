@@ -130,7 +130,7 @@ public abstract class BaseStaff : BaseCard
         if (IsHaveExtraAbility)
             Des.Append('\n').AppendNumber(" 额外收益", ExtraAdd).AppendNumber(" 额外效益", ExtraPercent, true);
         Des.AppendNumber("。\n合规", Compliance);
-        text_des.Text = Des.ToString();
+        ShowDescription(Des);
         if (anim) AnimFunc.RotationRandomScaleXYShake(this);
     }
 

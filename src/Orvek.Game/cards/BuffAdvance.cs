@@ -10,9 +10,9 @@ public sealed class BuffAdvance : BaseBuff
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 等级").Append(ColorExtension.Blue($"+{AddLevelCount}(+{AddLevelCount - 2})"))
+        BuffDes.Append(" 等级").Append(ColorExtension.Blue($"+{AddLevelCount}{CardDesFunc.Extra(AddLevelCount - 2)}"))
             .Append(", 该策略每升").Append(ColorExtension.Blue("3")).Append("级，员工等级额外").Append(ColorExtension.Blue("+1"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -13,9 +13,9 @@ public sealed class BuffAllOut : BaseBuff
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 公司收益变为").Append(ColorExtension.Blue("0")).Append("，公司效益").Append(ColorExtension.Blue($"+{mPercent}%(+{mPercent - 100}%)"))
+        BuffDes.Append(" 公司收益变为").Append(ColorExtension.Blue("0")).Append("，公司效益").Append(ColorExtension.Blue($"+{mPercent}%{CardDesFunc.ExtraPercent(mPercent - 100)}"))
             .Append("，每升").Append(ColorExtension.Blue("5")).Append("级，公司效益额外").Append(ColorExtension.Blue("+100%"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     /// <summary>The negative revenue brings the base to 0, and the table counts it as a loss of the turn.</summary>

@@ -19,9 +19,9 @@ public sealed class BuffArtOfCapital : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 收益变为").Append(ColorExtension.Blue("0")).Append("，收益每降低").Append(ColorExtension.Blue("100"))
-            .Append("，效益增加").Append(ColorExtension.Blue($"{mCustomValue}%(+{mCustomValueLevel}%)"))
+            .Append("，效益增加").Append(ColorExtension.Blue($"{mCustomValue}%{CardDesFunc.ExtraPercent(mCustomValueLevel)}"))
             .Append("，每升").Append(ColorExtension.Blue("1")).Append("级效益额外增加").Append(ColorExtension.Blue("5%"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

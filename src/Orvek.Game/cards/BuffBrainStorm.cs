@@ -12,7 +12,7 @@ public sealed class BuffBrainStorm : BaseBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 额外加成效果提升").Append(ColorExtension.Blue($"{ExtraMultiCount}"))
             .Append("倍，每升级").Append(ColorExtension.Blue("5")).Append("次，倍数").Append(ColorExtension.Blue("+1"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

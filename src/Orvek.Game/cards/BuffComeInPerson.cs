@@ -8,9 +8,9 @@ public sealed class BuffComeInPerson : LevelSteppedBuff
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 位于此策略左侧的所有策略再生效").Append(ColorExtension.Blue($"{CardEffectCount}次(+{CardEffectCount - 1})"))
+        BuffDes.Append(" 位于此策略左侧的所有策略再生效").Append(ColorExtension.Blue($"{CardEffectCount}次{CardDesFunc.Extra(CardEffectCount - 1)}"))
             .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级多生效").Append(ColorExtension.Blue("1")).Append("次");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

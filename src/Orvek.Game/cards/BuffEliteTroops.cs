@@ -11,7 +11,7 @@ public sealed class BuffEliteTroops : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" “外包人员”等级提升").Append(ColorExtension.Blue($"{mAddLevel}")).Append("级，该策略效果固定");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -11,7 +11,7 @@ public sealed class BuffEmployeeOwner : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 全体员工收益").Append(ColorExtension.Blue("+％1")).Append("总公司收益，上限10000，该策略效果固定");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -22,7 +22,7 @@ public sealed class BuffFatePartner : BaseBuff
             .Append("效益范围").Append(ColorExtension.Blue($"0~{mMaxMulti}%。"))
             .Append("该策略每升").Append(ColorExtension.Blue("3")).Append("级，收益范围上限").Append(ColorExtension.Blue("+500"))
             .Append(", 效益范围上限").Append(ColorExtension.Blue("+20%"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

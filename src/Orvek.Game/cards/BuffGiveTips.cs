@@ -10,7 +10,7 @@ public sealed class BuffGiveTips : LevelSteppedBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 能力效果互相累加，每升级").Append(ColorExtension.Blue(LevelStep)).Append("次，生效次数").Append(ColorExtension.Blue("+1"))
             .Append("，当前生效次数").Append(ColorExtension.Blue($"{CardEffectCount}"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

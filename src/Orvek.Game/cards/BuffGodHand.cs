@@ -9,7 +9,7 @@ public sealed class BuffGodHand : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append("如果手牌中没有\"白手套\"，则将\"白手套\"加入手牌。回合结束后回到手牌，").Append(ColorExtension.Blue("效果固定"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

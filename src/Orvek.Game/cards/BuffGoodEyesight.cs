@@ -11,7 +11,7 @@ public sealed class BuffGoodEyesight : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 如果该员工未拥有额外能力，则解锁额外能力，能力整局生效");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -16,9 +16,9 @@ public sealed class BuffGuidingBeacon : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" “人生导师”不在场，则本回合员工不结算，将所有员工属性相加，生成“人生导师”到手牌。“人生导师”在场，则触发最左侧人生导师")
-            .Append(ColorExtension.Blue($"{mValue}(+{mValue - 1})")).Append("次，该策略每升").Append(ColorExtension.Blue("3"))
+            .Append(ColorExtension.Blue($"{mValue}{CardDesFunc.Extra(mValue - 1)}")).Append("次，该策略每升").Append(ColorExtension.Blue("3"))
             .Append("级，触发次数").Append(ColorExtension.Blue("+1")).Append("。回合结束后回到手牌");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -15,7 +15,7 @@ public sealed class BuffIntoAtmosphere : BaseBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 所有员工的收益在四种效果中随机选择一项生效: 平均分配; 对齐最大值; 对齐最小值。该策略每升").Append(ColorExtension.Blue("3"))
             .Append("级，所有员工收益额外").Append(ColorExtension.Blue("+100")).Append("，当前").Append(ColorExtension.Blue($"+{mExtraRevenue}"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -16,7 +16,7 @@ public sealed class BuffInvestmentMyth : BaseBuff
         BuffDes.Append(" 公司收益").Append(ColorExtension.Blue("/N")).Append("、公司效益").Append(ColorExtension.Blue("*N"))
             .Append("，公司收益").Append(ColorExtension.Blue($"{mMinusRevenue}")).Append("、该策略每升").Append(ColorExtension.Blue("3"))
             .Append("级，N值").Append(ColorExtension.Blue("+1")).Append("，当前N值为").Append(ColorExtension.Blue($"{mNValue}"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     /// <summary>Folded in, the base becomes B / N - 1000 and the multiplier M x N.</summary>

@@ -10,7 +10,7 @@ public sealed class BuffLeadAsExample : LevelSteppedBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 收益最高的员工立即生效").Append(ColorExtension.Blue($"{CardEffectCount}"))
             .Append("次，每升").Append(ColorExtension.Blue(LevelStep)).Append("级生效次数").Append(ColorExtension.Blue("+1"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -13,9 +13,9 @@ public sealed class BuffLight : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 当该策略左侧为\"头脑风暴\"时, \"头脑风暴\"立即生效").Append($"{mBrainStormEffectCount}")
-            .Append("次").Append(ColorExtension.Blue($"(+{mBrainStormEffectCount - 1})"))
+            .Append("次").Append(LevelBonus(mBrainStormEffectCount - 1))
             .Append("，每升").Append(ColorExtension.Blue("5")).Append("级，生效次数").Append(ColorExtension.Blue("+1"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

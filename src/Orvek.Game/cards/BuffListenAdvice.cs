@@ -11,8 +11,8 @@ public sealed class BuffListenAdvice : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 等级最低的员工，等级提升至与最高等级的员工相同，该策略每升").Append(ColorExtension.Blue("1"))
-            .Append("级，目标员工额外提升").Append(ColorExtension.Blue($"1(+{AddLevelCount})")).Append("级");
-        text_des.Text = BuffDes.ToString();
+            .Append("级，目标员工额外提升").Append(ColorExtension.Blue($"1{CardDesFunc.Extra(AddLevelCount)}")).Append("级");
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

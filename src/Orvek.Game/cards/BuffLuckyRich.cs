@@ -20,9 +20,9 @@ public sealed class BuffLuckyRich : BaseBuff
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 所有员工中收益的最大值和最小值之差小于最小值时，公司效益").Append(ColorExtension.Blue($"+{mBaseMulti}%(+{mRecordAddMulti}%)"))
+        BuffDes.Append(" 所有员工中收益的最大值和最小值之差小于最小值时，公司效益").Append(ColorExtension.Blue($"+{mBaseMulti}%{CardDesFunc.ExtraPercent(mRecordAddMulti)}"))
             .Append("，该策略每升").Append(ColorExtension.Blue("3")).Append("级，公司效益额外").Append(ColorExtension.Blue($"+{mAddMulti}%"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -25,7 +25,7 @@ public sealed class BuffNoAction : BaseBuff
             .Append(";效益").Append(ColorExtension.Blue("+" + Text(mBuddhaMulti) + "%"))
             .Append(";效益").Append(ColorExtension.Blue("-" + Text(mBuddhaMultiReduce) + "%"))
             .Append("。该策略每升1级，能力效果增强").Append(ColorExtension.Blue($"{(int)(mConstBuddhaExtraValue * 100)}%"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -11,7 +11,7 @@ public sealed class BuffOppressive : LevelSteppedBuff
         BuffDes.Append(" 全部员工立即生效").Append(ColorExtension.Blue("1")).Append("次，当前生效次数")
             .Append(ColorExtension.Blue(CountWithExtra))
             .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级额外生效次数").Append(ColorExtension.Blue("+1")).Append("，不对“本人”生效");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -10,7 +10,7 @@ public sealed class BuffPassionSpeech : LevelSteppedBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 如有\"狂热粉\"在场，“狂热粉”立即生效").Append(ColorExtension.Blue("1")).Append("次");
         AppendStepAndCount();
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -12,7 +12,7 @@ public sealed class BuffPeekHelp : BaseBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 提升最高等级员工的等级，提升等级数为其他员工等级之和，该策略每升").Append(ColorExtension.Blue("3"))
             .Append("级，目标员工额外提升").Append(ColorExtension.Blue("1")).Append("级\n整局只可使用").Append(ColorExtension.Blue("1")).Append("次");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -14,7 +14,7 @@ public sealed class BuffPreciseRequire : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 观察商战局势，改变在场\"外包人员\"的收益和效益，该策略效果固定，结束回合后,将“精准需求”添加到手牌");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

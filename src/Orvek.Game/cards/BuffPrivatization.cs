@@ -13,7 +13,7 @@ public sealed class BuffPrivatization : BaseBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 公司收益").Append(ColorExtension.Blue($"/{mValue}")).Append("，总收益立刻结算为公司收益，公司效益变为").Append(ColorExtension.Blue("1"))
             .Append("，该策略").Append(ColorExtension.Blue("效果固定"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     /// <summary>Folded in, the base equals the former total and the multiplier is 1.</summary>

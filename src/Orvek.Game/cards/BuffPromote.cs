@@ -11,7 +11,7 @@ public sealed class BuffPromote : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 收益和效益翻倍, 该策略每升").Append(ColorExtension.Blue("3")).Append("级，生效员工数").Append(ColorExtension.Blue("+1"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -10,7 +10,7 @@ public sealed class BuffResonance : LevelSteppedBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 公司效益直接增加(员工数量)").Append(ColorExtension.Blue("*100%")).Append("，");
         AppendStepAndCount();
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -10,7 +10,7 @@ public sealed class BuffResourceSchedule : LevelSteppedBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 在场").Append(ColorExtension.Blue("“外包人员”立即生效")).Append("，");
         AppendStepAndCount();
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

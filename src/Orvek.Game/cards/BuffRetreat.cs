@@ -11,7 +11,7 @@ public sealed class BuffRetreat : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 全体员工收益翻倍但效益变为").Append(ColorExtension.Blue("0")).Append("，每升1级，全体员工收益额外").Append(ColorExtension.Blue("+100"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

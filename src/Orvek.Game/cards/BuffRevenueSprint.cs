@@ -9,9 +9,9 @@ public sealed class BuffRevenueSprint : LevelSteppedBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 收益为").Append(ColorExtension.Blue("0")).Append("的员工产生的效益翻倍，且立即生效").Append(ColorExtension.Blue($"{CardEffectCount}"))
-            .Append("次").Append(ColorExtension.Blue($"(+{CardEffectCount - 1})"))
+            .Append("次").Append(LevelBonus(CardEffectCount - 1))
             .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级生效次数").Append(ColorExtension.Blue("+1"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -13,9 +13,9 @@ public sealed class BuffRewardAndPunish : BaseBuff
     {
         base.RefreshDisplay(anim);
         BuffDes.Append(" 选择收益为").Append(ColorExtension.Blue("0")).Append("的员工，使其收益")
-            .Append(ColorExtension.Blue($"+{mCustomValue}(+{mCustomValue - 1000})"))
+            .Append(ColorExtension.Blue($"+{mCustomValue}{CardDesFunc.Extra(mCustomValue - 1000)}"))
             .Append("每升").Append(ColorExtension.Blue("3")).Append("级，收益额外").Append(ColorExtension.Blue("+100"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -10,7 +10,7 @@ public sealed class BuffRhythmControl : LevelSteppedBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 增加").Append(ColorExtension.Blue("1")).Append("回合，");
         AppendStepAndCount();
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

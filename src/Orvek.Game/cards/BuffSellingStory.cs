@@ -21,9 +21,9 @@ public sealed class BuffSellingStory : BaseBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 本回合改策略生效前公司收益每损失").Append(ColorExtension.Blue($"{mMinusValue}"))
             .Append("转化为").Append(ColorExtension.Blue($"{mConvertValue}%"))
-            .Append("的效益值，同时收益损失值变为正收益，转化效益上限为").Append(ColorExtension.Blue($"{mBaseValue + mExtraAddLimit}%(+{mExtraAddLimit})"))
+            .Append("的效益值，同时收益损失值变为正收益，转化效益上限为").Append(ColorExtension.Blue($"{mBaseValue + mExtraAddLimit}%{CardDesFunc.Extra(mExtraAddLimit)}"))
             .Append("，该策略每升").Append(ColorExtension.Blue("3")).Append("级上限").Append(ColorExtension.Blue($"+{mAddLimit}%"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     /// <summary>The multiplier comes back in whole points, not divided by 100.</summary>

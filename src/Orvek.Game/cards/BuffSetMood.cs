@@ -13,10 +13,10 @@ public sealed class BuffSetMood : BaseBuff
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 全体员工能力值增加").Append(ColorExtension.Blue($"{mAddValue}%(+{mAddValue - mBaseValue}%)"))
+        BuffDes.Append(" 全体员工能力值增加").Append(ColorExtension.Blue($"{mAddValue}%{CardDesFunc.ExtraPercent(mAddValue - mBaseValue)}"))
             .Append("，并在手牌中加入“狂热粉”，每升").Append(ColorExtension.Blue("1")).Append("级，能力值额外增加")
             .Append(ColorExtension.Blue($"{mBaseValue}%"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

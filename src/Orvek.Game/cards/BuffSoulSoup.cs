@@ -14,7 +14,7 @@ public sealed class BuffSoulSoup : LevelSteppedBuff
             .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级，生效次数").Append(ColorExtension.Blue("+1"))
             .Append("，当前生效次数").Append(ColorExtension.Blue(CountWithExtra))
             .Append("\n回合结束后回到手牌");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

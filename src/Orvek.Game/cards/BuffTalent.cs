@@ -10,7 +10,7 @@ public sealed class BuffTalent : LevelSteppedBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 进行升级，生效次数").Append(ColorExtension.Blue(CountWithExtra))
             .Append("，该策略每升").Append(ColorExtension.Blue(LevelStep)).Append("级，生效次数").Append(ColorExtension.Blue("+1"));
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

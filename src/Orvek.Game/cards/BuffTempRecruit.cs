@@ -13,10 +13,10 @@ public sealed class BuffTempRecruit : BaseBuff
     public override void RefreshDisplay(bool anim)
     {
         base.RefreshDisplay(anim);
-        BuffDes.Append(" 添加").Append(ColorExtension.Blue($"{mCount}(+{mCount - 1})")).Append("张“外包人员”到手牌区每升").Append(ColorExtension.Blue("3"))
+        BuffDes.Append(" 添加").Append(ColorExtension.Blue($"{mCount}{CardDesFunc.Extra(mCount - 1)}")).Append("张“外包人员”到手牌区每升").Append(ColorExtension.Blue("3"))
             .Append("级额外增加").Append(ColorExtension.Blue("1")).Append("张，最多").Append(ColorExtension.Blue($"{mMaxCount}"))
             .Append("张，结束回合后，将“临时招募”添加到手牌");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

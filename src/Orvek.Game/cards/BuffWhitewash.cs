@@ -10,7 +10,7 @@ public sealed class BuffWhitewash : BaseBuff
         base.RefreshDisplay(anim);
         BuffDes.Append(" 该策略生效前的").Append(ColorExtension.Blue("公司效益下降")).Append("变为").Append(ColorExtension.Blue("公司效益上升"))
             .Append("，该策略效果固定");
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

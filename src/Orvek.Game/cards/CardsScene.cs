@@ -36,10 +36,10 @@ public sealed class CardsScene : GameScene
 
         AddStates(list);
         AddSizes(list);
-        foreach (var (key, suffix) in StaffConfigFunc.Groups)
+        foreach (var (key, _) in StaffConfigFunc.Groups)
         {
-            AddGroup(list, "员工 " + suffix, StaffConfigFunc.Instance.GetTable(key)?.data.Keys.Select(id => new CardData(CardType.Staff, id)));
-            AddGroup(list, "策略 " + suffix, BuffConfigFunc.Instance.GetTable(key)?.data.Keys.Select(id => new CardData(CardType.Buff, id)));
+            AddGroup(list, "员工 · " + GroupName(key), StaffConfigFunc.Instance.GetTable(key)?.data.Keys.Select(id => new CardData(CardType.Staff, id)));
+            AddGroup(list, "策略 · " + GroupName(key), BuffConfigFunc.Instance.GetTable(key)?.data.Keys.Select(id => new CardData(CardType.Buff, id)));
         }
         AddGroup(list, "文化", CultureConfigFunc.Instance.GetTable()?.data.Keys.Select(id => new CardData(CardType.Culture, id)));
         AddTasks(list);
@@ -139,11 +139,19 @@ public sealed class CardsScene : GameScene
         caption.Wrap = false;
     }
 
+    /// <summary>A card set as the player knows it: its area and difficulty ("县城 · 简单"), or the shared set.</summary>
+    private static string GroupName(int key)
+    {
+        if (key == ConfigFunc.SpecialGroupKey) return "通用卡";
+        var arch = GameArchitecture.Interface;
+        return arch.SendQuery(new GetScopeAreaNameQuery(key / 100000)) + " · " + arch.SendQuery(new GetGameLevelTextQuery(key % 100000 / 1000));
+    }
+
     private static void AddGroup(Node list, string title, IEnumerable<CardData>? cards)
     {
         var all = cards?.ToList() ?? new List<CardData>();
         if (all.Count == 0) return;
-        var grid = Section(list, title + "（" + all.Count + "）", "text_group");
+        var grid = Section(list, title + " · " + all.Count + "张", "text_group");
         foreach (var data in all) AddCard(grid, data, ListScale);
     }
 

@@ -6,7 +6,7 @@ public sealed class CultureExploration : BaseSpecialCulture
     private int mBranchNodeRefreshCountAdd = 1;
 
     protected override int OwnCount { get => mBranchNodeRefreshCountAdd; set => mBranchNodeRefreshCountAdd = value; }
-    protected override string CountLabel => " 分支节点刷新次数";
+    protected override string CountLabel => " 经营方向换一批次数";
 
     protected override void RaisePool(CultureBuffPool pool, int add) =>
         pool.BranchNodeRefreshCountAdd = NumericAddExtension.SafeAddInt(pool.BranchNodeRefreshCountAdd, add);

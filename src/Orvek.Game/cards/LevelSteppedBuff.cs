@@ -10,7 +10,7 @@ public abstract class LevelSteppedBuff(string name, int levelStep) : BaseBuff(na
     protected int LevelStep { get; } = levelStep;
 
     /// <summary>The resolutions with the extra ones in brackets, as the descriptions show them: "3(+2)".</summary>
-    protected string CountWithExtra => $"{CardEffectCount}(+{CardEffectCount - 1})";
+    protected string CountWithExtra => $"{CardEffectCount}{CardDesFunc.Extra(CardEffectCount - 1)}";
 
     protected override void SetLevelValues() => CardEffectCount = (GetLevel() - 1) / LevelStep + 1;
 

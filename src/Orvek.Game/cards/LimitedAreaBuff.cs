@@ -14,7 +14,7 @@ public abstract class LimitedAreaBuff : BaseBuff
         base.RefreshDisplay(anim);
         if (BuffDes.Length > 0) BuffDes.Append('\n');
         AppendRule(BuffDes);
-        text_des.Text = BuffDes.ToString();
+        ShowDescription(BuffDes);
     }
 
     public override (long Revenue, float Multi) EffectBuff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -11,7 +11,7 @@ public sealed class StaffActor : BaseStaff
         base.RefreshDisplay(anim);
         if (Config == null) return;
         Des.Append('\n').Append(Config.Des);
-        text_des.Text = Des.ToString();
+        ShowDescription(Des);
     }
 
     public override (long Revenue, float Multi) EffectStaff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -26,10 +26,10 @@ public sealed class StaffHotFans : BaseStaff
     {
         base.RefreshDisplay(anim);
         Des.Append("\n右侧所有员工能力值增加")
-            .Append(ColorExtension.Blue(string.Format("{0}%(+{1}%)", mAddValue, mAddValue - mBaseValue)))
+            .Append(ColorExtension.Blue(mAddValue + "%" + CardDesFunc.ExtraPercent(mAddValue - mBaseValue)))
             .Append("每升").Append(ColorExtension.Blue(1)).Append("级，能力值额外")
             .Append(ColorExtension.Blue(string.Format("+{0}%", mExtraValue))).Append("，不对其他狂热粉生效");
-        text_des.Text = Des.ToString();
+        ShowDescription(Des);
     }
 
     public override (long Revenue, float Multi) EffectStaff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -7,7 +7,7 @@ public sealed class StaffLifeMentor : BaseStaff
     {
         base.RefreshDisplay(anim);
         Des.Append("\n将自己属性增加给后续员工，不对“人生导师”生效");
-        text_des.Text = Des.ToString();
+        ShowDescription(Des);
     }
 
     public override (long Revenue, float Multi) EffectStaff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

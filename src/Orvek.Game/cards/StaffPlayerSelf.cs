@@ -24,9 +24,9 @@ public sealed class StaffPlayerSelf : BaseStaff
     {
         base.RefreshDisplay(anim);
         Des.Append("\n左侧所有员工立即生效").Append(ColorExtension.Blue(1)).Append("次，当前生效次数")
-            .Append(ColorExtension.Blue(string.Format("{0}(+{1})", CardEffectCount, CardEffectCount - 1)))
+            .Append(ColorExtension.Blue(CardEffectCount + CardDesFunc.Extra(CardEffectCount - 1)))
             .Append("每升").Append(ColorExtension.Blue(LevelsPerExtraRun)).Append("级多执行").Append(ColorExtension.Blue(1)).Append("次");
-        text_des.Text = Des.ToString();
+        ShowDescription(Des);
     }
 
     public override (long Revenue, float Multi) EffectStaff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -12,6 +12,6 @@ public sealed class StaffPotentialStudent : BaseStaff
         base.RefreshDisplay(anim);
         if (Config == null) return;
         Des.Append('\n').Append(Config.Des);
-        text_des.Text = Des.ToString();
+        ShowDescription(Des);
     }
 }

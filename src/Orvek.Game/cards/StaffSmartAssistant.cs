@@ -8,6 +8,6 @@ public sealed class StaffSmartAssistant : BaseStaff
         base.RefreshDisplay(anim);
         if (Config == null) return;
         Des.Append('\n').Append(Config.Des);
-        text_des.Text = Des.ToString();
+        ShowDescription(Des);
     }
 }

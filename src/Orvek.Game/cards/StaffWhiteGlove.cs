@@ -10,7 +10,7 @@ public sealed class StaffWhiteGlove : BaseStaff
         base.RefreshDisplay(anim);
         Des.Append("\n生效时，将本回合由策略牌产生的收益与效益负面效果变为正面效果，等级大于")
             .Append(ColorExtension.Blue(DoubleLevel)).Append("后正面效果翻倍");
-        text_des.Text = Des.ToString();
+        ShowDescription(Des);
     }
 
     public override (long Revenue, float Multi) EffectStaff(Dictionary<AbilityType, List<BaseStaff>> staffs, List<BaseBuff> buffs,

@@ -24,14 +24,6 @@ public sealed class PlanBoardPanel : UIPanel
     private const float ScopeButtonHeight = 132;
     public const float GuideDelay = 0.5f;
 
-    /// <summary>The level's backdrop pictures, used by level mod their count.</summary>
-    private static readonly (Color32 Top, Color32 Bottom)[] LevelPictures =
-    {
-        (Color32.FromHex("#5CC797"), Color32.FromHex("#2D8A62")),
-        (Color32.FromHex("#5B8FD9"), Color32.FromHex("#2E5C9E")),
-        (Color32.FromHex("#E0645F"), Color32.FromHex("#A33531")),
-    };
-
     private List<string> mScopeItemNameList = new();
     private int mCurScopeItemIndex;
     private readonly Dictionary<int, BaseEntrepreneur> mEntrepreneurDic = new();
@@ -217,7 +209,7 @@ public sealed class PlanBoardPanel : UIPanel
     {
         int level = Arch.SendQuery(new GetCurGameLevelQuery());
         text_level.Text = Arch.SendQuery(new GetCurGameLevelTextQuery());
-        var pic = LevelPictures[((level % LevelPictures.Length) + LevelPictures.Length) % LevelPictures.Length];
+        var pic = Theme.Difficulty(level);
         img_levelBg.Color = pic.Top;
         img_levelBg.GradientBottom = pic.Bottom;
         int max = Arch.SendQuery(new GetMaxGameLevelQuery());
@@ -240,8 +232,18 @@ public sealed class PlanBoardPanel : UIPanel
         text_startTip.ActiveSelf = locked;
         if (locked)
             text_startTip.Text = "通关 " + ScopeName(mCurScopeItemIndex) + "·" + Arch.SendQuery(new GetGameLevelTextQuery(level - 1)) + " 后开放该难度";
-        btn_start.Opacity = locked ? 0.6f : 1f;
+        RefreshBtnStart();
     }
+
+    /// <summary>The start looks unavailable while the difficulty is shut or the entrepreneur cannot be paid; a tap says which.</summary>
+    private void RefreshBtnStart()
+    {
+        int level = Arch.SendQuery(new GetCurGameLevelQuery());
+        btn_start.Disabled = IsLevelLocked(mCurScopeItemIndex, level) || !CanPayEntrepreneur(mCurSelectEntreId, mConsumeInspire);
+    }
+
+    private static bool CanPayEntrepreneur(int id, int cost) =>
+        Arch.SendQuery(new IsUsedEntrepreneur(id)) || cost <= 0 || Arch.SendQuery(new GetInspirePointQuery()) >= cost;
 
     private static bool IsLevelLocked(int area, int level) =>
         Arch.SendQuery(new GetCurScopeAreaPassMaxGameLevelQuery(area)) + 1 < level;
@@ -311,6 +313,7 @@ public sealed class PlanBoardPanel : UIPanel
         bool show = mConsumeInspire > 0 && !Arch.SendQuery(new IsUsedEntrepreneur(mCurSelectEntreId));
         ctn_consume.ActiveSelf = show;
         text_consume.Text = "-" + mConsumeInspire.ToString(CultureInfo.InvariantCulture) + "(解锁)";
+        RefreshBtnStart();
     }
 
     public void OnBtnLevelLeftClick()
@@ -365,7 +368,7 @@ public sealed class PlanBoardPanel : UIPanel
         }
         int id = mCurSelectEntreId;
         int cost = mConsumeInspire;
-        if (!Arch.SendQuery(new IsUsedEntrepreneur(id)) && cost > 0 && Arch.SendQuery(new GetInspirePointQuery()) < cost)
+        if (!CanPayEntrepreneur(id, cost))
         {
             GameNoticeController.Instance.AddToastTip("灵感点不足");
             ctn_consume.TweenShakePosition(0.3f, 10, 12);

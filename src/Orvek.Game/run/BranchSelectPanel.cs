@@ -10,7 +10,7 @@ namespace ORVEK;
 public sealed class BranchSelectPanel : UIPanel
 {
     public const string RefreshCountKey = "BranchSelectPanel.mCurRefreshCount";
-    public const string SelectTip = "请选择一个分支";
+    public const string SelectTip = "请选择本月的经营方向";
 
     private const float BoxWidth = 960;
     private const float BoxHeight = 1460;
@@ -131,7 +131,11 @@ public sealed class BranchSelectPanel : UIPanel
         foreach (var node in mNodes.Values) node.Destroy();
         mNodes.Clear();
         mSelectBranchId = 0;
+        RefreshBtnConfirm();
     }
+
+    /// <summary>The confirm looks unavailable until a branch is picked; a tap then asks for one.</summary>
+    private void RefreshBtnConfirm() => btn_confirm.Disabled = mSelectBranchId == 0;
 
     private void RefreshBtnRefreshShow()
     {
@@ -146,6 +150,7 @@ public sealed class BranchSelectPanel : UIPanel
         if (mNodes.TryGetValue(mSelectBranchId, out var previous)) previous.SetSelected(false);
         node.SetSelected(true);
         mSelectBranchId = node.Data.BranchId;
+        RefreshBtnConfirm();
     }
 
     private void OnRefresh()

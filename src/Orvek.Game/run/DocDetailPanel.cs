@@ -118,6 +118,18 @@ public sealed class DocDetailPanel : UIPanel
         ctn_salary.ActiveSelf = recruit;
         text_salary.Text = "支付 " + salary + " 金币";
         if (btn_confirm.Label != null) btn_confirm.Label.Text = recruit ? "确认招聘" : "获得策略";
+        btn_confirm.Disabled = WhyNot(doc) != null;
+    }
+
+    /// <summary>Why the document cannot be acted on now (its toast), or null when it can.</summary>
+    private static string? WhyNot(GameDocItemData doc)
+    {
+        var props = GamePropController.Instance;
+        if (props.GetPropCount(GamePropId.ActionPoint) <= 0) return HallScene.NoActionPointTip;
+        if ((ActionType)doc.DocData!.ActionType == ActionType.RecruitStaff
+            && props.GetPropCount(GamePropId.Coin) < (StaffConfigFunc.Instance.GetConfigData(doc.StaffId)?.Salary ?? 0))
+            return NoCoinTip;
+        return null;
     }
 
     private void OnConfirm()
@@ -128,16 +140,9 @@ public sealed class DocDetailPanel : UIPanel
             CloseSelf();
             return;
         }
-        var props = GamePropController.Instance;
-        if (props.GetPropCount(GamePropId.ActionPoint) <= 0)
+        if (WhyNot(doc) is { } tip)
         {
-            GameNoticeController.Instance.AddToastTip(HallScene.NoActionPointTip);
-            return;
-        }
-        if ((ActionType)doc.DocData.ActionType == ActionType.RecruitStaff
-            && props.GetPropCount(GamePropId.Coin) < (StaffConfigFunc.Instance.GetConfigData(doc.StaffId)?.Salary ?? 0))
-        {
-            GameNoticeController.Instance.AddToastTip(NoCoinTip);
+            GameNoticeController.Instance.AddToastTip(tip);
             return;
         }
         // the panel is on its way out: a second tap must not act twice

@@ -68,6 +68,8 @@ public sealed class ResultPanel : UIPanel
     public TextNode text_coinDes { get; private set; } = null!;
     public TextNode text_coinScore { get; private set; } = null!;
     public TextNode text_efficiency { get; private set; } = null!;
+    /// <summary>What the multiplier is made of: the outcome's base and each bonus.</summary>
+    public TextNode text_efficiencyDes { get; private set; } = null!;
     public TextNode text_totalScore { get; private set; } = null!;
     public TextNode text_inspiration { get; private set; } = null!;
     /// <summary>The clipping window over the inspiration bar.</summary>
@@ -183,7 +185,8 @@ public sealed class ResultPanel : UIPanel
                 case "trade": text_tradeDes = des; text_tradeScore = score; break;
                 case "coin": text_coinDes = des; text_coinScore = score; break;
                 case "efficiency":
-                    des.Text = "地区 · 难度 · 天赋加成";
+                    text_efficiencyDes = des;
+                    des.SizeDelta = new Vector2(480, des.SizeDelta.Y);
                     des.Color = Theme.TextMuted;
                     text_efficiency = score;
                     score.Color = Theme.Positive;
@@ -248,6 +251,20 @@ public sealed class ResultPanel : UIPanel
         if (!mIsLeaving && mData != null) Leave(mData, closeSelf: false);
     }
 
+    /// <summary>"失败基础 0.2 + 地区 0.2 + 难度 0.4": the parts of the multiplier that are not zero, in the order they are added.</summary>
+    public static string EfficiencyParts(ResultPanelData d)
+    {
+        float outcome = d.IsVictory ? 1f : 0.2f, area = d.ScopeAreaIndex * 0.2f, level = d.GameLevel * 0.2f;
+        float talent = d.ScoreEfficiency - outcome - area - level;
+        var text = new System.Text.StringBuilder(d.IsVictory ? "成功基础 " : "失败基础 ").Append(Number(outcome));
+        if (area > 0.001f) text.Append(" + 地区 ").Append(Number(area));
+        if (level > 0.001f) text.Append(" + 难度 ").Append(Number(level));
+        if (talent > 0.001f) text.Append(" + 天赋 ").Append(Number(talent));
+        return text.ToString();
+    }
+
+    private static string Number(float v) => Math.Round(v, 2).ToString("0.0#", CultureInfo.InvariantCulture);
+
     private void InitView(ResultPanelData d)
     {
         img_victoryBg.ActiveSelf = d.IsVictory;
@@ -255,6 +272,14 @@ public sealed class ResultPanel : UIPanel
         var arch = GameArchitecture.Interface;
         text_scopeArea.Text = arch.SendQuery(new GetScopeAreaNameQuery(d.ScopeAreaIndex));
         text_gameLevel.Text = arch.SendQuery(new GetGameLevelTextQuery(d.GameLevel));
+        // the difficulty wears its colour of the planning board
+        if (text_gameLevel.Parent is ImageNode levelChip)
+        {
+            var (top, bottom) = Theme.Difficulty(d.GameLevel);
+            levelChip.Color = top;
+            levelChip.GradientBottom = bottom;
+        }
+        text_efficiencyDes.Text = EfficiencyParts(d);
         text_buffDes.Text = string.Format(CultureInfo.InvariantCulture, "解锁数量{0} 总等级{1}", d.BuffCount, d.BuffTotalLevel);
         text_buffScore.Text = Num(d.BuffScore);
         text_staffDes.Text = string.Format(CultureInfo.InvariantCulture, "招募数量{0} 总等级{1}", d.StaffCount, d.StaffTotalLevel);

@@ -4,7 +4,7 @@ using Orvek.Server.Contracts;
 
 namespace ORVEK;
 
-/// <summary>One account row of the platform's sign-in screen: avatar, nickname, id, and a check when chosen.</summary>
+/// <summary>One account row of the platform's sign-in screen: avatar, nickname, the day it was made, and a check when chosen.</summary>
 public sealed class PlatformAccountItem : ScaleAniBtn
 {
     public const float RowWidth = 800;
@@ -42,7 +42,8 @@ public sealed class PlatformAccountItem : ScaleAniBtn
         text_name.Wrap = false;
         text_name.ShrinkToFit = true;
         text_name.Place(0, 0.5f, 132, 20, 470, 48, 0, 0.5f);
-        var id = AddChild(Theme.Label("text_id", "ID " + Short(account.OpenId), Theme.SmallSize, Theme.TextMuted));
+        // the account's internal id stays in the log; the player sees when the account was made
+        var id = AddChild(Theme.Label("text_id", CreatedText(account.CreatedAt), Theme.SmallSize, Theme.TextMuted));
         id.Wrap = false;
         id.Place(0, 0.5f, 132, -26, 470, 36, 0, 0.5f);
 
@@ -80,5 +81,11 @@ public sealed class PlatformAccountItem : ScaleAniBtn
         mTick.ActiveSelf = selected;
     }
 
-    private static string Short(string openId) => openId.Length <= 10 ? openId : openId[..10] + "…";
+    /// <summary>"创建于 2026-12-25" in the device's time zone; nothing for an account without a date.</summary>
+    public static string CreatedText(long unixSeconds)
+    {
+        if (unixSeconds <= 0) return string.Empty;
+        var local = TimeZoneInfo.ConvertTime(DateTimeOffset.FromUnixTimeSeconds(unixSeconds), TimeUtils.Clock.LocalZone);
+        return "创建于 " + local.ToString("yyyy-MM-dd", System.Globalization.CultureInfo.InvariantCulture);
+    }
 }

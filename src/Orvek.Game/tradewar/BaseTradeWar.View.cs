@@ -418,6 +418,7 @@ public abstract partial class BaseTradeWar
         text_turnCount.Color = mActionTurnCount <= 0 ? Theme.Danger : Theme.NumberOnDark;
         img_trashEmpty.ActiveSelf = pile <= 0;
         img_trashFull.ActiveSelf = pile > 0;
+        btn_addCard.Disabled = WhyNoRefill() != null;
         RefreshRowLabels();
     }
 
@@ -506,12 +507,21 @@ public abstract partial class BaseTradeWar
     public virtual void OnBtnAddCardClick()
     {
         if (IsBusy) return;
-        if (mCurCardCount < mCardMaxCount && mDrawCardList.Count > 0)
+        if (WhyNoRefill() is { } tip)
         {
-            RefreshTextShow();
-            RefreshCardPile();
+            Toast(tip);
+            return;
         }
+        RefreshTextShow();
+        RefreshCardPile();
     }
+
+    public const string DrawPileEmptyTip = "牌库已空，无法补充手牌";
+    public const string HandAtLimitTip = "手牌已达上限";
+
+    /// <summary>Why the hand cannot be topped up now (its toast), or null when it can.</summary>
+    private string? WhyNoRefill() =>
+        mDrawCardList.Count == 0 ? DrawPileEmptyTip : mCurCardCount >= mCardMaxCount ? HandAtLimitTip : null;
 
     /// <summary>The draw pile's cards, through the card screens.</summary>
     public void OnBtnDrawPileClick()

@@ -35,6 +35,17 @@ public static class Theme
     public static readonly Color32 CultureFrame = Color32.FromHex("#8E44AD");
     public static readonly Color32 TaskFrame = Color32.FromHex("#C0392B");
 
+    /// <summary>Each difficulty's colour (top and bottom of its gradient), the same wherever a difficulty is shown.</summary>
+    private static readonly (Color32 Top, Color32 Bottom)[] DifficultyColors =
+    {
+        (Color32.FromHex("#5CC797"), Color32.FromHex("#2D8A62")),
+        (Color32.FromHex("#5B8FD9"), Color32.FromHex("#2E5C9E")),
+        (Color32.FromHex("#E0645F"), Color32.FromHex("#A33531")),
+    };
+
+    public static (Color32 Top, Color32 Bottom) Difficulty(int level) =>
+        DifficultyColors[((level % DifficultyColors.Length) + DifficultyColors.Length) % DifficultyColors.Length];
+
     // type sizes at the reference resolution
     public const float ScreenTitleSize = 64;
     public const float PanelTitleSize = 52;

@@ -35,7 +35,7 @@ public sealed class BuffCompanyTests : BuffFixture
     [Fact]
     public void Fate_partner_describes_its_ranges() =>
         Assert.Equal(" 随机增加公司收益和公司效益，收益范围" + Blue("0~1500，") + "效益范围" + Blue("0~120%。") + "该策略每升" + Blue("3") + "级，收益范围上限"
-            + Blue("+500") + ", 效益范围上限" + Blue("+20%"), Strategy<BuffFatePartner>(4).text_des.Text);
+            + Blue("+500") + ", 效益范围上限" + Blue("+20%"), Strategy<BuffFatePartner>(4).Built());
 
     [Theory]
     // card level, staff revenues, company multiplier
@@ -57,7 +57,7 @@ public sealed class BuffCompanyTests : BuffFixture
     [Fact]
     public void Lucky_rich_describes_the_multiplier_of_its_level() =>
         Assert.Equal(" 所有员工中收益的最大值和最小值之差小于最小值时，公司效益" + Blue("+550%(+50%)") + "，该策略每升" + Blue("3") + "级，公司效益额外" + Blue("+50%"),
-            Strategy<BuffLuckyRich>(4).text_des.Text);
+            Strategy<BuffLuckyRich>(4).Built());
 
     [Theory]
     [InlineData(1, 1)]
@@ -67,7 +67,7 @@ public sealed class BuffCompanyTests : BuffFixture
         var card = Strategy<BuffResonance>(level);
         var staff = new List<BaseStaff> { S(1), S(2), S(3), S(4) };
         Assert.Equal(Enumerable.Repeat((0L, 4f), count), Resolve(card, staff));
-        Assert.EndsWith("，当前生效次数" + Blue($"{count}(+{count - 1})"), card.text_des.Text);
+        Assert.EndsWith("，当前生效次数" + Blue($"{count}{CardDesFunc.Extra(count - 1)}"), card.Built());
     }
 
     [Theory]
@@ -85,7 +85,7 @@ public sealed class BuffCompanyTests : BuffFixture
     [Fact]
     public void All_out_describes_its_multiplier() =>
         Assert.Equal(" 公司收益变为" + Blue("0") + "，公司效益" + Blue("+200%(+100%)") + "，每升" + Blue("5") + "级，公司效益额外" + Blue("+100%"),
-            Strategy<BuffAllOut>(4).text_des.Text);
+            Strategy<BuffAllOut>(4).Built());
 
     [Theory]
     // card level, base revenue, multiplier, result, base and multiplier after folding
@@ -103,7 +103,7 @@ public sealed class BuffCompanyTests : BuffFixture
     [Fact]
     public void Investment_myth_describes_its_n() =>
         Assert.Equal(" 公司收益" + Blue("/N") + "、公司效益" + Blue("*N") + "，公司收益" + Blue("-1000") + "、该策略每升" + Blue("3") + "级，N值" + Blue("+1")
-            + "，当前N值为" + Blue("3"), Strategy<BuffInvestmentMyth>(4).text_des.Text);
+            + "，当前N值为" + Blue("3"), Strategy<BuffInvestmentMyth>(4).Built());
 
     [Theory]
     // base, multiplier, total, negative revenue before, result, negative revenue after
@@ -117,7 +117,7 @@ public sealed class BuffCompanyTests : BuffFixture
         var card = Strategy<BuffPrivatization>();
         Assert.Equal((revenue, multi), Run(card, new List<BaseStaff>()));
         Assert.Equal(after, Extra.CurTurnNegativeRevenue);
-        Assert.Equal(" 公司收益" + Blue("/2") + "，总收益立刻结算为公司收益，公司效益变为" + Blue("1") + "，该策略" + Blue("效果固定"), card.text_des.Text);
+        Assert.Equal(" 公司收益" + Blue("/2") + "，总收益立刻结算为公司收益，公司效益变为" + Blue("1") + "，该策略" + Blue("效果固定"), card.Built());
     }
 
     [Theory]
@@ -137,7 +137,7 @@ public sealed class BuffCompanyTests : BuffFixture
     [Fact]
     public void Selling_story_describes_its_limit() =>
         Assert.Equal(" 本回合改策略生效前公司收益每损失" + Blue("10000") + "转化为" + Blue("1%") + "的效益值，同时收益损失值变为正收益，转化效益上限为"
-            + Blue("600%(+100)") + "，该策略每升" + Blue("3") + "级上限" + Blue("+100%"), Strategy<BuffSellingStory>(4).text_des.Text);
+            + Blue("600%(+100)") + "，该策略每升" + Blue("3") + "级上限" + Blue("+100%"), Strategy<BuffSellingStory>(4).Built());
 
     [Theory]
     [InlineData(-0.5f, 1f)]
@@ -148,7 +148,7 @@ public sealed class BuffCompanyTests : BuffFixture
         Trade = new TradeData { CurTurnNegativeMulti = negative };
         var card = Strategy<BuffWhitewash>();
         Assert.Equal((0L, multi), Run(card, new List<BaseStaff>()));
-        Assert.Equal(" 该策略生效前的" + Blue("公司效益下降") + "变为" + Blue("公司效益上升") + "，该策略效果固定", card.text_des.Text);
+        Assert.Equal(" 该策略生效前的" + Blue("公司效益下降") + "变为" + Blue("公司效益上升") + "，该策略效果固定", card.Built());
     }
 
     [Theory]
@@ -160,8 +160,8 @@ public sealed class BuffCompanyTests : BuffFixture
         var card = Strategy<BuffRhythmControl>(level);
         Assert.All(Resolve(card, new List<BaseStaff> { S(1) }), r => Assert.Equal((0L, 0f), r));
         Assert.Equal(Enumerable.Repeat(1, count), Rounds);
-        Assert.Equal(" 增加" + Blue("1") + "回合，每升" + Blue("5") + "级，该策略生效次数" + Blue("+1") + "，当前生效次数" + Blue($"{count}(+{count - 1})"),
-            card.text_des.Text);
+        Assert.Equal(" 增加" + Blue("1") + "回合，每升" + Blue("5") + "级，该策略生效次数" + Blue("+1") + "，当前生效次数" + Blue($"{count}{CardDesFunc.Extra(count - 1)}"),
+            card.Built());
     }
 
     [Theory]
@@ -175,13 +175,13 @@ public sealed class BuffCompanyTests : BuffFixture
         Run(card, new List<BaseStaff>());
         Assert.Equal(Enumerable.Repeat((CardType.Staff, Outsource, false), count), ToHand.Select(c => (c.CardType, c.CardId, c.CardExtraInfo != null)));
         Assert.Equal(count, ToHand.Distinct().Count());
-        Assert.Contains(" 添加" + Blue($"{count}(+{count - 1})") + "张“外包人员”到手牌区每升", card.text_des.Text);
+        Assert.Contains(" 添加" + Blue($"{count}{CardDesFunc.Extra(count - 1)}") + "张“外包人员”到手牌区每升", card.Built());
     }
 
     [Fact]
     public void Temporary_recruitment_describes_its_cap() =>
         Assert.Equal(" 添加" + Blue("4(+3)") + "张“外包人员”到手牌区每升" + Blue("3") + "级额外增加" + Blue("1") + "张，最多" + Blue("4")
-            + "张，结束回合后，将“临时招募”添加到手牌", Strategy<BuffTempRecruit>(13).text_des.Text);
+            + "张，结束回合后，将“临时招募”添加到手牌", Strategy<BuffTempRecruit>(13).Built());
 
     [Fact]
     public void God_hand_hands_out_a_white_glove()
@@ -190,7 +190,7 @@ public sealed class BuffCompanyTests : BuffFixture
         Assert.Equal((0L, 0f), Run(card, new List<BaseStaff>()));
         var added = Assert.Single(ToHand);
         Assert.Equal((CardType.Staff, 9900601), (added.CardType, added.CardId));
-        Assert.Equal("如果手牌中没有\"白手套\"，则将\"白手套\"加入手牌。回合结束后回到手牌，" + Blue("效果固定"), card.text_des.Text);
+        Assert.Equal("如果手牌中没有\"白手套\"，则将\"白手套\"加入手牌。回合结束后回到手牌，" + Blue("效果固定"), card.Built());
     }
 
     [Fact]
@@ -199,7 +199,7 @@ public sealed class BuffCompanyTests : BuffFixture
         var card = Strategy<BuffTraderMistake>();
         Assert.Equal((500L, -0.1f), Run(card, new List<BaseStaff>()));
         Assert.Equal(500L, Assert.Single(Shown).Revenue);
-        Assert.Equal(" 公司收益" + Blue("+500") + " 公司效益" + Blue("-10%"), card.text_des.Text);
+        Assert.Equal(" 公司收益" + Blue("+500") + " 公司效益" + Blue("-10%"), card.Built());
     }
 
     [Theory]
@@ -216,10 +216,10 @@ public sealed class BuffCompanyTests : BuffFixture
     [InlineData("BuffRewardAndPunish", 7, " 选择收益为«0»的员工，使其收益«+1200(+200)»每升«3»级，收益额外«+100»")]
     [InlineData("BuffPreciseRequire", 1, " 观察商战局势，改变在场\"外包人员\"的收益和效益，该策略效果固定，结束回合后,将“精准需求”添加到手牌")]
     [InlineData("BuffRetreat", 2, " 全体员工收益翻倍但效益变为«0»，每升1级，全体员工收益额外«+100»")]
-    [InlineData("BuffPassionSpeech", 1, " 如有\"狂热粉\"在场，“狂热粉”立即生效«1»次每升«3»级，该策略生效次数«+1»，当前生效次数«1(+0)»")]
+    [InlineData("BuffPassionSpeech", 1, " 如有\"狂热粉\"在场，“狂热粉”立即生效«1»次每升«3»级，该策略生效次数«+1»，当前生效次数«1»")]
     [InlineData("BuffResonance", 6, " 公司效益直接增加(员工数量)«*100%»，每升«5»级，该策略生效次数«+1»，当前生效次数«2(+1)»")]
     public void Each_behaviour_follows_the_default_text_with_its_own_sentence(string behaviour, int level, string text) =>
-        Assert.Equal(text.Replace("«", "<color=#0000ff>").Replace("»", "</color>"), Strategy(behaviour, level).text_des.Text);
+        Assert.Equal(text.Replace("«", "<color=#0000ff>").Replace("»", "</color>"), Strategy(behaviour, level).Built());
 
     [Fact]
     public void Numbers_of_a_level_follow_a_level_up_during_the_run()
@@ -235,7 +235,7 @@ public sealed class BuffCompanyTests : BuffFixture
             card.RefreshDisplay(false);
         }
         Assert.Equal((2, 2, 4), (talent.CardEffectCount, promote.EffectCount, eyesight.EffectCount));
-        Assert.Contains(Blue("2(+1)") + "张“外包人员”", recruit.text_des.Text);
+        Assert.Contains(Blue("2(+1)") + "张“外包人员”", recruit.Built());
         Assert.Equal("LV 4", talent.text_level.Text);
     }
 

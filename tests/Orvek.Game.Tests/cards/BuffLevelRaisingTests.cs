@@ -27,7 +27,7 @@ public sealed class BuffLevelRaisingTests : BuffFixture
     public void Advance_describes_its_targets_and_the_extra_levels()
     {
         Assert.Equal("最右侧" + Blue("1") + "名员工 等级" + Blue("+3(+1)") + ", 该策略每升" + Blue("3") + "级，员工等级额外" + Blue("+1"),
-            Strategy<BuffAdvance>(4).text_des.Text);
+            Strategy<BuffAdvance>(4).Built());
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public sealed class BuffLevelRaisingTests : BuffFixture
     {
         var card = Strategy<BuffTalent>(level);
         Assert.Equal(count, card.CardEffectCount);
-        Assert.EndsWith(" 进行升级，生效次数" + Blue($"{count}(+{count - 1})") + "，该策略每升" + Blue("3") + "级，生效次数" + Blue("+1"), card.text_des.Text);
+        Assert.EndsWith(" 进行升级，生效次数" + Blue($"{count}{CardDesFunc.Extra(count - 1)}") + "，该策略每升" + Blue("3") + "级，生效次数" + Blue("+1"), card.Built());
     }
 
     [Fact]
@@ -144,7 +144,7 @@ public sealed class BuffLevelRaisingTests : BuffFixture
         Assert.True(Record.GameInUnlockStaffDic[1].IsHaveExtraAbility);
         // not owned: only the view has it
         Assert.False(Record.GameInUnlockStaffDic.ContainsKey(2));
-        Assert.Contains("\n 额外收益" + Blue("+40") + " 额外效益" + Blue("+20%"), staff[0].text_des.Text);
+        Assert.Contains("\n 额外收益" + Blue("+40") + " 额外效益" + Blue("+20%"), staff[0].Built());
         Assert.True(S(1).IsHaveExtraAbility);
     }
 
@@ -158,6 +158,6 @@ public sealed class BuffLevelRaisingTests : BuffFixture
         var outsource = S(Outsource);
         Run(card, new List<BaseStaff> { S(1), outsource });
         Assert.Equal((11, 60L), (SavedLevel(Outsource), outsource.BaseAdd));
-        Assert.EndsWith(" “外包人员”等级提升" + Blue("10") + "级，该策略效果固定", card.text_des.Text);
+        Assert.EndsWith(" “外包人员”等级提升" + Blue("10") + "级，该策略效果固定", card.Built());
     }
 }

@@ -41,7 +41,7 @@ public sealed class BuffRetriggerTests : BuffFixture
     {
         var card = Strategy<BuffLeadAsExample>(level);
         Assert.Equal(count, card.CardEffectCount);
-        Assert.Equal(" 收益最高的员工立即生效" + Blue($"{count}") + "次，每升" + Blue("5") + "级生效次数" + Blue("+1"), card.text_des.Text);
+        Assert.Equal(" 收益最高的员工立即生效" + Blue($"{count}") + "次，每升" + Blue("5") + "级生效次数" + Blue("+1"), card.Built());
     }
 
     [Theory]
@@ -68,7 +68,7 @@ public sealed class BuffRetriggerTests : BuffFixture
         Assert.Equal(40L, staff[0].ExtraAdd);
         Assert.Empty(Drain());
         Assert.Equal(" 当该策略左侧为\"头脑风暴\"时, \"头脑风暴\"立即生效2次" + Blue("(+1)") + "，每升" + Blue("5") + "级，生效次数" + Blue("+1"),
-            light.text_des.Text);
+            light.Built());
     }
 
     [Theory]
@@ -92,7 +92,7 @@ public sealed class BuffRetriggerTests : BuffFixture
         var card = Strategy<BuffComeInPerson>(4);
         Run(card, new List<BaseStaff>(), new List<BaseBuff> { card, Buff(PlainX) });
         Assert.Empty(Drain());
-        Assert.Equal(" 位于此策略左侧的所有策略再生效" + Blue("2次(+1)") + "，每升" + Blue("3") + "级多生效" + Blue("1") + "次", card.text_des.Text);
+        Assert.Equal(" 位于此策略左侧的所有策略再生效" + Blue("2次(+1)") + "，每升" + Blue("3") + "级多生效" + Blue("1") + "次", card.Built());
     }
 
     [Fact]
@@ -110,8 +110,8 @@ public sealed class BuffRetriggerTests : BuffFixture
     {
         var card = Strategy<BuffOppressive>(level);
         Assert.Equal(count, card.CardEffectCount);
-        Assert.Equal(" 全部员工立即生效" + Blue("1") + "次，当前生效次数" + Blue($"{count}(+{count - 1})") + "，每升" + Blue("5") + "级额外生效次数"
-            + Blue("+1") + "，不对“本人”生效", card.text_des.Text);
+        Assert.Equal(" 全部员工立即生效" + Blue("1") + "次，当前生效次数" + Blue($"{count}{CardDesFunc.Extra(count - 1)}") + "，每升" + Blue("5") + "级额外生效次数"
+            + Blue("+1") + "，不对“本人”生效", card.Built());
     }
 
     [Fact]
@@ -130,8 +130,8 @@ public sealed class BuffRetriggerTests : BuffFixture
     {
         var card = Strategy<BuffRevenueSprint>(level);
         Assert.Equal(count, card.CardEffectCount);
-        Assert.Equal(" 收益为" + Blue("0") + "的员工产生的效益翻倍，且立即生效" + Blue($"{count}") + "次" + Blue($"(+{count - 1})") + "，每升" + Blue("3")
-            + "级生效次数" + Blue("+1"), card.text_des.Text);
+        Assert.Equal(" 收益为" + Blue("0") + "的员工产生的效益翻倍，且立即生效" + Blue($"{count}") + "次" + (count > 1 ? Blue($"(+{count - 1})") : "") + "，每升" + Blue("3")
+            + "级生效次数" + Blue("+1"), card.Built());
     }
 
     [Fact]
@@ -154,7 +154,7 @@ public sealed class BuffRetriggerTests : BuffFixture
         Assert.Equal((0L, 0f), Run(card, new List<BaseStaff> { S(1), S(Outsource) }));
         Assert.Empty(Shown);
         Assert.Equal(2, card.CardEffectCount);
-        Assert.EndsWith("，当前生效次数" + Blue("2(+1)"), card.text_des.Text);
+        Assert.EndsWith("，当前生效次数" + Blue("2(+1)"), card.Built());
     }
 
     [Fact]
@@ -175,7 +175,7 @@ public sealed class BuffRetriggerTests : BuffFixture
         var card = Strategy<BuffResourceSchedule>(level);
         Assert.Equal(count, card.CardEffectCount);
         Assert.Equal(" 在场" + Blue("“外包人员”立即生效") + "，每升" + Blue("3") + "级，该策略生效次数" + Blue("+1") + "，当前生效次数"
-            + Blue($"{count}(+{count - 1})"), card.text_des.Text);
+            + Blue($"{count}{CardDesFunc.Extra(count - 1)}"), card.Built());
     }
 
     [Theory]
@@ -226,5 +226,5 @@ public sealed class BuffRetriggerTests : BuffFixture
     [Fact]
     public void Guiding_beacon_describes_its_trigger_count() =>
         Assert.Equal(" “人生导师”不在场，则本回合员工不结算，将所有员工属性相加，生成“人生导师”到手牌。“人生导师”在场，则触发最左侧人生导师" + Blue("2(+1)")
-            + "次，该策略每升" + Blue("3") + "级，触发次数" + Blue("+1") + "。回合结束后回到手牌", Strategy<BuffGuidingBeacon>(4).text_des.Text);
+            + "次，该策略每升" + Blue("3") + "级，触发次数" + Blue("+1") + "。回合结束后回到手牌", Strategy<BuffGuidingBeacon>(4).Built());
 }

@@ -10,7 +10,7 @@ public sealed class BuffStaffNumberTests : BuffFixture
     {
         var card = Strategy<BuffPromote>();
         Assert.Equal("最左侧" + Blue("1") + "名员工 全体员工收益" + Blue("+5") + " 公司收益" + Blue("+9")
-            + " 收益和效益翻倍, 该策略每升" + Blue("3") + "级，生效员工数" + Blue("+1"), card.text_des.Text);
+            + " 收益和效益翻倍, 该策略每升" + Blue("3") + "级，生效员工数" + Blue("+1"), card.Built());
         var staff = new List<BaseStaff> { S(1), S(3) };
         Assert.Equal((0L, 0f), Run(card, staff));
         Assert.Equal(new long[] { 200, 80, 100, 40 }, Four(staff[0]));
@@ -47,7 +47,7 @@ public sealed class BuffStaffNumberTests : BuffFixture
         Run(card, staff);
         Assert.Equal(new long[] { 100, 40 * factor, 50, 20 * factor }, Four(staff[0]));
         Assert.Equal(new long[] { 200, 0, 20, 0 }, Four(staff[1]));
-        Assert.EndsWith(" 额外加成效果提升" + Blue($"{factor - 1}") + "倍，每升级" + Blue("5") + "次，倍数" + Blue("+1"), card.text_des.Text);
+        Assert.EndsWith(" 额外加成效果提升" + Blue($"{factor - 1}") + "倍，每升级" + Blue("5") + "次，倍数" + Blue("+1"), card.Built());
     }
 
     [Fact]
@@ -72,7 +72,7 @@ public sealed class BuffStaffNumberTests : BuffFixture
     {
         var card = Strategy<BuffGiveTips>(level);
         Assert.Equal(count, card.CardEffectCount);
-        Assert.EndsWith("，当前生效次数" + Blue($"{count}"), card.text_des.Text);
+        Assert.EndsWith("，当前生效次数" + Blue($"{count}"), card.Built());
     }
 
     [Theory]
@@ -92,7 +92,7 @@ public sealed class BuffStaffNumberTests : BuffFixture
     [Fact]
     public void Art_of_capital_describes_the_share_of_its_level() =>
         Assert.Equal("最左侧" + Blue("1") + "名员工 收益变为" + Blue("0") + "，收益每降低" + Blue("100") + "，效益增加" + Blue("10%(+5%)")
-            + "，每升" + Blue("1") + "级效益额外增加" + Blue("5%"), Strategy<BuffArtOfCapital>(2).text_des.Text);
+            + "，每升" + Blue("1") + "级效益额外增加" + Blue("5%"), Strategy<BuffArtOfCapital>(2).Built());
 
     [Theory]
     // draw, every revenue after
@@ -117,7 +117,7 @@ public sealed class BuffStaffNumberTests : BuffFixture
         Assert.Equal(long.MaxValue - 1, staff[0].BaseAdd);
         Draws();
         Assert.Equal((0L, 0f), Run(Strategy<BuffIntoAtmosphere>(), new List<BaseStaff>()));
-        Assert.EndsWith("，当前" + Blue("+100"), Strategy<BuffIntoAtmosphere>(4).text_des.Text);
+        Assert.EndsWith("，当前" + Blue("+100"), Strategy<BuffIntoAtmosphere>(4).Built());
     }
 
     [Theory]
@@ -143,7 +143,7 @@ public sealed class BuffStaffNumberTests : BuffFixture
     {
         var card = Strategy<BuffLoseIsGain>(level);
         Assert.Equal(count, card.CardEffectCount);
-        Assert.EndsWith("，当前生效次数" + Blue($"{count}"), card.text_des.Text);
+        Assert.EndsWith("，当前生效次数" + Blue($"{count}"), card.Built());
     }
 
     [Theory]
@@ -167,7 +167,7 @@ public sealed class BuffStaffNumberTests : BuffFixture
     [Fact]
     public void No_action_shows_the_amounts_of_level_one() =>
         Assert.Equal(" 所有员工,四种效果中随机选择一个生效: 收益" + Blue("+200") + ";收益-100;效益" + Blue("+20%") + ";效益" + Blue("-10%")
-            + "。该策略每升1级，能力效果增强" + Blue("50%"), Strategy<BuffNoAction>(5).text_des.Text);
+            + "。该策略每升1级，能力效果增强" + Blue("50%"), Strategy<BuffNoAction>(5).Built());
 
     [Theory]
     [InlineData(1, 1000L)]
@@ -178,7 +178,7 @@ public sealed class BuffStaffNumberTests : BuffFixture
         var staff = new List<BaseStaff> { S(4), S(1, baseAdd: -5), S(2) };
         Run(Strategy<BuffRewardAndPunish>(level), staff);
         Assert.Equal(new[] { revenue, -5, 200 }, staff.Select(s => s.BaseAdd));
-        Assert.Contains("的员工，使其收益" + Blue($"+{revenue}(+{revenue - 1000})") + "每升", Strategy<BuffRewardAndPunish>(level).text_des.Text);
+        Assert.Contains("的员工，使其收益" + Blue($"+{revenue}{CardDesFunc.Extra(revenue - 1000)}") + "每升", Strategy<BuffRewardAndPunish>(level).Built());
     }
 
     [Theory]
@@ -196,7 +196,7 @@ public sealed class BuffStaffNumberTests : BuffFixture
     [Fact]
     public void Set_mood_describes_its_share() =>
         Assert.Equal(" 全体员工能力值增加" + Blue("20%(+10%)") + "，并在手牌中加入“狂热粉”，每升" + Blue("1") + "级，能力值额外增加" + Blue("10%"),
-            Strategy<BuffSetMood>(2).text_des.Text);
+            Strategy<BuffSetMood>(2).Built());
 
     [Fact]
     public void Soul_soup_grows_every_number_by_half_each_time_it_resolves()
@@ -208,7 +208,7 @@ public sealed class BuffStaffNumberTests : BuffFixture
         Assert.Equal(new long[] { 225, 90, 112, 45 }, Four(staff[0]));
         Assert.Equal((73L, -73L), (staff[1].BaseAdd, staff[1].BasePercent));
         Assert.Equal(" 全体员工能力值" + Blue("+50%") + "，每升" + Blue("3") + "级，生效次数" + Blue("+1") + "，当前生效次数" + Blue("2(+1)")
-            + "\n回合结束后回到手牌", card.text_des.Text);
+            + "\n回合结束后回到手牌", card.Built());
     }
 
     [Theory]
@@ -258,6 +258,6 @@ public sealed class BuffStaffNumberTests : BuffFixture
         var staff = new List<BaseStaff> { S(1), S(2) };
         Run(card, staff);
         Assert.Equal(new[] { 100 + share, 200 + share }, staff.Select(s => s.BaseAdd));
-        Assert.Equal(" 全体员工收益" + Blue("+％1") + "总公司收益，上限10000，该策略效果固定", card.text_des.Text);
+        Assert.Equal(" 全体员工收益" + Blue("+％1") + "总公司收益，上限10000，该策略效果固定", card.Built());
     }
 }

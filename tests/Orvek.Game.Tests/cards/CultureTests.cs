@@ -132,21 +132,21 @@ public sealed class CultureTests : CardFixture
     [InlineData(20, 0, 0, " 全体员工全能力效果" + B + "+10%" + E + " 公司效益初始倍率" + B + "+1" + E + " 公司初始收益" + B + "+500" + E)]
     [InlineData(20, 1, 2, " 全体员工全能力效果" + B + "+30%" + E + " 公司效益初始倍率" + B + "+3" + E + " 公司初始收益" + B + "+1500" + E)]
     [InlineData(21, 0, 0, " 全体员工全能力效果" + B + "-5%" + E + " 公司初始收益" + B + "-300" + E)]
-    [InlineData(31, 0, 0, " 公司初始收益" + B + "+100" + E + " 公司文化选项" + B + "+1(+0)" + E)]
-    [InlineData(32, 0, 0, " 公司初始收益" + B + "+100" + E + " 商战胜利后可选择的公司文化数量" + B + "+1(+0)" + E)]
+    [InlineData(31, 0, 0, " 公司初始收益" + B + "+100" + E + " 公司文化选项" + B + "+1" + E)]
+    [InlineData(32, 0, 0, " 公司初始收益" + B + "+100" + E + " 商战胜利后可选择的公司文化数量" + B + "+1" + E)]
     [InlineData(33, 0, 2, " 公司初始收益" + B + "+200" + E + " 公司调整可选择的数量" + B + "+2(+1)" + E)]
     [InlineData(34, 1, 0, " 公司初始收益" + B + "+200" + E + " 每月行动点上限" + B + "+2(+1)" + E)]
-    [InlineData(35, 0, 0, " 公司初始收益" + B + "+100" + E + " 行动选项数量" + B + "+1(+0)" + E + "，行动选项数量上限为" + B + "6" + E)]
+    [InlineData(35, 0, 0, " 公司初始收益" + B + "+100" + E + " 行动选项数量" + B + "+1" + E + "，行动选项数量上限为" + B + "6" + E)]
     [InlineData(35, 5, 3, " 公司初始收益" + B + "+800" + E + " 行动选项数量" + B + "+6(+5)" + E + "，行动选项数量上限为" + B + "6" + E)]
-    [InlineData(36, 0, 0, " 公司初始收益" + B + "+100" + E + " 分支节点刷新次数" + B + "+1(+0)" + E)]
-    [InlineData(37, 0, 0, " 公司初始收益" + B + "+100" + E + " 公司文化选项可刷新次数" + B + "+1(+0)" + E)]
+    [InlineData(36, 0, 0, " 公司初始收益" + B + "+100" + E + " 经营方向换一批次数" + B + "+1" + E)]
+    [InlineData(37, 0, 0, " 公司初始收益" + B + "+100" + E + " 公司文化选项可刷新次数" + B + "+1" + E)]
     [InlineData(38, 2, 0, " 公司初始收益" + B + "+300" + E + " 商战回合数+3(+2)")]
     public void A_culture_describes_its_numbers_for_its_level(int id, int startLevel, int owned, string des)
     {
         AbilityPool.InitCultureLevel = startLevel;
         if (owned > 0) Record.GameInUnlockCultureDic[id] = owned;
         var card = Culture(id);
-        Assert.Equal(des, card.text_des.Text);
+        Assert.Equal(des, card.Built());
         Assert.Equal(des, card.CultureDes.ToString());
     }
 
@@ -158,7 +158,7 @@ public sealed class CultureTests : CardFixture
         Record.GameInUnlockCultureDic[31] = 3;
         card.UpdateLevelUpData();
         card.RefreshDisplay();
-        Assert.Equal((3, " 公司初始收益" + B + "+300" + E + " 公司文化选项" + B + "+3(+2)" + E), (((CultureBroadenHorizon)card).CultureShowCountAdd, card.text_des.Text));
+        Assert.Equal((3, " 公司初始收益" + B + "+300" + E + " 公司文化选项" + B + "+3(+2)" + E), (((CultureBroadenHorizon)card).CultureShowCountAdd, card.Built()));
     }
 
     [Theory]

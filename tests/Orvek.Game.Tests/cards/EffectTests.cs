@@ -54,7 +54,7 @@ public sealed class EffectTests : CardFixture
         Assert.Equal((0L, 0f), Run(Buff(10), staff));
         Assert.Equal(new[] { 100L, 210, 310 }, staff.Select(s => s.BaseAdd));
         Assert.Equal(new[] { 0L, 5, 5 }, staff.Select(s => s.BasePercent));
-        Assert.Contains("收益<color=#0000ff>+210</color>", staff[1].text_des.Text);
+        Assert.Contains("收益<color=#0000ff>+210</color>", staff[1].Built());
     }
 
     [Fact]
@@ -84,7 +84,7 @@ public sealed class EffectTests : CardFixture
     [InlineData(12, " 公司收益<color=#0000ff>+500</color> 公司效益<color=#0000ff>-20%</color>。\n合规<color=#0000ff>+3</color>")]
     [InlineData(14, " 收益<color=#0000ff>+9</color>")]
     public void Descriptions_name_the_targets_only_for_a_side_or_random(int buffId, string text) =>
-        Assert.Equal(text, Buff(buffId).text_des.Text);
+        Assert.Equal(text, Buff(buffId).Built());
 
     [Fact]
     public void The_staff_effect_counts_extra_numbers_only_with_the_extra_ability()
@@ -96,7 +96,7 @@ public sealed class EffectTests : CardFixture
         Assert.Equal((400L, 0.7f), (revenue, multi), new ApproxPair());
         Assert.Equal(4, mExtra.CurCompliance);
         s.RefreshDisplay(false);
-        Assert.Equal(" 收益<color=#0000ff>+300</color> 效益<color=#0000ff>+50%</color>\n 额外收益<color=#0000ff>+100</color> 额外效益<color=#0000ff>+20%</color>。\n合规<color=#0000ff>+2</color>", s.text_des.Text);
+        Assert.Equal(" 收益<color=#0000ff>+300</color> 效益<color=#0000ff>+50%</color>\n 额外收益<color=#0000ff>+100</color> 额外效益<color=#0000ff>+20%</color>。\n合规<color=#0000ff>+2</color>", s.Built());
     }
 
     [Theory]

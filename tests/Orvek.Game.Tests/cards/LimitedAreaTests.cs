@@ -122,10 +122,10 @@ public sealed class LimitedAreaTests : CardFixture
     public void The_description_puts_the_card_sentence_under_the_default_one(int id, string text)
     {
         var buff = Buff(id);
-        Assert.Equal(text, buff.text_des.Text);
+        Assert.Equal(text, buff.Built());
         // a refresh after an effect rebuilds the text instead of adding the sentence again
         buff.RefreshDisplay(true);
-        Assert.Equal(text, buff.text_des.Text);
+        Assert.Equal(text, buff.Built());
         Assert.Equal(text, buff.BuffDes.ToString());
     }
 

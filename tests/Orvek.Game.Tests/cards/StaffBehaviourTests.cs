@@ -124,19 +124,19 @@ public sealed class StaffBehaviourTests : CardFixture
     [InlineData(WhiteGlove, " 收益" + B + "+100" + E + " 效益" + B + "+10%" + E
         + "\n生效时，将本回合由策略牌产生的收益与效益负面效果变为正面效果，等级大于" + B + "5" + E + "后正面效果翻倍")]
     [InlineData(Player, " 收益" + B + "+200" + E + " 效益" + B + "+20%" + E + "。\n合规" + B + "+1" + E
-        + "\n左侧所有员工立即生效" + B + "1" + E + "次，当前生效次数" + B + "1(+0)" + E + "每升" + B + "5" + E + "级多执行" + B + "1" + E + "次")]
+        + "\n左侧所有员工立即生效" + B + "1" + E + "次，当前生效次数" + B + "1" + E + "每升" + B + "5" + E + "级多执行" + B + "1" + E + "次")]
     [InlineData(HotFans, " 收益" + B + "+100" + E + " 效益" + B + "+10%" + E
-        + "\n右侧所有员工能力值增加" + B + "20%(+0%)" + E + "每升" + B + "1" + E + "级，能力值额外" + B + "+10%" + E + "，不对其他狂热粉生效")]
+        + "\n右侧所有员工能力值增加" + B + "20%" + E + "每升" + B + "1" + E + "级，能力值额外" + B + "+10%" + E + "，不对其他狂热粉生效")]
     [InlineData(Mentor, " 收益" + B + "+150" + E + " 效益" + B + "+15%" + E + "\n将自己属性增加给后续员工，不对“人生导师”生效")]
     public void Special_staff_append_their_sentence_to_the_base_text(int id, string text)
     {
         var s = Staff(id, isHandbook: true);
-        Assert.Equal((text, s.Name), (s.text_des.Text, s.text_title.Text));
+        Assert.Equal((text, s.Name), (s.Built(), s.text_title.Text));
         Assert.Equal(text, s.Des.ToString());
         // the culture step redraws the card through the same display
         var numbers = Four(s);
         s.AllAbilityAddPercent(0);
-        Assert.Equal((text, numbers), (s.text_des.Text, Four(s)));
+        Assert.Equal((text, numbers), (s.Built(), Four(s)));
     }
 
     [Fact]
@@ -144,13 +144,13 @@ public sealed class StaffBehaviourTests : CardFixture
     {
         Own(Mentor, 3, extra: true);
         Assert.Equal(" 收益" + B + "+210" + E + " 效益" + B + "+21%" + E + "\n 额外收益" + B + "+140" + E + " 额外效益" + B + "+14%" + E
-            + "\n将自己属性增加给后续员工，不对“人生导师”生效", Staff(Mentor).text_des.Text);
+            + "\n将自己属性增加给后续员工，不对“人生导师”生效", Staff(Mentor).Built());
     }
 
     [Theory]
     // level, CardEffectCount, its text
-    [InlineData(1, 1, "1(+0)")]
-    [InlineData(5, 1, "1(+0)")]
+    [InlineData(1, 1, "1")]
+    [InlineData(5, 1, "1")]
     [InlineData(6, 2, "2(+1)")]
     [InlineData(10, 2, "2(+1)")]
     [InlineData(11, 3, "3(+2)")]
@@ -159,7 +159,7 @@ public sealed class StaffBehaviourTests : CardFixture
         Own(Player, level);
         var s = Staff(Player);
         Assert.Equal(count, s.CardEffectCount);
-        Assert.Contains("当前生效次数" + B + text + E, s.text_des.Text);
+        Assert.Contains("当前生效次数" + B + text + E, s.Built());
     }
 
     [Fact]
@@ -171,7 +171,7 @@ public sealed class StaffBehaviourTests : CardFixture
         s.UpdateLevelUpData();
         s.RefreshDisplay(false);
         Assert.Equal(2, s.CardEffectCount);
-        Assert.Contains(B + "2(+1)" + E, s.text_des.Text);
+        Assert.Contains(B + "2(+1)" + E, s.Built());
     }
 
     [Theory]
@@ -257,7 +257,7 @@ public sealed class StaffBehaviourTests : CardFixture
         Assert.Equal((baseAdd, extraAdd, basePercent, extraPercent), Four(row[2]));
         Assert.Equal(untouched, Four(row[3]));
         Assert.Equal(fans.BaseAdd, r);
-        Assert.Contains(B + share + "%(+" + (share - 20) + "%)" + E, fans.text_des.Text);
+        Assert.Contains(B + share + "%" + CardDesFunc.ExtraPercent(share - 20) + E, fans.Built());
     }
 
     [Fact]

@@ -98,14 +98,18 @@ public sealed class BranchSelectTests : HallFixture
     public void A_refresh_clears_the_selection_and_confirm_asks_for_a_choice()
     {
         var panel = OpenBranches();
+        // unavailable-looking until a branch is picked, but a tap says what to do
+        Assert.True(panel.btn_confirm.LooksDisabled);
         Host.Click(panel.btn_confirm);
         Host.Advance(0.4f);
         Host.Click(panel.Nodes.Values.First());
+        Assert.False(panel.btn_confirm.LooksDisabled);
         Host.Click(panel.btn_refresh);
+        Assert.True(panel.btn_confirm.LooksDisabled);
         Host.Click(panel.btn_confirm);
         Host.Advance(0.4f);
 
-        Assert.Equal(new[] { "请选择一个分支", "请选择一个分支" }, Toasts());
+        Assert.Equal(new[] { "请选择本月的经营方向", "请选择本月的经营方向" }, Toasts());
         Assert.Equal(0, panel.SelectBranchId);
         Assert.All(panel.Nodes.Values, n => Assert.False(n.IsSelected));
         Assert.Equal(ResDef.HallScene, Host.Screen);

@@ -48,6 +48,8 @@ public sealed class HallScreenTests : HallFixture
         ShowDocs(Doc(type, cardId));
 
         var detail = OpenDetail(0);
+        // it looks unavailable, and a tap says why
+        Assert.True(detail.btn_confirm.LooksDisabled);
         Host.Click(detail.btn_confirm);
         Host.Advance(0.6f);
 

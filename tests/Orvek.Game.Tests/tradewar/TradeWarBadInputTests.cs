@@ -178,4 +178,27 @@ public sealed class TradeWarBadInputTests : TradeWarFixture
         var shown = ((ShowCardSetPanelData)panel!.UIData!).CardDataList!;
         Assert.Equal(table.DrawCardList.Select(c => c.ToString()), shown.Select(c => c.ToString()));
     }
+
+    [Fact]
+    public void The_refill_button_looks_unavailable_while_it_cannot_draw_and_says_why_when_tapped()
+    {
+        var table = Open(Deck(Enumerable.Range(FillerFirst, 5), Array.Empty<int>()));
+        // a full hand of four, one card left in the pile
+        Assert.True(table.btn_addCard.LooksDisabled);
+        Assert.True(Host.Click(table.btn_addCard));
+        Host.Advance(0.3f);
+        Assert.Equal(BaseTradeWar.HandAtLimitTip, Host.Toasts().Last());
+
+        Play(CardType.Buff, table.HandCards[0].Id);
+        Assert.False(table.btn_addCard.LooksDisabled);
+        Assert.True(Host.Click(table.btn_addCard));
+        Host.Advance(0.3f);
+        Assert.Equal(0, table.DrawCount);
+        Play(CardType.Buff, table.HandCards[0].Id);
+        Assert.True(table.btn_addCard.LooksDisabled);
+        Assert.True(Host.Click(table.btn_addCard));
+        Host.Advance(0.3f);
+        Assert.Equal(BaseTradeWar.DrawPileEmptyTip, Host.Toasts().Last());
+        AssertConsistent();
+    }
 }

@@ -56,4 +56,27 @@ public sealed class CommonButtonTests : GameFixture
         Assert.Contains("金币不足", Host.Toasts());
         Assert.True(Host.IsTextVisible("金币不足"));
     }
+
+    // disabled: dimmed, still answers a tap (its handler gives the toast); not interactable: dimmed and deaf
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, false, 0)]
+    public void An_unavailable_button_looks_dimmed_and_only_a_disabled_one_still_takes_the_tap(bool disabled, bool interactable, int clicks)
+    {
+        var btn = (ScaleAniBtn)Host.Get("btn_primary");
+        int seen = 0;
+        btn.OnClick += () => seen++;
+        btn.Disabled = disabled;
+        btn.Interactable = interactable;
+        Assert.True(btn.LooksDisabled);
+        Assert.Equal(Orvek.Engine.ButtonNode.DisabledOpacity, btn.Opacity);
+        Host.Click(btn);
+        Host.Advance(0.3f);
+        Assert.Equal(clicks, seen);
+
+        btn.Disabled = false;
+        btn.Interactable = true;
+        Assert.False(btn.LooksDisabled);
+        Assert.Equal(1f, btn.Opacity);
+    }
 }

@@ -83,6 +83,14 @@ public sealed class GuidePanel : UIPanel
     {
         mOnAnyClick = OnAnyButtonClick;
         ButtonNode.AnyClicked += mOnAnyClick;
+        // a panel torn down with its screen, never closed, must not stay subscribed
+        Destroyed += _ => Unsubscribe();
+    }
+
+    private void Unsubscribe()
+    {
+        if (mOnAnyClick != null) ButtonNode.AnyClicked -= mOnAnyClick;
+        mOnAnyClick = null;
     }
 
     protected override void OnOpen(UIPanelData? uiData)
@@ -102,8 +110,7 @@ public sealed class GuidePanel : UIPanel
 
     protected override void OnClose()
     {
-        if (mOnAnyClick != null) ButtonNode.AnyClicked -= mOnAnyClick;
-        mOnAnyClick = null;
+        Unsubscribe();
         mCurrent = null;
         mRemaining.Clear();
     }
