@@ -13,6 +13,7 @@ public static class InputReadiness
     {
         if (node.IsDestroyed || !node.ActiveInHierarchy) return "it is not active";
         if (node.EffectiveOpacity <= 0.01f) return "it is fully transparent";
+        if (node is ButtonNode { Interactable: false }) return "it takes no taps now";
         var centre = node.CanvasBounds.Center;
         if (!OnCanvas(stage, centre)) return $"its centre ({centre.X:0}, {centre.Y:0}) is off the screen";
         for (var n = node; n != null; n = n.Parent)

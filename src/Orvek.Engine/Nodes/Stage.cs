@@ -26,6 +26,7 @@ public sealed class Stage
         Input = new InputRouter(this);
         Random = seed.HasValue ? new Random(seed.Value) : new Random();
         ServiceRandom = seed.HasValue ? new Random(unchecked(seed.Value * 7919 + 17)) : new Random();
+        EffectRandom = seed.HasValue ? new Random(unchecked(seed.Value * 104729 + 31)) : new Random();
         Assets = new AssetStore(assetsDir, backend.Renderer, backend.Audio);
         Audio = new AudioPlayer(Assets, backend.Audio, dataDir);
         DrawList = new DrawList();
@@ -54,6 +55,11 @@ public sealed class Stage
     /// their draws never shift the game's own sequence of a seed.
     /// </summary>
     public Random ServiceRandom { get; set; }
+    /// <summary>
+    /// The source of looks only (shakes): how many numbers a shake draws depends on how many frames it
+    /// spans, so it must never draw from the game's source, or a turn played at another speed would differ.
+    /// </summary>
+    public Random EffectRandom { get; set; }
     public DrawList DrawList { get; }
     /// <summary>What was shown in passing (toasts, notices).</summary>
     public Journal Journal { get; } = new();

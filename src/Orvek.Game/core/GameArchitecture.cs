@@ -53,6 +53,7 @@ public sealed class GameArchitecture
         RegisterModel(new GameUserModel());
         RegisterModel(new GameStatisticModel());
         RegisterModel(new GameLocalModel());
+        RegisterModel(new TradeLedgerModel());
         ModelsRequested?.Invoke(this);
     }
 

@@ -7,7 +7,11 @@ namespace ORVEK;
 public abstract partial class BaseTradeWar
 {
     /// <summary>A hand card rides this far above the pointer, so the finger does not hide it.</summary>
-    public const float HandDragLift = 200;
+    /// <summary>
+    /// How far above the pointer a card from the hand is carried. A finger covers the card, so a touch
+    /// screen carries it 200 units up; the mouse pointer hides nothing, so the lift here is small.
+    /// </summary>
+    public const float HandDragLift = 60;
     private const float LeadThreshold = 200;
     private const float LeadFactor = 0.3f;
     private const float LeadMaxX = 30;
@@ -56,9 +60,14 @@ public abstract partial class BaseTradeWar
         card.AnchoredPosition = PositionIn(ctn_drag, target);
         if (mDragFromHand)
         {
-            img_trashHighlight.ActiveSelf = IsOver(img_trash, pointer);
+            bool overBin = IsOver(img_trash, pointer);
+            img_trashHighlight.ActiveSelf = overBin;
+            // the area the card would join lights up while it may be dropped there
+            bool mayPlay = !overBin && IsOver(ctn_middle, card.CanvasPosition) && TargetAreaCount(card) < TargetAreaCapacity(card);
+            ShowDropGlow(mayPlay ? (card.CardType == CardType.Buff ? ctn_buffArea : ctn_staffArea) : null);
             return;
         }
+        ShowDropGlow(IsOver(ctn_hand, card.CanvasPosition) && mCurCardCount < mCardMaxCount ? Find("img_handTray") : null);
         if (mBuffAreaCards.Contains(card)) ReorderInArea(card, mBuffAreaCards, ctn_buffArea, mBuffCardAreaMaxCount, pointer);
         else if (mStaffAreaCards.Contains(card)) ReorderInArea(card, mStaffAreaCards, ctn_staffArea, mStaffCardAreaMaxCount, pointer);
     }
@@ -69,6 +78,7 @@ public abstract partial class BaseTradeWar
         if (card != mDragCard) return;
         mDragCard = null;
         img_trashHighlight.ActiveSelf = false;
+        ShowDropGlow(null);
         if (card.IsDestroyed) return;
         var pointer = e.Position;
         var cardPos = card.CanvasPosition;
@@ -116,6 +126,16 @@ public abstract partial class BaseTradeWar
         img_trash.KillTweens(true);
         img_trash.TweenShakeScale(0.3f, 0.15f, 12);
     }
+
+    /// <summary>Lights the drop frame of one place (or of none).</summary>
+    private void ShowDropGlow(Node? place)
+    {
+        foreach (var p in new[] { ctn_buffArea, ctn_staffArea, Find("img_handTray") })
+            if (p?.Find(DropGlowName) is { } glow) glow.ActiveSelf = p == place;
+    }
+
+    /// <summary>The place whose drop frame is lit now, if any.</summary>
+    public Node? LitDropPlace => new[] { ctn_buffArea, ctn_staffArea, Find("img_handTray") }.FirstOrDefault(p => p?.Find(DropGlowName)?.ActiveSelf == true);
 
     private int TargetAreaCount(BaseCard card) => card.CardType == CardType.Buff ? mBuffAreaCards.Count : mStaffAreaCards.Count;
     private int TargetAreaCapacity(BaseCard card) => card.CardType == CardType.Buff ? mBuffCardAreaMaxCount : mStaffCardAreaMaxCount;

@@ -47,6 +47,7 @@ public abstract partial class BaseTradeWar
     private IEnumerator CompleteTradeTask()
     {
         BeginBusy();
+        BeginLedgerTurn();
         text_settling.ActiveSelf = true;
         var buffs = mBuffAreaCards.OfType<BaseBuff>().ToList();
         var oriStaffs = mStaffAreaCards.OfType<BaseStaff>().ToList();
@@ -62,6 +63,9 @@ public abstract partial class BaseTradeWar
 
         var culture = Guarded("culture step", () => GameInController.Instance.TradeWarEffectCultureBuff(staffs, buffs, mCurBaseRevenue));
         UpdateTotalRevenue(culture.Revenue, culture.Multi);
+        // the culture step is worth a line when it did something: numbers, or the staff bonus it hands out
+        if (culture.Revenue != 0 || culture.Multi != 0 || GetArchitecture().SendQuery(new GetCultureBuffPoolQuery()).AllStaffCapacityBuffPer != 0)
+            RecordLedgerStep(TradeLedgerStepKind.Culture, culture.Revenue, culture.Multi);
         yield return Pause();
 
         while (!queue.IsEmpty)
@@ -69,6 +73,7 @@ public abstract partial class BaseTradeWar
             var card = queue.DequeueFirst();
             if (card is not (BaseBuff or BaseStaff) || card.IsDestroyed) continue;
             ShowResolving(card, true);
+            int resolution = CountResolution(card);
             for (int j = 0; j < card.CardEffectCount; j++)
             {
                 (long Revenue, float Multi) result;
@@ -86,6 +91,7 @@ public abstract partial class BaseTradeWar
                 }
                 ApplyComplianceCost(card);
                 UpdateTotalRevenue(result.Revenue, result.Multi);
+                RecordLedgerStep(TradeLedgerStepKind.Effect, result.Revenue, result.Multi, card, resolution, j + 1);
                 if (result.Revenue == 0 && result.Multi == 0) PlaySound(NoNumSound);
                 UpdateUsedCardRecord(card);
                 yield return Pause();
@@ -100,12 +106,14 @@ public abstract partial class BaseTradeWar
             long revenue = compliance * ComplianceRevenueRate;
             float multi = compliance * ComplianceMultiRate;
             UpdateTotalRevenue(revenue, multi);
+            RecordLedgerStep(TradeLedgerStepKind.Compliance, revenue, multi);
             GetArchitecture().SendEvent(new ShowEffectRevenueEvent { Revenue = revenue, MultiPercent = multi, FromObj = ctn_compliance, Position = -Vector3.UnitX });
             yield return Pause();
         }
 
         GameEffectController.Instance.ResetSoundIndex();
         text_settling.ActiveSelf = false;
+        SaveLedger();
         BeforeCheckFinish();
         yield return CheckFinishTradeWar();
         EndBusy();

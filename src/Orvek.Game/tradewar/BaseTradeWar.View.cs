@@ -85,6 +85,7 @@ public abstract partial class BaseTradeWar
         BuildControls();
         BuildHand();
         BuildBanner();
+        BuildPlayAids();
         ctn_drag = AddChild(new Node("ctn_drag"));
         ctn_drag.Stretch();
     }
@@ -281,6 +282,7 @@ public abstract partial class BaseTradeWar
             well.Place(0.5f, 0.5f, slot / 2 + slot * i - AreaW / 2, 0, BaseCard.ViewWidth * BaseCard.PlayScale, BaseCard.ViewHeight * BaseCard.PlayScale);
         }
         glow.SetAsLastSibling();
+        area.AddChild(DropGlow(tint));
         var hintText = area.AddChild(Theme.Label("text_hint", hint, 32, new Color32(255, 255, 255, 70), TextAlign.Center));
         hintText.Place(0.5f, 0.5f, 0, 0, 400, 50);
         hintText.Wrap = false;
@@ -344,8 +346,24 @@ public abstract partial class BaseTradeWar
             BorderColor = new Color32(255, 255, 255, 26), RaycastTarget = false,
         }, Theme.Margin - 16, HandTop - 8, ScreenW - 2 * Theme.Margin + 32, HandH + 16);
         tray.Name = "img_handTray";
+        tray.AddChild(DropGlow(Theme.Gold));
         ctn_hand = At(this, new Node("ctn_hand"), Theme.Margin, HandTop, ScreenW - 2 * Theme.Margin, HandH);
     }
+
+    /// <summary>The frame a place lights up with while a card held over it may be dropped there.</summary>
+    private static ImageNode DropGlow(Color32 tint)
+    {
+        var glow = new ImageNode(DropGlowName)
+        {
+            Color = Color32.Lerp(tint, Color32.White, 0.4f).MultiplyAlpha(0.16f), CornerRadius = 26, BorderWidth = 4, BorderColor = Color32.Lerp(tint, Color32.White, 0.45f),
+            ShadowColor = tint.MultiplyAlpha(0.7f), ShadowBlur = 26, ShadowOffset = Vector2.Zero, RaycastTarget = false,
+        };
+        glow.Stretch(-4, -4, -4, -4);
+        glow.ActiveSelf = false;
+        return glow;
+    }
+
+    public const string DropGlowName = "img_dropGlow";
 
     private static ImageNode CardBack(string name)
     {
@@ -356,9 +374,20 @@ public abstract partial class BaseTradeWar
         };
         var inner = back.AddChild(new ImageNode("img_inner") { Color = Color32.Transparent, CornerRadius = 8, BorderWidth = 2, BorderColor = new Color32(242, 178, 51, 120), RaycastTarget = false });
         inner.Stretch(8, 8, 8, 8);
-        var mark = back.AddChild(Theme.Label("text_mark", "O", 40, new Color32(242, 178, 51, 200), TextAlign.Center));
-        mark.Stretch();
-        mark.Wrap = false;
+        // the back's emblem: a gold lozenge with a ring at its heart, over a fine lattice
+        for (int i = -1; i <= 1; i++)
+        {
+            var bar = back.AddChild(new ImageNode("img_lattice" + (i + 1)) { Color = new Color32(242, 178, 51, 40), RaycastTarget = false });
+            bar.Place(0.5f, 0.5f, i * 22, 0, 3, 100);
+        }
+        var lozenge = back.AddChild(new ImageNode("img_lozenge")
+        {
+            Color = Color32.FromHex("#1E3A66"), GradientBottom = Color32.FromHex("#16284A"), CornerRadius = 6, BorderWidth = 3, BorderColor = Theme.Gold, RaycastTarget = false,
+        });
+        lozenge.Place(0.5f, 0.5f, 0, 0, 44, 44);
+        lozenge.Rotation = 45;
+        var ring = back.AddChild(new ImageNode("img_ring") { Color = Theme.GoldLight, GradientBottom = Theme.Gold, CornerRadius = 9, RaycastTarget = false });
+        ring.Place(0.5f, 0.5f, 0, 0, 18, 18);
         return back;
     }
 

@@ -83,6 +83,7 @@ public abstract partial class BaseTradeWar : GameScene
     {
         BuildView();
         InitData();
+        BeginLedger();
         AddEvent();
         InitShow();
     }

@@ -132,6 +132,7 @@ public class TradeWar : BaseTradeWar
         BeginBusy();
         yield return Pause();
         UpdateTotalRevenue(revenue, multi);
+        RecordLedgerStep(TradeLedgerStepKind.Opening, revenue, multi);
         GetArchitecture().SendEvent(new ShowEffectRevenueEvent { Revenue = revenue, MultiPercent = multi, FromObj = ctn_numbers, Position = System.Numerics.Vector3.UnitY });
         // the first turn's effect sounds still start from the lowest
         GameEffectController.Instance.ResetSoundIndex();

@@ -201,4 +201,31 @@ public sealed class TradeWarBadInputTests : TradeWarFixture
         Assert.Equal(BaseTradeWar.DrawPileEmptyTip, Host.Toasts().Last());
         AssertConsistent();
     }
+
+    [Fact]
+    public void A_held_card_lights_the_area_it_may_join_and_played_cards_land_on_the_discard_pile_counted()
+    {
+        var table = Open(Deck(new[] { Nudge, Loop }, new[] { Ace, Clerk }), target: 100000);
+        var ace = InHand(CardType.Staff, Ace);
+        Host.PressAt(ace.CanvasBounds.Center);
+        Host.MoveTo(ace.CanvasBounds.Center + new System.Numerics.Vector2(0, -40));
+        Assert.Null(table.LitDropPlace);
+        Host.MoveTo(table.ctn_staffArea.CanvasBounds.Center);
+        Host.Frame();
+        Assert.Same(table.ctn_staffArea, table.LitDropPlace);
+        Host.ReleaseAt(table.ctn_staffArea.CanvasBounds.Center);
+        Host.Advance(0.3f);
+        Assert.Null(table.LitDropPlace);
+        Assert.Contains(ace, table.StaffAreaCards);
+
+        // the cycle card comes back to the hand; the other two are spent onto the pile
+        Play(CardType.Buff, Nudge);
+        Play(CardType.Buff, Loop);
+        FinishTurn();
+        Assert.Equal(0, table.DiscardCount);
+        Assert.Equal(2, table.UsedPileCount);
+        Assert.Equal("2", table.text_discardCount.Text);
+        Assert.True(table.img_trashFull.ActiveSelf);
+        AssertConsistent();
+    }
 }

@@ -59,6 +59,22 @@ public sealed class ReviewPanelTests : GuideFixture
     }
 
     [Fact]
+    public void Once_challenge_mode_opens_the_office_points_at_it_before_any_review()
+    {
+        Arch.SendCommand(new AddGuidedPointCommand(GuidePointEnum.FirstEnterPlanOffice));
+        Arch.GetModel<GameGlobalModel>().IsUnlockedChallengeMode.Value = true;
+        Arch.SendCommand(new SetCanOpenReviewPanelCommand());
+
+        EnterOffice();
+
+        Assert.NotNull(Guide);
+        Assert.True(Host.IsTextVisible("挑战模式开启！"));
+        Assert.Same(Host.Panel<GamePlanOffice>()!.widget_leaderboard, Guide!.CurrentStep!.rect);
+        Assert.False(Guide.btn_mask.ActiveSelf);
+        Assert.Null(Review);
+    }
+
+    [Fact]
     public void Yes_opens_the_store_page_and_closes()
     {
         PanelFunc.Instance.OpenPanel<CommonReviewPanel>(ResDef.CommonReviewPanel);
