@@ -4,7 +4,6 @@ namespace ORVEK;
 public abstract partial class BaseTradeWar
 {
     private int mLedgerTurn;
-    private readonly Dictionary<BaseCard, int> mResolutions = new();
 
     /// <summary>The ledger of this trade war (the last one's once another screen shows).</summary>
     public TradeLedger Ledger => GetArchitecture().SendQuery(new GetTradeLedgerQuery());
@@ -25,19 +24,7 @@ public abstract partial class BaseTradeWar
     }
 
     /// <summary>A settlement starts: the next turn's steps.</summary>
-    private void BeginLedgerTurn()
-    {
-        mLedgerTurn++;
-        mResolutions.Clear();
-    }
-
-    /// <summary>The card is taken from the queue once more; returns how often it has been this turn.</summary>
-    private int CountResolution(BaseCard card)
-    {
-        int n = mResolutions.TryGetValue(card, out var seen) ? seen + 1 : 1;
-        mResolutions[card] = n;
-        return n;
-    }
+    private void BeginLedgerTurn() => mLedgerTurn++;
 
     /// <summary>Writes down the fold just made, with the numbers it left.</summary>
     protected void RecordLedgerStep(TradeLedgerStepKind kind, long revenue, float multi, BaseCard? card = null, int resolution = 1, int repeat = 1)
