@@ -66,6 +66,14 @@ public sealed class OrvekGame : IGame
         catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
     }
 
+    /// <summary>A player who switches away may close the game from outside: the held counters go to disk now.</summary>
+    public void FocusLost()
+    {
+        if (!SaveStore.HasHeldChanges) return;
+        try { SaveStore.FlushHeld(); }
+        catch (Exception e) { Log.Error("saving on losing focus failed: " + e.Message); }
+    }
+
     /// <summary>Escape works as "back": it closes the topmost ordinary panel. Ctrl+Shift+D opens the developer panel.</summary>
     private static void OnKey(Key key)
     {
