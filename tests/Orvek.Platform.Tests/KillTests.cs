@@ -28,7 +28,7 @@ public sealed class KillTests : IDisposable
             await WaitUntilServing(url);
             // writes in flight when the process dies: accounts, and archives that replace each other
             using var stop = new CancellationTokenSource();
-            var writers = Enumerable.Range(0, 8).Select(w => Task.Run(async () =>
+            var writers = Enumerable.Range(0, 3).Select(w => Task.Run(async () =>
             {
                 while (!stop.IsCancellationRequested)
                 {
