@@ -32,6 +32,7 @@ public sealed class OrvekGame : IGame
         GameEffectSetup.Setup();
         ShellSetup.Install(options);
         GameSpeed.Install(stage);
+        KeyboardPlay.Install(stage);
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))
         {
@@ -119,5 +120,6 @@ public sealed class OrvekGame : IGame
         GameUnlockPointController.Reset();
         GameEffectController.Reset();
         LeaderboardManager.Reset();
+        KeyboardPlay.Reset();
     }
 }
