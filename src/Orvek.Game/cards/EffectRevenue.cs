@@ -57,20 +57,25 @@ public sealed class EffectRevenue : Node
             Color = FlareColor, CornerRadius = 26, BorderWidth = 3, BorderColor = FlareBorder, RaycastTarget = false,
         });
         img_bg.Place(0.5f, 0.5f, 0, 0, FlareSize, FlareSize);
-        img_pill = AddChild(new ImageNode("img_pill")
+        // the pill and its numbers grow as one, so the numbers never stand outside the pill while it grows
+        ctn_pill = AddChild(new Node("ctn_pill") { RaycastTarget = false });
+        ctn_pill.Stretch();
+        img_pill = ctn_pill.AddChild(new ImageNode("img_pill")
         {
             Color = PillColor, GradientBottom = PillBottom, CornerRadius = PillHeight / 2, BorderWidth = 2, BorderColor = PillBorder,
             ShadowColor = Theme.Shadow, ShadowBlur = 8, ShadowOffset = new Vector2(0, 4), RaycastTarget = false,
         });
         img_pill.Stretch();
-        text_revenue = AddChild(NumberLabel("text_revenue", RevenueFontSize));
-        text_multiPercent = AddChild(NumberLabel("text_multiPercent", MultiFontSize));
+        text_revenue = ctn_pill.AddChild(NumberLabel("text_revenue", RevenueFontSize));
+        text_multiPercent = ctn_pill.AddChild(NumberLabel("text_multiPercent", MultiFontSize));
     }
 
     public TextNode text_revenue { get; }
     public TextNode text_multiPercent { get; }
     /// <summary>The flare behind the pill: it grows past full size, turns and shakes.</summary>
     public ImageNode img_bg { get; }
+    /// <summary>The pill with its numbers: what grows in and fades.</summary>
+    public Node ctn_pill { get; }
     /// <summary>The pill that carries the numbers.</summary>
     public ImageNode img_pill { get; }
 
@@ -98,14 +103,10 @@ public sealed class EffectRevenue : Node
         text_multiPercent.Color = mMultiPercent > 0 ? MultiUp : MultiDown;
         LayOut();
 
-        foreach (var node in new Node[] { text_revenue, text_multiPercent, img_pill })
-        {
-            if (!node.ActiveSelf) continue;
-            node.LocalScale = Vector2.Zero;
-            TweenExtensions.Sequence(node)
-                .Append(node.TweenScale(1f, GrowTime).SetEase(Ease.OutBack))
-                .Append(node.TweenFade(0f, FadeTime));
-        }
+        ctn_pill.LocalScale = Vector2.Zero;
+        TweenExtensions.Sequence(ctn_pill)
+            .Append(ctn_pill.TweenScale(1f, GrowTime).SetEase(Ease.OutBack))
+            .Append(ctn_pill.TweenFade(0f, FadeTime));
 
         img_bg.LocalScale = Vector2.Zero;
         img_bg.Rotation = 0;

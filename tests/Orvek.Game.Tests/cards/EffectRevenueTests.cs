@@ -100,16 +100,35 @@ public sealed class EffectRevenueTests : IDisposable
     {
         Send(1500, 0.5f, mFrom);
         var popup = Assert.Single(Popups());
-        Assert.Equal(Vector2.Zero, popup.text_revenue.LocalScale);
+        Assert.Equal(Vector2.Zero, popup.ctn_pill.LocalScale);
         mHost.Advance(0.25f);
-        Assert.Equal(1f, popup.text_revenue.Opacity);
+        Assert.Equal(1f, popup.ctn_pill.Opacity);
         Assert.InRange(popup.img_bg.Rotation, -90f, -1f);
         mHost.Advance(0.15f);
         // grown: the numbers at full size and fading, the flare shrinking back from 1.2 as it fades
-        Assert.Equal(Vector2.One, popup.text_revenue.LocalScale);
-        Assert.InRange(popup.text_revenue.Opacity, 0.01f, 0.99f);
+        Assert.Equal(Vector2.One, popup.ctn_pill.LocalScale);
+        Assert.InRange(popup.ctn_pill.Opacity, 0.01f, 0.99f);
         Assert.InRange(popup.img_bg.LocalScale.X, 1.01f, 1.19f);
         Assert.InRange(popup.img_bg.Opacity, 0.01f, 0.99f);
+    }
+
+    [Fact]
+    public void The_numbers_stay_inside_the_pill_while_it_grows()
+    {
+        Send(1234567, 1.25f, mFrom);
+        var popup = Assert.Single(Popups());
+        for (int step = 0; step < 8; step++)
+        {
+            mHost.Advance(0.04f);
+            var pill = popup.img_pill.CanvasBounds;
+            foreach (var text in new[] { popup.text_revenue, popup.text_multiPercent })
+            {
+                var r = text.CanvasBounds;
+                const float slack = 3f;
+                Assert.True(r.X >= pill.X - slack && r.Right <= pill.Right + slack,
+                    $"{text.Name} at step {step}: {r} outside the pill {pill}");
+            }
+        }
     }
 
     [Fact]
