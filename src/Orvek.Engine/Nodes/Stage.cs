@@ -24,6 +24,7 @@ public sealed class Stage
         Coroutines = new CoroutineRunner(Time);
         Tweens = new TweenRunner(Time);
         Input = new InputRouter(this);
+        Seed = seed;
         Random = seed.HasValue ? new Random(seed.Value) : new Random();
         ServiceRandom = seed.HasValue ? new Random(unchecked(seed.Value * 7919 + 17)) : new Random();
         Assets = new AssetStore(assetsDir, backend.Renderer, backend.Audio);
@@ -54,6 +55,9 @@ public sealed class Stage
     /// their draws never shift the game's own sequence of a seed.
     /// </summary>
     public Random ServiceRandom { get; set; }
+
+    /// <summary>The seed the random sources were started from; null when none was given.</summary>
+    public int? Seed { get; }
     public DrawList DrawList { get; }
     /// <summary>What was shown in passing (toasts, notices).</summary>
     public Journal Journal { get; } = new();
