@@ -1,110 +1,133 @@
+using System.CommandLine;
+using System.CommandLine.Help;
+using System.CommandLine.Parsing;
 using System.Globalization;
 
 namespace Orvek.Desktop;
 
-/// <summary>Parses the command line; anything unknown or malformed is an error (the caller prints usage and exits 2).</summary>
+/// <summary>The command line, through System.CommandLine; anything unknown or malformed is an error (the caller prints usage and exits 2).</summary>
 public static class OptionsParser
 {
     /// <summary>Scene arguments passed through to the game (e.g. --month 3); add a key here to accept it.</summary>
     public static readonly HashSet<string> ExtraKeys = new(StringComparer.OrdinalIgnoreCase) { "month", "area", "deck", "level", "tickets", "guides", "soak" };
 
-    public const string Usage = """
-        usage: Orvek [options]
-          --data-dir DIR          saves, logs and the local platform (default: $ORVEK_DATA_DIR,
-                                  else $XDG_DATA_HOME/orvek, else ~/.local/share/orvek)
-          --windowed WxH          window size in pixels (default: 9:16 at 85% of the screen height)
-          --fullscreen            fullscreen on the current monitor
-          --seed N                fixed random seed
-          --scene NAME            open a scene directly (development and tests)
-          --screenshot FILE       write the 1080x1920 canvas as PNG after --after SECONDS of game time
-          --after SECONDS         (game time runs in fixed 1/60 s steps in this mode) and exit
-          --guides off            no first-visit guides (screenshots, scripts)
-          --soak SECONDS          tap random points every 0.2 s for that much game time, log the errors, quit
-          --fps                   frame-time overlay
-          --bench                 frame-time benchmark of the scene (default gallery), prints a table
-          --script FILE           drive the window from a file of steps (click, drag, type, key, wait,
-                                  waitfor, waitlog, print, screenshot, quit)
-          --month N, --area N, --deck N, --level N, --tickets N
-                                  passed to the scene
-          --help                  this text
-        """;
+    private static readonly Option<string?> DataDir = Text("--data-dir", "DIR",
+        "saves, logs and the local platform (default: $ORVEK_DATA_DIR, else $XDG_DATA_HOME/orvek, else ~/.local/share/orvek)");
+    private static readonly Option<(int W, int H)?> Windowed = new("--windowed")
+    {
+        HelpName = "WxH",
+        Description = "window size in pixels (default: where it was last time, else 9:16 at 85% of the screen height)",
+        CustomParser = r => ParseSize(r),
+    };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "full screen on the current monitor" };
+    private static readonly Option<int?> Seed = new("--seed")
+    {
+        HelpName = "N",
+        Description = "fixed random seed",
+        CustomParser = r => int.TryParse(One(r), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : Fail<int?>(r, $"--seed: not a whole number: {One(r)}"),
+    };
+    private static readonly Option<string?> Scene = Text("--scene", "NAME", "open a scene directly (development and tests)");
+    private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "write the 1080x1920 canvas as PNG after --after SECONDS of game time and exit");
+    private static readonly Option<double?> After = new("--after")
+    {
+        HelpName = "SECONDS",
+        Description = "for --screenshot (game time runs in fixed 1/60 s steps in this mode)",
+        CustomParser = r => double.TryParse(One(r), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0
+            ? s : Fail<double?>(r, $"--after: not a number of seconds: {One(r)}"),
+    };
+    private static readonly Option<bool> Fps = new("--fps") { Description = "frame-time overlay" };
+    private static readonly Option<bool> Bench = new("--bench") { Description = "frame-time benchmark of the scene (default gallery), prints a table" };
+    private static readonly Option<string?> Script = Text("--script", "FILE",
+        "drive the window from a file of steps (click, drag, type, key, wait, waitfor, waitlog, print, screenshot, quit)");
+    // what the game reads of them; a key without a line here is simply passed to the scene
+    private static readonly Dictionary<string, (string HelpName, string Description)> ExtraHelp = new(StringComparer.OrdinalIgnoreCase)
+    {
+        ["guides"] = ("off", "no first-visit guides (screenshots, scripts)"),
+        ["soak"] = ("SECONDS", "tap random points every 0.2 s for that much game time, log the errors, quit"),
+    };
+    private static readonly Dictionary<string, Option<string?>> Extras = ExtraKeys.ToDictionary(k => k, k =>
+        ExtraHelp.TryGetValue(k, out var h) ? Text("--" + k, h.HelpName, h.Description) : Text("--" + k, "VALUE", "passed to the scene (see the README)"));
+
+    private static readonly RootCommand Root = Build();
+
+    /// <summary>The generated help text.</summary>
+    public static string Usage
+    {
+        get
+        {
+            var text = new StringWriter();
+            Root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = text, Error = text });
+            return text.ToString().TrimEnd();
+        }
+    }
+
+    private static RootCommand Build()
+    {
+        var root = new RootCommand("ORVEK, a portrait card game");
+        foreach (var o in new Option[] { DataDir, Windowed, Fullscreen, Seed, Scene, Screenshot, After, Fps, Bench, Script }) root.Options.Add(o);
+        foreach (var o in Extras.Values) root.Options.Add(o);
+        // the game has no --version; the generated one would start the game instead
+        foreach (var v in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(v);
+        root.Validators.Add(r =>
+        {
+            bool Has(Option o) => r.GetResult(o) != null;
+            if (Has(Screenshot) && !Has(After)) r.AddError("--screenshot needs --after SECONDS");
+            else if (Has(After) && !Has(Screenshot)) r.AddError("--after needs --screenshot FILE");
+            else if (new[] { Has(Screenshot), Has(Bench), Has(Script) }.Count(b => b) > 1) r.AddError("--screenshot, --bench and --script cannot be combined");
+            else if (Has(Fullscreen) && Has(Windowed)) r.AddError("--fullscreen and --windowed cannot be combined");
+        });
+        return root;
+    }
 
     internal static DesktopOptions Parse(IReadOnlyList<string> args, out string? error)
     {
+        var r = Root.Parse(args);
         var o = new DesktopOptions();
-        error = null;
-        for (int i = 0; i < args.Count; i++)
+        if (r.Errors.Count > 0)
         {
-            var arg = args[i];
-            string? inline = null;
-            if (arg.StartsWith("--", StringComparison.Ordinal) && arg.IndexOf('=') is var eq and > 2)
-            {
-                inline = arg[(eq + 1)..];
-                arg = arg[..eq];
-            }
-            string Value()
-            {
-                if (inline != null) return inline;
-                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-                    throw new FormatException($"{arg} needs a value");
-                return args[++i];
-            }
-            void NoValue()
-            {
-                if (inline != null) throw new FormatException($"{arg} takes no value");
-            }
-            try
-            {
-                switch (arg)
-                {
-                    case "--help": case "-h": NoValue(); o.Help = true; break;
-                    case "--data-dir": o.DataDir = NonEmpty(arg, Value()); break;
-                    case "--windowed": o.Windowed = ParseSize(Value()); break;
-                    case "--fullscreen": NoValue(); o.Fullscreen = true; break;
-                    case "--seed": o.Seed = ParseInt(arg, Value()); break;
-                    case "--scene": o.Scene = NonEmpty(arg, Value()); break;
-                    case "--screenshot": o.Screenshot = NonEmpty(arg, Value()); break;
-                    case "--after": o.After = ParseSeconds(arg, Value()); break;
-                    case "--fps": NoValue(); o.Fps = true; break;
-                    case "--bench": NoValue(); o.Bench = true; break;
-                    case "--script": o.Script = NonEmpty(arg, Value()); break;
-                    default:
-                        var key = arg.StartsWith("--", StringComparison.Ordinal) ? arg[2..] : "";
-                        if (!ExtraKeys.Contains(key)) throw new FormatException($"unknown option {args[i]}");
-                        o.Extra[key] = NonEmpty(arg, Value());
-                        break;
-                }
-            }
-            catch (FormatException e)
-            {
-                error = e.Message;
-                return o;
-            }
+            error = string.Join("; ", r.Errors.Select(e => e.Message));
+            return o;
         }
-        if (o.Screenshot != null && o.After == null) error = "--screenshot needs --after SECONDS";
-        else if (o.After != null && o.Screenshot == null) error = "--after needs --screenshot FILE";
-        else if (new[] { o.Screenshot != null, o.Bench, o.Script != null }.Count(b => b) > 1)
-            error = "--screenshot, --bench and --script cannot be combined";
-        else if (o.Fullscreen && o.Windowed != null) error = "--fullscreen and --windowed cannot be combined";
+        error = null;
+        o.Help = r.Action is HelpAction;
+        o.DataDir = r.GetValue(DataDir);
+        o.Windowed = r.GetValue(Windowed);
+        o.Fullscreen = r.GetValue(Fullscreen);
+        o.Seed = r.GetValue(Seed);
+        o.Scene = r.GetValue(Scene);
+        o.Screenshot = r.GetValue(Screenshot);
+        o.After = r.GetValue(After);
+        o.Fps = r.GetValue(Fps);
+        o.Bench = r.GetValue(Bench);
+        o.Script = r.GetValue(Script);
+        foreach (var (key, option) in Extras)
+            if (r.GetValue(option) is { } v) o.Extra[key] = v;
         return o;
     }
 
-    private static string NonEmpty(string flag, string v) =>
-        string.IsNullOrWhiteSpace(v) ? throw new FormatException($"{flag} needs a value") : v;
-
-    private static int ParseInt(string flag, string v) =>
-        int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : throw new FormatException($"{flag}: not a whole number: {v}");
-
-    private static double ParseSeconds(string flag, string v) =>
-        double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0
-            ? s : throw new FormatException($"{flag}: not a number of seconds: {v}");
-
-    private static (int, int) ParseSize(string v)
+    private static Option<string?> Text(string name, string helpName, string description) => new(name)
     {
+        HelpName = helpName,
+        Description = description,
+        // a flag where the value should be is a forgotten value, not a value
+        CustomParser = r => string.IsNullOrWhiteSpace(One(r)) || One(r).StartsWith("--", StringComparison.Ordinal) ? Fail<string?>(r, $"{name} needs a value") : One(r),
+    };
+
+    private static string One(ArgumentResult r) => r.Tokens.Count > 0 ? r.Tokens[^1].Value : "";
+
+    private static T? Fail<T>(ArgumentResult r, string message)
+    {
+        r.AddError(message);
+        return default;
+    }
+
+    private static (int, int)? ParseSize(ArgumentResult r)
+    {
+        var v = One(r);
         var parts = v.ToLowerInvariant().Split('x');
         if (parts.Length == 2 && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
             int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) && w is >= 1 and <= 16384 && h is >= 1 and <= 16384)
             return (w, h);
-        throw new FormatException($"--windowed: expected WxH in pixels, got {v}");
+        return Fail<(int, int)?>(r, $"--windowed: expected WxH in pixels, got {v}");
     }
 }

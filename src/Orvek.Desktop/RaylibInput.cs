@@ -36,6 +36,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     public IReadOnlyList<int> TypedChars => mChars;
     public IReadOnlyList<Key> KeysPressed => mKeys;
 
+    public bool IsKeyHeld(Key key) => KeyMap.ToRaylib(key) is { } k && Raylib.IsKeyDown(k);
+
     /// <summary>While set, the pointer is this canvas point and the real mouse is ignored.</summary>
     public Vector2? SyntheticPointer { get; set; }
     public bool SyntheticDown { get; set; }

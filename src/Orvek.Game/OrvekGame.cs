@@ -31,6 +31,7 @@ public sealed class OrvekGame : IGame
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
         ShellSetup.Install(options);
+        GameSpeed.Install(stage);
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))
         {

@@ -20,8 +20,8 @@ public sealed class CommandLineTests
         var r = DesktopApp.Run(new[] { "--frobnicate" }, display: null);
 
         Assert.Equal(2, r.ExitCode);
-        Assert.Contains("unknown option --frobnicate", r.Stderr);
-        Assert.Contains("usage:", r.Stderr);
+        Assert.Contains("Unrecognized command or argument '--frobnicate'", r.Stderr);
+        Assert.Contains("Usage:", r.Stderr);
     }
 
     [Fact]
@@ -31,6 +31,19 @@ public sealed class CommandLineTests
 
         Assert.Equal(2, r.ExitCode);
         Assert.Contains("--windowed", r.Stderr);
-        Assert.Contains("usage:", r.Stderr);
+        Assert.Contains("Usage:", r.Stderr);
+    }
+
+    [Fact]
+    public void HelpListsEveryFlagOfTheReadmeAndExits0()
+    {
+        var r = DesktopApp.Run(new[] { "--help" }, display: null);
+
+        Assert.Equal(0, r.ExitCode);
+        var readme = File.ReadAllLines(Path.Combine(DesktopApp.RepoRoot, "README.md"));
+        var flags = readme.Where(l => l.StartsWith("| `--", StringComparison.Ordinal))
+            .SelectMany(l => System.Text.RegularExpressions.Regex.Matches(l.Split('|')[1], "--[a-z-]+").Select(m => m.Value)).Distinct().ToList();
+        Assert.True(flags.Count >= 10, "the README's flag table was not found");
+        foreach (var flag in flags) Assert.Contains(flag, r.Stdout);
     }
 }

@@ -33,16 +33,17 @@ public sealed class OptionsParserTests
     }
 
     [Theory]
-    [InlineData("unknown option --colour", "--colour", "red")]
+    [InlineData("Unrecognized command or argument '--colour'", "--colour", "red")]
     [InlineData("--seed: not a whole number", "--seed", "x")]
     [InlineData("--windowed: expected WxH", "--windowed", "0x960")]
     [InlineData("--after: not a number of seconds", "--screenshot", "a.png", "--after", "-1")]
     [InlineData("--screenshot needs --after", "--screenshot", "a.png")]
     [InlineData("--after needs --screenshot", "--after", "1")]
-    [InlineData("--data-dir needs a value", "--data-dir")]
+    [InlineData("Required argument missing for option: '--data-dir'", "--data-dir")]
     [InlineData("--scene needs a value", "--scene", "--fps")]
     [InlineData("cannot be combined", "--bench", "--script", "s.txt")]
-    [InlineData("--fps takes no value", "--fps=1")]
+    [InlineData("Unrecognized command or argument '1'", "--fps=1")]
+    [InlineData("--fullscreen and --windowed cannot be combined", "--fullscreen", "--windowed", "540x960")]
     public void BadCommandLinesAreRefused(string expected, params string[] args)
     {
         OptionsParser.Parse(args, out var error);

@@ -13,9 +13,6 @@ public sealed class EffectTurn
 {
     /// <summary>A turn that keeps queueing cards would never end; the game has no such card, a bench must stop.</summary>
     public const int MaxEffectsPerTurn = 10000;
-    /// <summary>Restricted cards cost this much compliance when they resolve in the restricted area.</summary>
-    public const int RestrictedCardCompliance = 5;
-    public const int RestrictedArea = 2;
 
     private readonly int mArea;
     private readonly List<BaseBuff> mBuffs;
@@ -62,55 +59,15 @@ public sealed class EffectTurn
     public int Resolve(TableNumbers numbers) => Resolve(mArea, mBuffs, mStaff, mTask, numbers, true);
 
     /// <summary>
-    /// One turn of these played cards, in this order, through the run controller's bridge as the table
-    /// calls it: the culture step, every queued effect folded in as often as its card's effect count,
-    /// then the compliance. Returns how many effects ran. Without showOnCards the cards' own effects are
-    /// called without the bridge's redraw of each card (a trial nobody sees needs no shakes).
+    /// One turn of these played cards, in this order, settled by the game's own turn settlement on these
+    /// numbers. Returns how many effects ran. Without showOnCards the cards' own effects are called
+    /// without the bridge's redraw of each card (a trial nobody sees needs no shakes).
     /// </summary>
     public static int Resolve(int area, List<BaseBuff> buffs, List<BaseStaff> staff, TaskConfigData task, TableNumbers numbers, bool showOnCards)
     {
-        var run = GameInController.Instance;
-        var byAbility = new Dictionary<AbilityType, List<BaseStaff>>();
-        foreach (var s in staff)
-        {
-            if (!byAbility.TryGetValue(s.AbilityType, out var list)) byAbility[s.AbilityType] = list = new List<BaseStaff>();
-            list.Add(s);
-        }
-        var queue = new DoubleEndedQueue<BaseCard>();
-        foreach (var b in buffs) queue.EnqueueLast(b);
-        foreach (var s in staff) queue.EnqueueLast(s);
-        var culture = run.TradeWarEffectCultureBuff(byAbility, buffs, numbers.BaseRevenue);
-        numbers.Fold(culture.Revenue, culture.Multi);
-        int effects = 0;
-        while (!queue.IsEmpty)
-        {
-            var card = queue.DequeueFirst();
-            if (card is not (BaseBuff or BaseStaff) || card.IsDestroyed) continue;
-            for (int j = 0; j < card.CardEffectCount; j++)
-            {
-                if (++effects > MaxEffectsPerTurn)
-                    throw new InvalidOperationException($"a turn ran more than {MaxEffectsPerTurn} effects");
-                (long Revenue, float Multi) result;
-                if (card is BaseBuff buff)
-                {
-                    result = showOnCards
-                        ? run.TradeWarEffectBuff(byAbility, buff, buffs, staff, queue, task, numbers.Snapshot(), numbers.Extra)
-                        : buff.EffectBuff(byAbility, buffs, staff, queue, task, numbers.Snapshot(), numbers.Extra);
-                    numbers.RecordNegative(result.Revenue, result.Multi);
-                }
-                else
-                {
-                    result = showOnCards
-                        ? run.TradeWarEffectStaff(byAbility, (BaseStaff)card, buffs, staff, queue, task, numbers.Snapshot(), numbers.Extra)
-                        : ((BaseStaff)card).EffectStaff(byAbility, buffs, staff, queue, task, numbers.Snapshot(), numbers.Extra);
-                }
-                if (area == RestrictedArea && card.Id >= TradeWar.SpecialIdMin && card.Id <= TradeWar.SpecialIdMax)
-                    numbers.Extra.CurCompliance = NumericAddExtension.SafeAddInt(numbers.Extra.CurCompliance, -RestrictedCardCompliance);
-                numbers.Fold(result.Revenue, result.Multi);
-            }
-        }
-        numbers.SettleCompliance();
-        return effects;
+        var settlement = new TurnSettlement(buffs, staff, task, numbers, TurnRules.Monthly(area, showOnCards, guardEffects: false, MaxEffectsPerTurn));
+        settlement.RunToEnd();
+        return settlement.EffectCount;
     }
 
     private static List<int> Draw(IEnumerable<int>? ids, int count, string what, int area)

@@ -87,7 +87,7 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
     private double Gain(CardKey card)
     {
         EnsureSample();
-        var slot = (card, RunCardsSnapshot.LevelKey(card));
+        var slot = (card, RunCardsSnapshot.LevelKey(card.Type, card.Id));
         if (mGains.TryGetValue(slot, out var known)) return known;
         var task = TaskOf(Month);
         double gain = 0;

@@ -130,7 +130,7 @@ public sealed class TrialBench : IDisposable
     /// <summary>A copy of the card at the run's level, with the numbers of a fresh card.</summary>
     private BaseCard? Take(CardKey key)
     {
-        var slot = (key, RunCardsSnapshot.LevelKey(key));
+        var slot = (key, RunCardsSnapshot.LevelKey(key.Type, key.Id));
         if (!mPool.TryGetValue(slot, out var list)) mPool[slot] = list = new List<Copy>();
         Copy? copy = null;
         foreach (var c in list)

@@ -12,6 +12,7 @@ public sealed class HeadlessInput : IInputSource
     private readonly List<PointerEdge> mPendingEdges = new();
     private readonly List<PointerEdge> mEdges = new();
     private float mPendingWheel;
+    private readonly HashSet<Key> mHeld = new();
 
     public Vector2 PointerPosition { get; set; } = new(-1000, -1000);
     public bool PointerDown { get; set; }
@@ -27,6 +28,15 @@ public sealed class HeadlessInput : IInputSource
     }
 
     public void QueueKey(Key k) => mPendingKeys.Add(k);
+
+    /// <summary>Holds a key down (reported as pressed on the next poll) or lets it go.</summary>
+    public void SetHeld(Key k, bool held)
+    {
+        if (held && mHeld.Add(k)) mPendingKeys.Add(k);
+        if (!held) mHeld.Remove(k);
+    }
+
+    public bool IsKeyHeld(Key key) => mHeld.Contains(key);
     public void QueueWheel(float amount) => mPendingWheel += amount;
 
     /// <summary>

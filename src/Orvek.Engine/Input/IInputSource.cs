@@ -25,4 +25,6 @@ public interface IInputSource
     IReadOnlyList<int> TypedChars { get; }
     /// <summary>Keys pressed this frame, in order.</summary>
     IReadOnlyList<Key> KeysPressed { get; }
+    /// <summary>True while the key is held down (a source that cannot tell says never).</summary>
+    bool IsKeyHeld(Key key) => false;
 }

@@ -31,6 +31,9 @@ public sealed class InputRouter
     public bool IsPressed => mWasDown;
     public IKeyboardFocusable? Focus => mFocus;
 
+    /// <summary>True while the key is held (a text field that has the keyboard takes it: then never).</summary>
+    public bool IsKeyHeld(Key key) => mFocus == null && mStage.Backend.Input.IsKeyHeld(key);
+
     public void SetFocus(IKeyboardFocusable? f)
     {
         if (mFocus == f) return;

@@ -27,6 +27,7 @@ public sealed class Stage
         Seed = seed;
         Random = seed.HasValue ? new Random(seed.Value) : new Random();
         ServiceRandom = seed.HasValue ? new Random(unchecked(seed.Value * 7919 + 17)) : new Random();
+        EffectRandom = seed.HasValue ? new Random(unchecked(seed.Value * 104729 + 31)) : new Random();
         Assets = new AssetStore(assetsDir, backend.Renderer, backend.Audio);
         Audio = new AudioPlayer(Assets, backend.Audio, dataDir);
         DrawList = new DrawList();
@@ -55,7 +56,11 @@ public sealed class Stage
     /// their draws never shift the game's own sequence of a seed.
     /// </summary>
     public Random ServiceRandom { get; set; }
-
+    /// <summary>
+    /// The source of looks only (shakes): how many numbers a shake draws depends on how many frames it
+    /// spans, so it must never draw from the game's source, or a turn played at another speed would differ.
+    /// </summary>
+    public Random EffectRandom { get; set; }
     /// <summary>The seed the random sources were started from; null when none was given.</summary>
     public int? Seed { get; }
     public DrawList DrawList { get; }

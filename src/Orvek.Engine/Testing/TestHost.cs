@@ -176,6 +176,19 @@ public sealed class TestHost : IDisposable
         Frame();
     }
 
+    /// <summary>Holds a key down from the next frame on, until <see cref="ReleaseKey"/>.</summary>
+    public void HoldKey(Key key)
+    {
+        Backend.HeadlessInput.SetHeld(key, true);
+        Frame();
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        Backend.HeadlessInput.SetHeld(key, false);
+        Frame();
+    }
+
     /// <summary>Texts on screen now (markup stripped), top to bottom of the tree, skipping hidden and fully transparent ones.</summary>
     public List<string> VisibleTexts()
     {

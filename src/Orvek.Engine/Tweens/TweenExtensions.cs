@@ -38,15 +38,15 @@ public static class TweenExtensions
 
     public static Tween TweenShakePosition(this Node n, float duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
         Runner.Add(new ShakeTween(n, () => n.AnchoredPosition, v => n.AnchoredPosition = v, duration,
-            new Vector2(strength, strength), vibrato, randomness, fadeOut, Stage.Current!.Random));
+            new Vector2(strength, strength), vibrato, randomness, fadeOut, Stage.Current!.EffectRandom));
 
     public static Tween TweenShakeScale(this Node n, float duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
         Runner.Add(new ShakeTween(n, () => n.LocalScale, v => n.LocalScale = v, duration,
-            new Vector2(strength, strength), vibrato, randomness, fadeOut, Stage.Current!.Random));
+            new Vector2(strength, strength), vibrato, randomness, fadeOut, Stage.Current!.EffectRandom));
 
     public static Tween TweenShakeRotation(this Node n, float duration, float strength, int vibrato = 10, float randomness = 90, bool fadeOut = true) =>
         Runner.Add(new ShakeTween(n, () => new Vector2(n.Rotation, 0), v => n.Rotation = v.X, duration,
-            new Vector2(strength, 0), vibrato, randomness, fadeOut, Stage.Current!.Random));
+            new Vector2(strength, 0), vibrato, randomness, fadeOut, Stage.Current!.EffectRandom));
 
     public static int KillTweens(this Node n, bool complete = false) => Runner.KillTweensOf(n, complete);
 

@@ -22,7 +22,7 @@ public static class AnimFunc
         seq.Append(new ValueTween<float>(view, () => view.Rotation, v => view.Rotation = v, -10f, 0.1f, Lerp));
         seq.Append(new ValueTween<float>(view, () => view.Rotation, v => view.Rotation = v, 0f, 0.1f, Lerp));
         seq.Insert(0, new ShakeTween(view, () => view.LocalScale, v => view.LocalScale = v, 0.2f,
-            new Vector2(0.1f, 0.1f), 20, 0.1f, true, GameRandom.Source));
+            new Vector2(0.1f, 0.1f), 20, 0.1f, true, GameRandom.Looks));
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;

@@ -15,7 +15,8 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     /// <summary>Scales of the usual places a card is shown (the view itself is list size).</summary>
     public const float HandScale = 220f / ViewWidth;
     public const float PlayScale = 200f / ViewWidth;
-    public const float HallScale = 260f / ViewWidth;
+    /// <summary>The hall shows its documents' cards enlarged 1.5 times the list size.</summary>
+    public const float HallScale = 1.5f;
     public const float ListScale = 1f;
     public const float DetailScale = 3f;
 

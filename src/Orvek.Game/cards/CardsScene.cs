@@ -114,7 +114,7 @@ public sealed class CardsScene : GameScene
         }
         sample.AddRange(CultureConfigFunc.Instance.GetTable()?.data.Keys.Take(2).Select(id => new CardData(CardType.Culture, id)) ?? Enumerable.Empty<CardData>());
         if (sample.Count == 0) return;
-        foreach (var (name, scale) in new[] { ("出牌区 0.83", BaseCard.PlayScale), ("手牌 0.92", BaseCard.HandScale), ("列表 1.0", BaseCard.ListScale), ("大厅 1.08", BaseCard.HallScale) })
+        foreach (var (name, scale) in new[] { ("出牌区 0.83", BaseCard.PlayScale), ("手牌 0.92", BaseCard.HandScale), ("列表 1.0", BaseCard.ListScale), ("大厅 1.5", BaseCard.HallScale) })
         {
             int perRow = (int)((ContentWidth + 12) / (BaseCard.ViewWidth * scale + 12));
             var row = Section(list, name, "text_groupSize", scale, perRow);

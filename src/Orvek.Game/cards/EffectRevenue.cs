@@ -115,7 +115,7 @@ public sealed class EffectRevenue : Node
             .Join(img_bg.TweenScale(1f, FadeTime))
             .Insert(0, img_bg.TweenRotate(FlareRotation, Duration))
             .Insert(0, new ShakeTween(img_bg, () => img_bg.AnchoredPosition, v => img_bg.AnchoredPosition = v, Duration,
-                new Vector2(ShakeStrength, ShakeStrength), ShakeVibrato, ShakeRandomness, true, GameRandom.Source));
+                new Vector2(ShakeStrength, ShakeStrength), ShakeVibrato, ShakeRandomness, true, GameRandom.Looks));
 
         TweenExtensions.Sequence(this).AppendInterval(Duration).AppendCallback(Destroy);
     }

@@ -15,6 +15,7 @@ public sealed class AllModelReLoadDataCommand : AbstractCommand
         GetModel<GameRecordModel>().LoadData();
         GetModel<GameUserModel>().LoadData();
         GetModel<GameStatisticModel>().LoadData();
+        GetModel<TradeLedgerModel>().LoadData();
         AfterReload?.Invoke();
         MemoryFunc.Collect();
     }

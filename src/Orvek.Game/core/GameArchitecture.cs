@@ -53,6 +53,7 @@ public sealed class GameArchitecture
         RegisterModel(new GameUserModel());
         RegisterModel(new GameStatisticModel());
         RegisterModel(new GameLocalModel());
+        RegisterModel(new TradeLedgerModel());
         ModelsRequested?.Invoke(this);
     }
 
@@ -109,8 +110,33 @@ public sealed class GameArchitecture
         if (mEvents.TryGetValue(typeof(T), out var list) && list.Remove(handler)) mUnregistered++;
     }
 
+    /// <summary>
+    /// Events sent until the returned scope ends are dropped (trial plays on copies of cards, whose events
+    /// must not reach the screens). Scopes nest.
+    /// </summary>
+    public IDisposable HoldEvents()
+    {
+        mHeldDepth++;
+        return new EventHold(this);
+    }
+
+    private int mHeldDepth;
+
+    private sealed class EventHold(GameArchitecture arch) : IDisposable
+    {
+        private bool mDone;
+
+        public void Dispose()
+        {
+            if (mDone) return;
+            mDone = true;
+            arch.mHeldDepth--;
+        }
+    }
+
     public void SendEvent<T>(T e)
     {
+        if (mHeldDepth > 0) return;
         if (!mEvents.TryGetValue(typeof(T), out var list) || list.Count == 0) return;
         if (list.Count == 1)
         {

@@ -6,9 +6,15 @@ public sealed class GameLocalModel : AbstractModel
     public const string LocalFileName = "LocalRecord" + SaveStore.Extension;
     public const string IsHaveSyncedRecordKey = "GameLocalModel.IsHaveSyncedRecord";
     public const string IsOpenedDebugPanelKey = "GameLocalModel.IsOpenedDebugPanel";
+    public const string GameSpeedKey = "GameLocalModel.GameSpeed";
+    public const string IsShowKeyHintsKey = "GameLocalModel.IsShowKeyHints";
 
     public CustomBoolProperty IsHaveSyncedRecord { get; private set; } = null!;
     public CustomBoolProperty IsOpenedDebugPanel { get; private set; } = null!;
+    /// <summary>The chosen game speed: 1, 2 or 4 (times the normal pace of every animation and wait).</summary>
+    public CustomIntProperty GameSpeed { get; private set; } = null!;
+    /// <summary>The line of keyboard hints at the bottom of the screen.</summary>
+    public CustomBoolProperty IsShowKeyHints { get; private set; } = null!;
 
     protected override void OnInit() => LoadData();
 
@@ -16,6 +22,8 @@ public sealed class GameLocalModel : AbstractModel
     {
         IsHaveSyncedRecord = Persisted.Bool(IsHaveSyncedRecord, IsHaveSyncedRecordKey, false, LocalFileName);
         IsOpenedDebugPanel = Persisted.Bool(IsOpenedDebugPanel, IsOpenedDebugPanelKey, false, LocalFileName);
+        GameSpeed = Persisted.Int(GameSpeed, GameSpeedKey, 1, LocalFileName);
+        IsShowKeyHints = Persisted.Bool(IsShowKeyHints, IsShowKeyHintsKey, false, LocalFileName);
     }
 
     public void Reset()

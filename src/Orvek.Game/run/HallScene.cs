@@ -26,8 +26,6 @@ public sealed class HallScene : GameScene
     private const float TimelineHeight = 104;
     private const float RuleHeight = 60;
 
-    /// <summary>The grid for three documents; more documents shrink it (see <see cref="LayoutFor"/>).</summary>
-    public static readonly Vector2 BaseCellSize = new(BaseCard.ViewWidth * BaseCard.HallScale, BaseCard.ViewHeight * BaseCard.HallScale + GameDocCardItem.TagGap + GameDocCardItem.TagHeight);
     public const float BaseSpacingX = 44;
     public const float BaseSpacingY = 28;
 
@@ -76,12 +74,30 @@ public sealed class HallScene : GameScene
     /// <summary>The document views on show, in the order of the record's list.</summary>
     public IReadOnlyList<GameDocCardItem> DocItems => mDocItems;
 
-    /// <summary>The card scale and the grid's cell size and spacing for that many documents.</summary>
-    public static (float CardScale, Vector2 CellSize, Vector2 Spacing) LayoutFor(int count)
+    /// <summary>
+    /// The card scale, the grid's cell size, spacing and columns for that many documents in a box of that
+    /// size: the cards are enlarged 1.5 times (0.9 of that for 4 to 6 documents, 0.8 for 7 or more), as
+    /// large as the box lets them be, in the columns that leave them largest.
+    /// </summary>
+    public static (float CardScale, Vector2 CellSize, Vector2 Spacing, int Columns) LayoutFor(int count, Vector2 box)
     {
         float factor = count >= 7 ? 0.8f : count > 3 ? 0.9f : 1f;
         var grow = count >= 7 ? new Vector2(50, 0) : count > 3 ? new Vector2(20, 20) : Vector2.Zero;
-        return (BaseCard.HallScale * factor, BaseCellSize * factor, new Vector2(BaseSpacingX, BaseSpacingY) + grow);
+        var spacing = new Vector2(BaseSpacingX, BaseSpacingY) + grow;
+        float best = 0;
+        int columns = 3;
+        float tag = GameDocCardItem.TagGap + GameDocCardItem.TagHeight;
+        for (int c = 1; c <= Math.Max(1, count); c++)
+        {
+            int rows = (Math.Max(1, count) + c - 1) / c;
+            float byWidth = (box.X - (c - 1) * spacing.X) / (c * BaseCard.ViewWidth);
+            float byHeight = (box.Y - (rows - 1) * spacing.Y - rows * tag) / (rows * BaseCard.ViewHeight);
+            float s = MathF.Min(BaseCard.HallScale * factor, MathF.Min(byWidth, byHeight));
+            if (s > best + 0.001f) { best = s; columns = c; }
+        }
+        if (best <= 0) best = BaseCard.HallScale * factor;
+        var cell = new Vector2(BaseCard.ViewWidth * best, BaseCard.ViewHeight * best + tag);
+        return (best, cell, spacing, columns);
     }
 
     /// <summary>The next directly opened hall may start a run again (tests start clean).</summary>
@@ -201,7 +217,8 @@ public sealed class HallScene : GameScene
     /// <summary>More documents, smaller cards: the card bodies, cells and gaps for the count on show.</summary>
     private void AdaptGrid()
     {
-        var (scale, cell, spacing) = LayoutFor(mDocItems.Count);
+        var (scale, cell, spacing, columns) = LayoutFor(mDocItems.Count, grid_doc.Size);
+        grid_doc.ConstraintCount = columns;
         grid_doc.CellSize = cell;
         grid_doc.Spacing = spacing.X;
         grid_doc.RowSpacing = spacing.Y;

@@ -228,6 +228,7 @@ public sealed class ResultPanel : UIPanel
         var ad = btn_doubleAd.AddChild(Theme.Icon("img_ad", "icon_ad", 60));
         ad.Place(0, 0.5f, 54, 0);
         btn_doubleAd.Label!.Stretch(84, 0, 16, 0);
+        box.AddChild(LedgerButton.Create()).Place(0, 1, 32, -32, LedgerButton.Width, LedgerButton.Height, 0, 1);
         btn_confirm = box.AddChild(Theme.Button("btn_confirm", "确定", ButtonStyle.Primary, 380, 124));
         btn_confirm.Place(0.5f, 0, 210, ButtonsBottom, 380, 124, 0.5f, 0);
         btn_doubleAd.OnClick += OnBtnDoubleAdClick;

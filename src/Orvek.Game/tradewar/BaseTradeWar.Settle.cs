@@ -28,7 +28,7 @@ public abstract partial class BaseTradeWar
     protected abstract float ComplianceMultiRate { get; }
 
     /// <summary>What a card costs in compliance each time it takes effect.</summary>
-    protected virtual void ApplyComplianceCost(BaseCard card) { }
+    protected virtual int ComplianceCostOf(BaseCard card) => 0;
 
     /// <summary>Runs after the effects and the compliance, before the end-of-turn check.</summary>
     protected virtual void BeforeCheckFinish() { }
@@ -47,69 +47,50 @@ public abstract partial class BaseTradeWar
     private IEnumerator CompleteTradeTask()
     {
         BeginBusy();
+        BeginLedgerTurn();
         text_settling.ActiveSelf = true;
-        var buffs = mBuffAreaCards.OfType<BaseBuff>().ToList();
-        var oriStaffs = mStaffAreaCards.OfType<BaseStaff>().ToList();
-        var staffs = new Dictionary<AbilityType, List<BaseStaff>>();
-        foreach (var staff in oriStaffs)
+        var settlement = new TurnSettlement(mBuffAreaCards.OfType<BaseBuff>().ToList(), mStaffAreaCards.OfType<BaseStaff>().ToList(), mTaskData, this, LiveRules);
+        foreach (var step in settlement.Run())
         {
-            if (!staffs.TryGetValue(staff.AbilityType, out var list)) staffs[staff.AbilityType] = list = new List<BaseStaff>();
-            list.Add(staff);
-        }
-        var queue = new DoubleEndedQueue<BaseCard>();
-        foreach (var buff in buffs) queue.EnqueueLast(buff);
-        foreach (var staff in oriStaffs) queue.EnqueueLast(staff);
-
-        var culture = Guarded("culture step", () => GameInController.Instance.TradeWarEffectCultureBuff(staffs, buffs, mCurBaseRevenue));
-        UpdateTotalRevenue(culture.Revenue, culture.Multi);
-        yield return Pause();
-
-        while (!queue.IsEmpty)
-        {
-            var card = queue.DequeueFirst();
-            if (card is not (BaseBuff or BaseStaff) || card.IsDestroyed) continue;
-            ShowResolving(card, true);
-            for (int j = 0; j < card.CardEffectCount; j++)
+            var card = step.Card;
+            switch (step.Kind)
             {
-                (long Revenue, float Multi) result;
-                if (card is BaseBuff buff)
-                {
-                    result = Guarded(((Node)buff).Name, () => GameInController.Instance.TradeWarEffectBuff(staffs, buff, buffs, oriStaffs, queue, mTaskData, GetTradeData(), mTradeExtraData));
-                    if (result.Revenue < 0)
-                        mTradeExtraData.CurTurnNegativeRevenue = SaturatingMath.Add(mTradeExtraData.CurTurnNegativeRevenue, result.Revenue);
-                    if (result.Multi < 0) mTradeExtraData.CurTurnNegativeMulti += result.Multi;
-                }
-                else
-                {
-                    var staff = (BaseStaff)card;
-                    result = Guarded(((Node)staff).Name, () => GameInController.Instance.TradeWarEffectStaff(staffs, staff, buffs, oriStaffs, queue, mTaskData, GetTradeData(), mTradeExtraData));
-                }
-                ApplyComplianceCost(card);
-                UpdateTotalRevenue(result.Revenue, result.Multi);
-                if (result.Revenue == 0 && result.Multi == 0) PlaySound(NoNumSound);
-                UpdateUsedCardRecord(card);
-                yield return Pause();
-                if (card.IsDestroyed) break;
+                case TurnStepKind.Culture:
+                    // the culture step is worth a line when it did something: numbers, or the staff bonus it hands out
+                    if (step.Revenue != 0 || step.Multi != 0 || GetArchitecture().SendQuery(new GetCultureBuffPoolQuery()).AllStaffCapacityBuffPer != 0)
+                        RecordLedgerStep(TradeLedgerStepKind.Culture, step.Revenue, step.Multi);
+                    yield return Pause();
+                    break;
+                case TurnStepKind.CardBegins:
+                    ShowResolving(card!, true);
+                    break;
+                case TurnStepKind.Effect:
+                    RecordLedgerStep(TradeLedgerStepKind.Effect, step.Revenue, step.Multi, card, step.Resolution, step.Repeat);
+                    if (step.Revenue == 0 && step.Multi == 0) PlaySound(NoNumSound);
+                    UpdateUsedCardRecord(card!);
+                    yield return Pause();
+                    break;
+                case TurnStepKind.CardEnds:
+                    ShowResolving(card!, false);
+                    break;
+                case TurnStepKind.Compliance:
+                    RecordLedgerStep(TradeLedgerStepKind.Compliance, step.Revenue, step.Multi);
+                    GetArchitecture().SendEvent(new ShowEffectRevenueEvent { Revenue = step.Revenue, MultiPercent = step.Multi, FromObj = ctn_compliance, Position = -Vector3.UnitX });
+                    yield return Pause();
+                    break;
             }
-            ShowResolving(card, false);
-        }
-
-        int compliance = mTradeExtraData.CurCompliance;
-        if (compliance != 0)
-        {
-            long revenue = compliance * ComplianceRevenueRate;
-            float multi = compliance * ComplianceMultiRate;
-            UpdateTotalRevenue(revenue, multi);
-            GetArchitecture().SendEvent(new ShowEffectRevenueEvent { Revenue = revenue, MultiPercent = multi, FromObj = ctn_compliance, Position = -Vector3.UnitX });
-            yield return Pause();
         }
 
         GameEffectController.Instance.ResetSoundIndex();
         text_settling.ActiveSelf = false;
+        SaveLedger();
         BeforeCheckFinish();
         yield return CheckFinishTradeWar();
         EndBusy();
     }
+
+    /// <summary>How this table settles a turn: its compliance rates and cost, each card showing its effect, failures guarded.</summary>
+    private TurnRules LiveRules => new(ComplianceRevenueRate, ComplianceMultiRate, ComplianceCostOf, ShowOnCards: true, GuardEffects: true);
 
     /// <summary>The card taking effect stands out: lifted a little, with a glow behind it in its area.</summary>
     private void ShowResolving(BaseCard card, bool on)
@@ -134,17 +115,6 @@ public abstract partial class BaseTradeWar
         KeepBusy();
         yield return new WaitSeconds(seconds);
         KeepBusy();
-    }
-
-    /// <summary>A card whose effect fails counts as having no effect; the turn goes on.</summary>
-    private static (long Revenue, float Multi) Guarded(string what, Func<(long, float)> effect)
-    {
-        try { return effect(); }
-        catch (Exception e)
-        {
-            Log.Error($"trade war: effect of {what} failed: {e}");
-            return (0, 0f);
-        }
     }
 
     /// <summary>

@@ -85,6 +85,7 @@ public abstract partial class BaseTradeWar
         BuildControls();
         BuildHand();
         BuildBanner();
+        BuildPlayAids();
         ctn_drag = AddChild(new Node("ctn_drag"));
         ctn_drag.Stretch();
     }

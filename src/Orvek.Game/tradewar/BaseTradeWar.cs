@@ -85,6 +85,7 @@ public abstract partial class BaseTradeWar : GameScene
     {
         BuildView();
         InitData();
+        BeginLedger();
         AddEvent();
         InitShow();
     }

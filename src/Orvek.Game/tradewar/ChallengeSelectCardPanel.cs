@@ -15,6 +15,8 @@ public sealed partial class ChallengeSelectCardPanel : UIPanel
     public const long MaxUseTicketCount = 10;
     public const string MaxSelectTip = "选择数量已达上限！";
     public const string NoTicketTip = "挑战券不足，无法进入！";
+    public const string FewTicketTip = "挑战券不足";
+    public const string MaxTicketTip = "每次挑战最多消耗10张挑战券";
     public const string TooFewCardsTip = "请在创业模式中解锁或发现更多卡牌，再进行挑战！";
     public const string PickMoreTip = "请选择至少{0}张卡牌";
     public const string CounterFormat = "最少选择数量{0}，最大选择数量{1}，当前选择数量{2} ";
@@ -73,9 +75,12 @@ public sealed partial class ChallengeSelectCardPanel : UIPanel
 
     // ---- tickets ----
 
+    /// <summary>One ticket more, up to ten and to the tickets owned; at either end the button says which.</summary>
     public void OnBtnPlusClick()
     {
         long owned = Arch.SendQuery(new GetChallengeTicketQuery());
+        if (mUseTicketCount >= MaxUseTicketCount || mUseTicketCount >= owned)
+            GameNoticeController.Instance.AddToastTip(mUseTicketCount >= MaxUseTicketCount ? MaxTicketTip : FewTicketTip);
         if (owned <= 0) return;
         mUseTicketCount = Math.Min(Math.Min(mUseTicketCount + 1, MaxUseTicketCount), owned);
         if (mUseTicketCount < 1) mUseTicketCount = 1;

@@ -35,8 +35,11 @@ public class TradeWar : BaseTradeWar
     /// <summary>The outcome once the trade war has been decided: true won, false lost, null still on.</summary>
     public bool? Outcome { get; private set; }
 
-    protected override long ComplianceRevenueRate => 50;
-    protected override float ComplianceMultiRate => 0.05f;
+    public const long MonthlyComplianceRevenueRate = 50;
+    public const float MonthlyComplianceMultiRate = 0.05f;
+
+    protected override long ComplianceRevenueRate => MonthlyComplianceRevenueRate;
+    protected override float ComplianceMultiRate => MonthlyComplianceMultiRate;
 
     private int ScopeArea => GetArchitecture().SendQuery(new GetScopeAreaIndexQuery());
 
@@ -132,6 +135,7 @@ public class TradeWar : BaseTradeWar
         BeginBusy();
         yield return Pause();
         UpdateTotalRevenue(revenue, multi);
+        RecordLedgerStep(TradeLedgerStepKind.Opening, revenue, multi);
         GetArchitecture().SendEvent(new ShowEffectRevenueEvent { Revenue = revenue, MultiPercent = multi, FromObj = ctn_numbers, Position = System.Numerics.Vector3.UnitY });
         // the first turn's effect sounds still start from the lowest
         GameEffectController.Instance.ResetSoundIndex();
@@ -156,11 +160,11 @@ public class TradeWar : BaseTradeWar
     // ---- turn settlement variants ----
 
     /// <summary>In the restricted area every card of the shared special set costs compliance each time it takes effect.</summary>
-    protected override void ApplyComplianceCost(BaseCard card)
-    {
-        if (ScopeArea != LimitedScopeArea || card.Id < SpecialIdMin || card.Id > SpecialIdMax) return;
-        mTradeExtraData.CurCompliance = (int)Math.Max(int.MinValue, (long)mTradeExtraData.CurCompliance - LimitedCardCost);
-    }
+    protected override int ComplianceCostOf(BaseCard card) => ComplianceCostIn(ScopeArea, card.Id);
+
+    /// <summary>The compliance a card costs each time it takes effect in a monthly trade war of that scope area.</summary>
+    public static int ComplianceCostIn(int scopeArea, int cardId) =>
+        scopeArea == LimitedScopeArea && cardId >= SpecialIdMin && cardId <= SpecialIdMax ? LimitedCardCost : 0;
 
     protected override IEnumerator CheckFinishTradeWar()
     {

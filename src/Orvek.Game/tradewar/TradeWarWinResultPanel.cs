@@ -119,6 +119,7 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
         img_adMark.Place(1, 0.5f, -34, 0, 52, 52, 1, 0.5f);
         btn_refresh.OnClick += OnBtnRefreshClick;
 
+        AddChild(LedgerButton.Create()).Place(1, 1, -Theme.Margin, -Theme.Margin, LedgerButton.Width, LedgerButton.Height, 1, 1);
         btn_confirm = AddChild(Theme.Button("btn_confirm", "确定", ButtonStyle.Primary, 360, 120));
         btn_confirm.Place(0.5f, 0, 190, 250, 360, 120);
         btn_confirm.OnClick += OnBtnConfirmClick;

@@ -14,7 +14,7 @@ public sealed class WholeRunTests : IDisposable
 {
     // with this seed the plain player of RunDriver meets every kind of branch on its way to a win (it
     // wins about a third of the seeds); without cards any seed loses the first trade war
-    private const int WinningSeed = 46;
+    private const int WinningSeed = 278;
     private const int LosingSeed = 7;
     private const long StartInspiration = 10;
     private const long StartCoins = 10000;

@@ -134,20 +134,23 @@ public sealed class HallScreenTests : HallFixture
     }
 
     [Theory]
-    [InlineData(1, 260f / 240, 260, 418, 44, 28)]
-    [InlineData(3, 260f / 240, 260, 418, 44, 28)]
-    [InlineData(4, 0.9f * 260 / 240, 234, 376.2f, 64, 48)]
-    [InlineData(6, 0.9f * 260 / 240, 234, 376.2f, 64, 48)]
-    [InlineData(7, 0.8f * 260 / 240, 208, 334.4f, 94, 28)]
-    [InlineData(9, 0.8f * 260 / 240, 208, 334.4f, 94, 28)]
-    public void More_documents_shrink_the_cards_and_the_cells_and_widen_the_gaps(int count, float cardScale, float cellW, float cellH,
+    // documents, the largest card scale allowed (1.5 times the list size, then 0.9 and 0.8 of it), the least
+    // the box must let them have, and the gaps
+    [InlineData(1, 1.5f, 1.5f, 44, 28)]
+    [InlineData(3, 1.5f, 1.4f, 44, 28)]
+    [InlineData(4, 1.35f, 1.3f, 64, 48)]
+    [InlineData(6, 1.35f, 0.9f, 64, 48)]
+    [InlineData(7, 1.2f, 0.7f, 94, 28)]
+    [InlineData(9, 1.2f, 0.7f, 94, 28)]
+    public void The_cards_are_enlarged_as_far_as_the_box_allows_and_more_documents_shrink_them_and_widen_the_gaps(int count, float most, float least,
         float spacingX, float spacingY)
     {
         ShowDocs(Enumerable.Range(1, count).Select(i => Doc(i % 2 == 0 ? ActionType.Buff : ActionType.RecruitStaff, i % 2 == 0 ? 10 : 1, i)).ToArray());
 
         Assert.Equal(count, Hall.DocItems.Count);
-        Assert.Equal(cellW, Hall.grid_doc.CellSize.X, 3);
-        Assert.Equal(cellH, Hall.grid_doc.CellSize.Y, 3);
+        float cardScale = Hall.mBaseCards[0].LocalScale.X;
+        Assert.InRange(cardScale, least, most + 0.001f);
+        Assert.Equal(BaseCard.ViewWidth * cardScale, Hall.grid_doc.CellSize.X, 3);
         Assert.Equal(spacingX, Hall.grid_doc.Spacing, 3);
         Assert.Equal(spacingY, Hall.grid_doc.RowSpacing!.Value, 3);
         var area = Hall.ctn_doc.CanvasBounds;

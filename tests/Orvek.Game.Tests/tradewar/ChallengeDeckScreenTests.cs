@@ -135,6 +135,7 @@ public sealed class ChallengeDeckScreenTests : TradeWarFixture
         Assert.Equal("挑战回合数+" + (highest - 1), panel.text_addTurn.PlainText);
         Assert.Equal(highest == 10, panel.img_maxMark.ActiveSelf);
         Assert.Equal(highest == 1, panel.img_minMark.ActiveSelf);
+        Assert.Equal(highest == 10 ? ChallengeSelectCardPanel.MaxTicketTip : ChallengeSelectCardPanel.FewTicketTip, LastToast());
         Press(panel.btn_minus, 12);
         Assert.Equal(1, panel.UseTicketCount);
     }

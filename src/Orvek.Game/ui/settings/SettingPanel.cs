@@ -10,9 +10,10 @@ namespace ORVEK;
 public sealed class SettingPanel : UIPanel
 {
     private const float BoxWidth = 900, BoxHeight = 1360;
+    private const int RowCount = 5;
     private const float RowHeight = 124, RowTop = 150, RowGap = 20;
     private const float ButtonWidth = 370, ButtonHeight = 112, ButtonGapX = 30, ButtonGapY = 26;
-    private const float ButtonsTop = RowTop + 3 * (RowHeight + RowGap) + 40, FooterHeight = 150;
+    private const float ButtonsTop = RowTop + RowCount * (RowHeight + RowGap) + 40, FooterHeight = 150;
 
     private DialogFrame mFrame = null!;
     public const string GiftExchangePanelName = "GiftExchangePanel";
@@ -28,6 +29,8 @@ public sealed class SettingPanel : UIPanel
     public SettingToggleItem toggle_music { get; private set; } = null!;
     public SettingToggleItem toggle_sound { get; private set; } = null!;
     public SettingToggleItem toggle_fullscreen { get; private set; } = null!;
+    public SettingToggleItem toggle_keyhints { get; private set; } = null!;
+    public SettingSpeedItem ctn_speed { get; private set; } = null!;
     public ScaleAniBtn btn_giftCode { get; private set; } = null!;
     public ScaleAniBtn btn_privacy { get; private set; } = null!;
     public ScaleAniBtn btn_review { get; private set; } = null!;
@@ -49,9 +52,12 @@ public sealed class SettingPanel : UIPanel
         toggle_music = Row(box, 0, "音乐", "icon_music", SettingToggleType.Music);
         toggle_sound = Row(box, 1, "音效", "icon_sound", SettingToggleType.Sound);
         toggle_fullscreen = Row(box, 2, "全屏", "icon_fullscreen", SettingToggleType.Fullscreen);
+        ctn_speed = RowOf(box, 3, "游戏速度", "icon_clock", "Speed").AddChild(new SettingSpeedItem());
+        ctn_speed.Place(1, 0.5f, -28, 0, SettingSpeedItem.RowWidth, SettingSpeedItem.ButtonHeight, 1, 0.5f);
+        toggle_keyhints = Row(box, 4, "按键提示", "icon_card", SettingToggleType.KeyHints);
 
         ctn_buttons = box.AddChild(new Node("ctn_buttons"));
-         ctn_buttons.Place(0.5f, 1, 0, -ButtonsTop, 2 * ButtonWidth + ButtonGapX, 3 * ButtonHeight + 2 * ButtonGapY, 0.5f, 1);
+        ctn_buttons.Place(0.5f, 1, 0, -ButtonsTop, 2 * ButtonWidth + ButtonGapX, 3 * ButtonHeight + 2 * ButtonGapY, 0.5f, 1);
         btn_giftCode = ctn_buttons.AddChild(IconButton("btn_giftCode", "兑换码", "icon_store", ButtonStyle.Secondary));
         btn_privacy = ctn_buttons.AddChild(IconButton("btn_privacy", "隐私政策", "icon_privacy", ButtonStyle.Secondary));
         btn_review = ctn_buttons.AddChild(IconButton("btn_review", "评价游戏", "icon_review", ButtonStyle.Secondary));
@@ -82,16 +88,22 @@ public sealed class SettingPanel : UIPanel
 
     private static SettingToggleItem Row(Node box, int index, string label, string icon, SettingToggleType type)
     {
-        var row = box.AddChild(new ImageNode("ctn_row" + type) { Color = Theme.CreamDeep, CornerRadius = 26, BorderWidth = 2, BorderColor = Theme.CreamBorder, RaycastTarget = false });
+        var row = RowOf(box, index, label, icon, type.ToString());
+        var toggle = row.AddChild(new SettingToggleItem("toggle_" + type.ToString().ToLowerInvariant(), type));
+        toggle.Place(1, 0.5f, -28, 0, SettingToggleItem.TrackWidth, SettingToggleItem.TrackHeight, 1, 0.5f);
+        return toggle;
+    }
+
+    private static ImageNode RowOf(Node box, int index, string label, string icon, string what)
+    {
+        var row = box.AddChild(new ImageNode("ctn_row" + what) { Color = Theme.CreamDeep, CornerRadius = 26, BorderWidth = 2, BorderColor = Theme.CreamBorder, RaycastTarget = false });
         row.Place(0.5f, 1, 0, -(RowTop + index * (RowHeight + RowGap)), BoxWidth - 120, RowHeight, 0.5f, 1);
         var img = row.AddChild(Theme.Icon("img_icon", icon, 64));
         img.Place(0, 0.5f, 36, 0, 64, 64, 0, 0.5f);
         var text = row.AddChild(Theme.Label("text_label", label, Theme.BodySize + 4, Theme.TextDark));
         text.Place(0, 0.5f, 124, 0, 300, RowHeight, 0, 0.5f);
         text.Wrap = false;
-        var toggle = row.AddChild(new SettingToggleItem("toggle_" + type.ToString().ToLowerInvariant(), type));
-        toggle.Place(1, 0.5f, -28, 0, SettingToggleItem.TrackWidth, SettingToggleItem.TrackHeight, 1, 0.5f);
-        return toggle;
+        return row;
     }
 
     protected override void OnOpen(UIPanelData? uiData)
@@ -99,6 +111,8 @@ public sealed class SettingPanel : UIPanel
         toggle_music.Refresh();
         toggle_sound.Refresh();
         toggle_fullscreen.Refresh();
+        toggle_keyhints.Refresh();
+        ctn_speed.Refresh();
         bool signedIn = LoginManager.Instance.IsLogin;
         var channel = AppConfig.GetCurChannelType();
         btn_logout.ActiveSelf = signedIn && channel != PlatformType.WebGL;

@@ -44,6 +44,7 @@ public sealed class SettingToggleItem : ScaleAniBtn
                 SettingToggleType.Sound => stage.Audio.SoundOn,
                 SettingToggleType.Fullscreen => stage.Backend.Window.IsFullscreen,
                 SettingToggleType.DebugMode => GameArchitecture.Interface.SendQuery(new IsOpenedDebugPanelQuery()),
+                SettingToggleType.KeyHints => GameArchitecture.Interface.SendQuery(new IsShowKeyHintsQuery()),
                 _ => false,
             };
         }
@@ -62,6 +63,7 @@ public sealed class SettingToggleItem : ScaleAniBtn
             case SettingToggleType.Sound: stage.Audio.SoundOn = !stage.Audio.SoundOn; break;
             case SettingToggleType.Fullscreen: stage.Backend.Window.SetFullscreen(!stage.Backend.Window.IsFullscreen); break;
             case SettingToggleType.DebugMode: GameArchitecture.Interface.SendCommand(new GameSetIsOpenedDebugPanelCommand(!IsOn)); break;
+            case SettingToggleType.KeyHints: GameArchitecture.Interface.SendCommand(new SetShowKeyHintsCommand(!IsOn)); break;
         }
         Show(true);
     }

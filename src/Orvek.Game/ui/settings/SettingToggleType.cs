@@ -10,4 +10,6 @@ public enum SettingToggleType
     Fullscreen = 3,
     /// <summary>The debug device switch of the developer panel.</summary>
     DebugMode = 4,
+    /// <summary>The line of keyboard hints.</summary>
+    KeyHints = 5,
 }

@@ -1,18 +1,12 @@
-using ORVEK;
-
-namespace Orvek.Sim;
+namespace ORVEK;
 
 /// <summary>
-/// The running numbers of a trade-war table for trial turns, folded the way the table folds each card's
-/// result: saturating base revenue, a multiplier never below 0, the total as the table computes it. The
+/// A copy of a trade-war table's running numbers for trial turns (the turn preview, the simulator's
+/// player), folded the way the table folds each card's result: saturating base revenue, a multiplier never below 0, the total as the table computes it. The
 /// real table is never touched; a trial starts from a copy of its numbers.
 /// </summary>
-public sealed class TableNumbers
+public sealed class TableNumbers : ITurnNumbers
 {
-    /// <summary>Compliance settled into revenue per point at the end of a monthly turn.</summary>
-    public const long ComplianceRevenue = 50;
-    public const float ComplianceMulti = 0.05f;
-
     private readonly TradeData mTable;
 
     public TableNumbers() : this(new TradeData(), new TradeExtraData()) { }
@@ -57,26 +51,12 @@ public sealed class TableNumbers
         CurTurnNegativeMulti = Extra.CurTurnNegativeMulti,
     };
 
-    /// <summary>Only strategy results count in the turn's negative sums.</summary>
-    public void RecordNegative(long revenue, float multi)
-    {
-        if (revenue < 0) Extra.CurTurnNegativeRevenue = NumericAddExtension.SafeAddLong(Extra.CurTurnNegativeRevenue, revenue);
-        if (multi < 0) Extra.CurTurnNegativeMulti += multi;
-    }
-
     public void Fold(long revenue, float multi)
     {
         BaseRevenue = NumericAddExtension.SafeAddLong(BaseRevenue, revenue);
         float m = Multi + multi;
         Multi = m <= 0 ? 0 : m;
         TotalRevenue = BaseTradeWar.TotalOf(BaseRevenue, Multi);
-    }
-
-    /// <summary>What is left of the compliance becomes revenue and multiplier once the queue is empty.</summary>
-    public void SettleCompliance()
-    {
-        int c = Extra.CurCompliance;
-        if (c != 0) Fold(c * ComplianceRevenue, c * ComplianceMulti);
     }
 
     /// <summary>The next turn of the same trial: the numbers stay, the turn's negative sums start again.</summary>

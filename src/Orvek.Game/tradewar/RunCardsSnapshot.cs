@@ -1,10 +1,9 @@
-using ORVEK;
-
-namespace Orvek.Sim;
+namespace ORVEK;
 
 /// <summary>
 /// The levels and extra abilities of the run's owned cards at one moment, to put back after trial plays
-/// whose effects raised them (the game's level-raising effects write the run's cards directly).
+/// whose effects raised them (the game's level-raising effects write the run's cards directly); nothing
+/// is saved by either.
 /// </summary>
 public sealed class RunCardsSnapshot
 {
@@ -61,13 +60,13 @@ public sealed class RunCardsSnapshot
     }
 
     /// <summary>What a card's copy depends on in the run: its owned level (0 when not owned) and, for staff, the extra ability.</summary>
-    public static int LevelKey(CardKey card)
+    public static int LevelKey(CardType type, int id)
     {
         var model = Model;
-        return card.Type switch
+        return type switch
         {
-            CardType.Buff => model.GameInUnlockBuffDic.TryGetValue(card.Id, out var level) ? level : 0,
-            CardType.Staff => model.GameInUnlockStaffDic.TryGetValue(card.Id, out var staff) && staff != null
+            CardType.Buff => model.GameInUnlockBuffDic.TryGetValue(id, out var level) ? level : 0,
+            CardType.Staff => model.GameInUnlockStaffDic.TryGetValue(id, out var staff) && staff != null
                 ? staff.Level * 2 + (staff.IsHaveExtraAbility ? 1 : 0)
                 : 0,
             _ => 0,

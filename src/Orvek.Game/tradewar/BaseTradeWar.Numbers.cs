@@ -1,0 +1,10 @@
+namespace ORVEK;
+
+// The live table as the numbers a settlement folds into.
+public abstract partial class BaseTradeWar : ITurnNumbers
+{
+    long ITurnNumbers.BaseRevenue => mCurBaseRevenue;
+    TradeData ITurnNumbers.Snapshot() => GetTradeData();
+    TradeExtraData ITurnNumbers.Extra => mTradeExtraData;
+    void ITurnNumbers.Fold(long revenue, float multi) => UpdateTotalRevenue(revenue, multi);
+}

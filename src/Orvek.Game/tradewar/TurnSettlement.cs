@@ -1,0 +1,120 @@
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>
+/// The rules of one turn's settlement, step by step: the strategy cards queued before the staff, the
+/// culture step, every queued card's effect called through the run controller's bridge with a fresh
+/// snapshot and the live extra numbers, as often as its effect count (read again before every
+/// repetition), the per-turn negative sums of strategy results, the compliance cost, each result folded,
+/// and at the end the compliance settled. The live table walks the steps with a pause after each; the
+/// turn preview and the simulator's trials run them through on copies. There is no second copy of them.
+/// </summary>
+public sealed class TurnSettlement
+{
+    private readonly TaskConfigData mTask;
+    private readonly ITurnNumbers mNumbers;
+    private readonly TurnRules mRules;
+    private readonly Dictionary<BaseCard, int> mResolutions = new();
+
+    public TurnSettlement(List<BaseBuff> buffs, List<BaseStaff> staff, TaskConfigData task, ITurnNumbers numbers, TurnRules rules)
+    {
+        Buffs = buffs;
+        Staff = staff;
+        mTask = task;
+        mNumbers = numbers;
+        mRules = rules;
+        foreach (var s in staff)
+        {
+            if (!ByAbility.TryGetValue(s.AbilityType, out var list)) ByAbility[s.AbilityType] = list = new List<BaseStaff>();
+            list.Add(s);
+        }
+        foreach (var b in buffs) Queue.EnqueueLast(b);
+        foreach (var s in staff) Queue.EnqueueLast(s);
+    }
+
+    public List<BaseBuff> Buffs { get; }
+    public List<BaseStaff> Staff { get; }
+    public Dictionary<AbilityType, List<BaseStaff>> ByAbility { get; } = new();
+    public DoubleEndedQueue<BaseCard> Queue { get; } = new();
+    /// <summary>Effects run so far.</summary>
+    public int EffectCount { get; private set; }
+
+    /// <summary>The steps in order; each result is folded in before its step is handed out.</summary>
+    public IEnumerable<TurnStep> Run()
+    {
+        var run = GameInController.Instance;
+        var culture = Call("culture step", () => run.TradeWarEffectCultureBuff(ByAbility, Buffs, mNumbers.BaseRevenue));
+        mNumbers.Fold(culture.Revenue, culture.Multi);
+        yield return new TurnStep(TurnStepKind.Culture, null, 1, 1, culture.Revenue, culture.Multi);
+
+        while (!Queue.IsEmpty)
+        {
+            var card = Queue.DequeueFirst();
+            if (card is not (BaseBuff or BaseStaff) || card.IsDestroyed) continue;
+            int resolution = mResolutions.TryGetValue(card, out var seen) ? seen + 1 : 1;
+            mResolutions[card] = resolution;
+            yield return new TurnStep(TurnStepKind.CardBegins, card, resolution, 0, 0, 0);
+            for (int j = 0; j < card.CardEffectCount; j++)
+            {
+                if (++EffectCount > mRules.MaxEffects)
+                    throw new InvalidOperationException($"a turn ran more than {mRules.MaxEffects} effects");
+                var result = Effect(card);
+                if (card is BaseBuff)
+                {
+                    var extra = mNumbers.Extra;
+                    if (result.Revenue < 0) extra.CurTurnNegativeRevenue = SaturatingMath.Add(extra.CurTurnNegativeRevenue, result.Revenue);
+                    if (result.Multi < 0) extra.CurTurnNegativeMulti += result.Multi;
+                }
+                int cost = mRules.ComplianceCost(card);
+                if (cost != 0) mNumbers.Extra.CurCompliance = (int)Math.Max(int.MinValue, (long)mNumbers.Extra.CurCompliance - cost);
+                mNumbers.Fold(result.Revenue, result.Multi);
+                yield return new TurnStep(TurnStepKind.Effect, card, resolution, j + 1, result.Revenue, result.Multi);
+                if (card.IsDestroyed) break;
+            }
+            yield return new TurnStep(TurnStepKind.CardEnds, card, resolution, 0, 0, 0);
+        }
+
+        int compliance = mNumbers.Extra.CurCompliance;
+        if (compliance != 0)
+        {
+            long revenue = compliance * mRules.ComplianceRevenueRate;
+            float multi = compliance * mRules.ComplianceMultiRate;
+            mNumbers.Fold(revenue, multi);
+            yield return new TurnStep(TurnStepKind.Compliance, null, 1, 1, revenue, multi);
+        }
+    }
+
+    /// <summary>Runs every step at once.</summary>
+    public void RunToEnd()
+    {
+        foreach (var _ in Run()) { }
+    }
+
+    private (long Revenue, float Multi) Effect(BaseCard card)
+    {
+        var run = GameInController.Instance;
+        var snapshot = mNumbers.Snapshot();
+        var extra = mNumbers.Extra;
+        if (card is BaseBuff buff)
+            return Call(((Node)buff).Name, () => mRules.ShowOnCards
+                ? run.TradeWarEffectBuff(ByAbility, buff, Buffs, Staff, Queue, mTask, snapshot, extra)
+                : buff.EffectBuff(ByAbility, Buffs, Staff, Queue, mTask, snapshot, extra));
+        var staff = (BaseStaff)card;
+        return Call(((Node)staff).Name, () => mRules.ShowOnCards
+            ? run.TradeWarEffectStaff(ByAbility, staff, Buffs, Staff, Queue, mTask, snapshot, extra)
+            : staff.EffectStaff(ByAbility, Buffs, Staff, Queue, mTask, snapshot, extra));
+    }
+
+    /// <summary>With guarded effects, a card whose effect fails counts as having no effect; the turn goes on.</summary>
+    private (long Revenue, float Multi) Call(string what, Func<(long, float)> effect)
+    {
+        if (!mRules.GuardEffects) return effect();
+        try { return effect(); }
+        catch (Exception e)
+        {
+            Log.Error($"trade war: effect of {what} failed: {e}");
+            return (0, 0f);
+        }
+    }
+}
