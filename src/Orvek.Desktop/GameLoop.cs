@@ -18,9 +18,12 @@ internal sealed class GameLoop
     private readonly ScriptRunner? mScript;
     private readonly FrameOverlay? mOverlay;
     private readonly InstanceLock? mInstance;
+    private readonly IGame? mGame;
 
-    public GameLoop(RaylibBackend backend, Stage stage, DesktopOptions options, ScriptRunner? script, FrameOverlay? overlay, InstanceLock? instance)
+    public GameLoop(RaylibBackend backend, Stage stage, DesktopOptions options, ScriptRunner? script, FrameOverlay? overlay, InstanceLock? instance,
+        IGame? game)
     {
+        mGame = game;
         mInstance = instance;
         mBackend = backend;
         mStage = stage;
@@ -35,6 +38,7 @@ internal sealed class GameLoop
         double last = 0;
         // screenshots step a fixed 1/60 s so the same --after always shows the same frame
         bool fixedStep = mOptions.Screenshot != null;
+        bool focused = true;
         while (!Raylib.WindowShouldClose())
         {
             double start = watch.Elapsed.TotalSeconds;
@@ -43,6 +47,9 @@ internal sealed class GameLoop
             mStage.Frame(dt);
             mBackend.RaylibWindow.Track();
             if (mInstance?.TakeRaiseRequest() == true) mBackend.RaylibWindow.Raise();
+            bool nowFocused = Raylib.IsWindowFocused();
+            if (focused && !nowFocused) mGame?.FocusLost();
+            focused = nowFocused;
             mOverlay?.Record(dt, mStage.LastCpuMs, mStage.LastRenderMs);
 
             if (mScript != null)

@@ -126,7 +126,7 @@ internal static class Program
         }
         int code;
         using (var script = steps != null ? new ScriptRunner(options.Script!, steps, stage, backend) : null)
-            code = new GameLoop(backend, stage, options, script, overlay, instance).Run();
+            code = new GameLoop(backend, stage, options, script, overlay, instance, game).Run();
         // the window is still open: the game saves first, then the place of the window
         try { game?.Shutdown(); }
         catch (Exception e) { Log.Error($"shutdown of the game failed: {e}"); }

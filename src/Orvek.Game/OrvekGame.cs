@@ -32,6 +32,7 @@ public sealed class OrvekGame : IGame
         GameEffectSetup.Setup();
         ShellSetup.Install(options);
         GameSpeed.Install(stage);
+        KeyboardPlay.Install(stage);
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))
         {
@@ -64,6 +65,14 @@ public sealed class OrvekGame : IGame
         Log.Info($"ORVEK shutting down in scene {Stage.Current?.SceneName}");
         try { SaveStore.FlushHeld(); }
         catch (Exception e) { Log.Error("saving on exit failed: " + e.Message); }
+    }
+
+    /// <summary>A player who switches away may close the game from outside: the held counters go to disk now.</summary>
+    public void FocusLost()
+    {
+        if (!SaveStore.HasHeldChanges) return;
+        try { SaveStore.FlushHeld(); }
+        catch (Exception e) { Log.Error("saving on losing focus failed: " + e.Message); }
     }
 
     /// <summary>Escape works as "back": it closes the topmost ordinary panel. Ctrl+Shift+D opens the developer panel.</summary>
@@ -111,5 +120,6 @@ public sealed class OrvekGame : IGame
         GameUnlockPointController.Reset();
         GameEffectController.Reset();
         LeaderboardManager.Reset();
+        KeyboardPlay.Reset();
     }
 }

@@ -53,7 +53,7 @@ public sealed class SimulatorSmokeTests : IDisposable
             // a won run ends in its last month, a lost one wherever its trade war was lost
             if (o.IsVictory) Assert.Equal(6, o.Month);
             Assert.True(o.TotalCoinCount >= 10000, "the starting coins count as gained");
-            Assert.Equal(o.TotalScore / 100, o.InspirationCount);
+            Assert.Equal(Math.Max(o.TotalScore / 100, EndGameCommand.MinInspirationCount), o.InspirationCount);
         });
         // three seeds are three different runs, not one run three times
         Assert.True(first.Distinct().Count() > 1, string.Join("; ", first));

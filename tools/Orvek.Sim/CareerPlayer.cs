@@ -13,7 +13,7 @@ public sealed class CareerPlayer
 
     private readonly SimSession mSession;
     private readonly RunDriver mDriver;
-    private readonly CareerEntrepreneurs mEntrepreneurs = new();
+    private CareerEntrepreneurs mEntrepreneurs = new();
 
     public CareerPlayer(SimSession session)
     {
@@ -27,6 +27,7 @@ public sealed class CareerPlayer
     public CareerRecord Play(IRunPolicy policy, int seed, int maxRuns = MaxRuns, Action? onRun = null)
     {
         mSession.ResetData(seed);
+        mEntrepreneurs = new CareerEntrepreneurs();
         var record = new CareerRecord { Seed = seed };
         var shop = new GameCareerShop();
         for (int run = 1; run <= maxRuns; run++)
@@ -38,14 +39,14 @@ public sealed class CareerPlayer
             }
             shop.Area = area;
             CareerSpending.Spend(shop);
-            int entrepreneur = shop.NewEntrepreneur != 0 ? shop.NewEntrepreneur : mEntrepreneurs.Best(area, level, Used);
+            int entrepreneur = shop.NewEntrepreneur != 0 ? shop.NewEntrepreneur : mEntrepreneurs.Best(area, Used);
             int price = Arch.SendQuery(new IsUsedEntrepreneur(entrepreneur)) ? 0
                 : EntrepreneurConfigFunc.Instance.GetConfigData(entrepreneur)?.ConsumeInspire ?? 0;
             if (price > shop.Points)
             {
                 // spending went past what the new entrepreneur needs: it waits for a later run
                 shop.NewEntrepreneur = 0;
-                entrepreneur = mEntrepreneurs.Best(area, level, Used);
+                entrepreneur = mEntrepreneurs.Best(area, Used);
                 price = 0;
             }
             var result = mDriver.PlayInCareer(policy, area, level, unchecked(seed * 1_000_003 + run), entrepreneur, () =>
@@ -57,7 +58,7 @@ public sealed class CareerPlayer
             });
             if (price > 0) shop.PaidEntrepreneur(price);
             record.EntrepreneurFirstRun.TryAdd(entrepreneur, run);
-            mEntrepreneurs.Add(area, level, entrepreneur, result.IsVictory);
+            mEntrepreneurs.Add(area, entrepreneur, result.IsVictory);
             record.Runs.Add(new CareerRun
             {
                 Area = area, Level = level, Won = result.IsVictory, Payout = result.Payout, Months = result.Month, Entrepreneur = entrepreneur,

@@ -12,4 +12,10 @@ public interface IGame
     /// stage and the window still exist. It must not start anything that needs another frame.
     /// </summary>
     void Shutdown();
+
+    /// <summary>
+    /// The window lost the keyboard focus (the player switched away; the program may be killed next):
+    /// a chance to write what is held in memory. Called between frames, at most once per focus loss.
+    /// </summary>
+    void FocusLost();
 }

@@ -72,6 +72,9 @@ public sealed class TestHost : IDisposable
     /// <summary>Ends the game the way closing the window does (the data folder stays until Dispose).</summary>
     public void Shutdown() => mGame.Shutdown();
 
+    /// <summary>The window loses the focus, as when the player switches to another program.</summary>
+    public void LoseFocus() => mGame.FocusLost();
+
     public void Frame()
     {
         Backend.VirtualClock.RealSeconds += FrameTime;

@@ -12,6 +12,10 @@ public sealed class EndGameCommand : AbstractCommand
     public const int MaxCoinScore = 5000;
     /// <summary>Coins gained from which the coin score is capped.</summary>
     public const long MaxCoinScoreFrom = 50010000;
+    /// <summary>A lost run's efficiency before its area, difficulty and bonus: losing a long run still pays for the next one.</summary>
+    public const float DefeatEfficiency = 0.4f;
+    /// <summary>What any run pays at least: a run lost in its first months still moves the player on.</summary>
+    public const int MinInspirationCount = 3;
 
     private readonly bool mIsVictory;
 
@@ -91,7 +95,7 @@ public sealed class EndGameCommand : AbstractCommand
         data.TradeScore = ToInt(data.TradeCount * 50L);
         data.CoinScore = data.TotalCoinCount >= MaxCoinScoreFrom ? MaxCoinScore : ToInt(data.TotalCoinCount / 10000);
         // single precision, added in this order, as the payout has always been computed
-        float v = data.IsVictory ? 1.0f : 0.2f;
+        float v = data.IsVictory ? 1.0f : DefeatEfficiency;
         v = data.ScopeAreaIndex * 0.2f + v;
         v = data.GameLevel * 0.2f + v;
         v = inspirationPointPercentAdd / 100f + v;
@@ -99,7 +103,7 @@ public sealed class EndGameCommand : AbstractCommand
         long s = (long)data.StaffScore + data.BuffScore + data.CultureScore + data.TradeScore + data.CoinScore;
         float total = v * (float)s;
         data.TotalScore = total >= int.MaxValue ? int.MaxValue : total <= int.MinValue ? int.MinValue : (int)total;
-        data.InspirationCount = data.TotalScore / 100;
+        data.InspirationCount = Math.Max(data.TotalScore / 100, MinInspirationCount);
     }
 
     /// <summary>The history is a record for the player: a fault there never holds up the end of the run.</summary>

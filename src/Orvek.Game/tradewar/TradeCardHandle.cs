@@ -6,7 +6,7 @@ namespace ORVEK;
 /// The touch surface laid over a card on the trade-war table: it catches the pointer for the whole card
 /// and hands every press and drag to the table.
 /// </summary>
-internal sealed class TradeCardHandle : Node, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+internal sealed class TradeCardHandle : Node, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IFocusable
 {
     private readonly BaseTradeWar mTable;
     private readonly BaseCard mCard;
@@ -23,4 +23,9 @@ internal sealed class TradeCardHandle : Node, IPointerDownHandler, IPointerUpHan
     public void OnBeginDrag(PointerEvent e) => mTable.OnCardBeginDrag(mCard, e);
     public void OnDrag(PointerEvent e) => mTable.OnSelfDragEvent(mCard, e);
     public void OnEndDrag(PointerEvent e) => mTable.OnSelfEndDragEvent(mCard, e);
+
+    public BaseCard Card => mCard;
+
+    /// <summary>Enter on a hand card plays it into its area; on a played card it does nothing.</summary>
+    public void OnFocusActivate() => mTable.PlayFromHand(mCard);
 }

@@ -114,10 +114,10 @@ public sealed class WholeRunTests : IDisposable
         var parts = new[] { (buffs + buffLevels) * 10, (staff + staffLevels) * 10, (cultures + cultureLevels) * 10, trades * 50, (int)(driver.CoinsGained / 10000) };
         Assert.Equal(parts.Select(p => p.ToString(CultureInfo.InvariantCulture)),
             new[] { result.text_buffScore, result.text_staffScore, result.text_cultureScore, result.text_tradeScore, result.text_coinScore }.Select(t => t.PlainText));
-        Assert.Equal(victory ? "x1.0" : "x0.2", result.text_efficiency.PlainText);
-        int total = (int)((victory ? 1.0f : 0.2f) * parts.Sum());
+        Assert.Equal(victory ? "x1.0" : "x0.4", result.text_efficiency.PlainText);
+        int total = (int)((victory ? 1.0f : EndGameCommand.DefeatEfficiency) * parts.Sum());
         Assert.Equal(total.ToString(CultureInfo.InvariantCulture), result.text_totalScore.PlainText);
-        int paid = total / 100;
+        int paid = Math.Max(total / 100, EndGameCommand.MinInspirationCount);
         Assert.Equal("+" + paid, result.text_inspiration.PlainText);
         Assert.Equal(inspirationBefore + paid, RunDriver.Inspiration);
         // the run is closed while the result shows: quitting here loses nothing

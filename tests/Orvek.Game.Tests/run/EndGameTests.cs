@@ -31,11 +31,12 @@ public sealed class EndGameTests : MetaFixture
     [Theory]
     // the worked example: a won run in area 1 at difficulty 1
     [InlineData(true, 1, 1, 5, 7, 4, 6, 1, 1, 3, 1234567L, 0, "120 100 20 150 123", "x1.4", 718, 7)]
-    // a defeat in month 1 with nothing but the starting coins
-    [InlineData(false, 0, 0, 0, 0, 0, 0, 0, 0, 0, 10000L, 0, "0 0 0 0 1", "x0.2", 0, 0)]
+    // a defeat in month 1 with nothing but the starting coins scores nothing and still pays the least payout
+    [InlineData(false, 0, 0, 0, 0, 0, 0, 0, 0, 0, 10000L, 0, "0 0 0 0 1", "x0.4", 0, 3)]
+    [InlineData(false, 0, 0, 1, 1, 1, 1, 0, 0, 1, 100000L, 0, "20 20 0 50 10", "x0.4", 40, 3)]
     // the coin score stops at 5000
-    [InlineData(false, 0, 0, 0, 0, 0, 0, 0, 0, 0, 49999999L, 0, "0 0 0 0 4999", "x0.2", 999, 9)]
-    [InlineData(false, 0, 0, 0, 0, 0, 0, 0, 0, 0, 50000000L, 0, "0 0 0 0 5000max", "x0.2", 1000, 10)]
+    [InlineData(false, 0, 0, 0, 0, 0, 0, 0, 0, 0, 49999999L, 0, "0 0 0 0 4999", "x0.4", 1999, 19)]
+    [InlineData(false, 0, 0, 0, 0, 0, 0, 0, 0, 0, 50000000L, 0, "0 0 0 0 5000max", "x0.4", 2000, 20)]
     [InlineData(true, 0, 0, 0, 0, 0, 0, 0, 0, 0, long.MaxValue, 0, "0 0 0 0 5000max", "x1.0", 5000, 50)]
     // the hardest run with the inspiration bonus of the upgrades
     [InlineData(true, 2, 2, 2, 3, 1, 4, 0, 0, 12, 300000L, 15, "50 50 0 600 30", "x1.9", 1423, 14)]
@@ -98,7 +99,7 @@ public sealed class EndGameTests : MetaFixture
 
         EndAndWait(false);
 
-        Assert.Equal(new[] { "False 18 0_101001=2,1_100003=1,2_50=3" }, reports);
+        Assert.Equal(new[] { "False 36 0_101001=2,1_100003=1,2_50=3" }, reports);
     }
 
     [Theory]
@@ -206,14 +207,14 @@ public sealed class EndGameTests : MetaFixture
 
         Assert.Null(Host.Panel<ResultPanel>());
         Assert.Equal(ResDef.PlanOffice, Host.Screen);
-        Assert.Contains("灵感点+3", Host.Notices().Skip(before));
+        Assert.Contains("灵感点+4", Host.Notices().Skip(before));
     }
 
     [Theory]
-    [InlineData(1, true, true)]
+    // the least payout of a run is 3
+    [InlineData(3, true, true)]
     [InlineData(60, true, true)]
     [InlineData(61, true, false)]
-    [InlineData(0, true, false)]
     [InlineData(7, false, false)]
     public void The_double_payout_is_offered_for_a_small_payout_when_an_ad_may_be_watched(int payout, bool canWatch, bool shown)
     {

@@ -57,4 +57,24 @@ public sealed class OnlineTimeSavingTests : PlatformFixture
         Assert.Equal(InMemory, OnDisk(KeyDef.OnlineTimePointCount));
         Assert.False(SaveStore.HasHeldChanges);
     }
+
+    [Fact]
+    public void Losing_the_window_focus_writes_the_held_counters()
+    {
+        _ = GameTickController.Instance;
+        Host.Advance(1.5f);
+        Host.Advance(10f);
+        Assert.True(SaveStore.HasHeldChanges);
+        long writes = SaveStore.WriteCount;
+
+        Host.LoseFocus();
+
+        Assert.Equal(InMemory, OnDisk(KeyDef.OnlineTimePointCount));
+        Assert.False(SaveStore.HasHeldChanges);
+        // a second loss with nothing held costs no write
+        long after = SaveStore.WriteCount;
+        Host.LoseFocus();
+        Assert.Equal(after, SaveStore.WriteCount);
+        Assert.True(after > writes);
+    }
 }
