@@ -63,6 +63,7 @@ public sealed class PlatformServer : IAsyncDisposable, IDisposable
         if (o.Urls.Length > 0) builder.WebHost.UseUrls(o.Urls);
         if (o.Embedded)
         {
+            builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, EmbeddedHostLifetime>();
             builder.Services.AddHostFiltering(f =>
             {
                 f.AllowedHosts = LoopbackHosts;

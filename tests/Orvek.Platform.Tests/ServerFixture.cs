@@ -106,6 +106,14 @@ public sealed class ServerFixture : IDisposable
         return Send(method, pathAndQuery, bytes, Sign(s, method, pathAndQuery, bytes));
     }
 
+    public Task<HttpResponseMessage> SignedAsync(SessionGrant s, HttpMethod method, string pathAndQuery, object body)
+    {
+        var bytes = PlatformJson.Bytes(body);
+        var req = new HttpRequestMessage(method, Url(pathAndQuery)) { Content = new ByteArrayContent(bytes) };
+        req.Headers.TryAddWithoutValidation("Authorization", Sign(s, method, pathAndQuery, bytes));
+        return Http.SendAsync(req);
+    }
+
     public T SignedJson<T>(SessionGrant s, HttpMethod method, string pathAndQuery, object? body = null) where T : class
     {
         using var r = Signed(s, method, pathAndQuery, body);

@@ -27,6 +27,8 @@ public sealed class SimSession : IDisposable
         Log.ConsoleEnabled = false;
         mOnLog = OnLog;
         Log.Written += mOnLog;
+        // the services stay off, analytics too: no run of the simulator is a player's
+        GameReportController.IsEnabled = false;
         // the store stays unconfigured: nothing a run does reaches the disk
         mHost = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, seed, configure: o => o.DataDir = "");
         // the real table, with a way to keep the player's trial plays away from it
@@ -112,6 +114,7 @@ public sealed class SimSession : IDisposable
         ConfigPaths.Root = null;
         OrvekGame.ResetSingletons();
         PlatformServices.Reset();
+        GameReportController.IsEnabled = true;
         mHost.Dispose();
     }
 }

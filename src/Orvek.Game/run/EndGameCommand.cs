@@ -152,13 +152,7 @@ public sealed class EndGameCommand : AbstractCommand
 
     private void Report(int totalScore)
     {
-        var report = EndGameHook.ReportEndGame;
-        if (report == null)
-        {
-            Log.Info($"report entre_game_end: victory {mIsVictory}, score {totalScore}");
-            return;
-        }
-        try { report(mIsVictory, totalScore, GetCarryCardInfo()); }
+        try { GameReportController.EntreGameEndEvent(mIsVictory, totalScore, GetCarryCardInfo()); }
         catch (Exception e) { Log.Error("the end-of-run report failed: " + e); }
     }
 }

@@ -72,12 +72,7 @@ public sealed class GameGlobalController : ICanGetArchitecture
 
     public void SetScopeAreaIndex(int value) => Arch.SendCommand(new SetScopeAreaIndexCommand(value));
 
-    private static void ReportGameStart()
-    {
-        var report = RunReportHook.EntreGameStart;
-        if (report != null) Guarded(report, "the run start report failed");
-        else Log.Info("report entre_game_start");
-    }
+    private static void ReportGameStart() => Guarded(GameReportController.EntreGameStartEvent, "the run start report failed");
 
     // a broken caller's action must not leave the player under the cover without a run
     private static void Guarded(Action? action, string what)

@@ -25,6 +25,7 @@ public static class PlatformServices
         LocalPlatform.Configure(dataDir, settings);
         // a test may have put its own board in place
         LeaderboardManager.Service ??= new PlatformLeaderboardService();
+        SetTapTapAccountCommand.SetReportUser ??= GameReportController.SetUser;
         GroMoreSdk.Configure(settings);
         LocalAdNetwork.Configure(settings);
         SceneRegistry.Register(ResDef.GameStart, () => new GameStartScene());
@@ -33,6 +34,7 @@ public static class PlatformServices
             mHookedControllers = true;
             // the tick is one of the long-lived controllers the start-up creates
             ControllerManager.Loading += () => _ = GameTickController.Instance;
+            ControllerManager.Loading += GameReportController.RegisterDynamicProperties;
             // a screen opened directly skips the start-up's first step: the ad service starts with the controllers
             ControllerManager.Loading += () => SDKManager.Instance.InitADSDK();
         }
@@ -58,6 +60,9 @@ public static class PlatformServices
         GroMoreSdk.Reset();
         LoginManager.Reset();
         AchievementManager.Reset();
+        GiftExchangeManager.Reset();
+        AnalyticsQueue.Reset();
+        GameReportController.Reset();
         SyncManager.Reset();
         GameTickController.Reset();
         LocalPlatform.Reset();

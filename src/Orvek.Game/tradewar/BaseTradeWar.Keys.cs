@@ -65,6 +65,7 @@ public abstract partial class BaseTradeWar
         PlaySound(CardDownSound);
         GetArchitecture().SendEvent(new AddTradeContentItemEvent { Card = card });
         ArrangeCard();
+        SettleIntoRow(card);
         return !mHandCards.Contains(card);
     }
 

@@ -16,6 +16,10 @@ public static class GiftSignature
         return Convert.ToHexString(HMACSHA256.HashData(Encoding.UTF8.GetBytes(secret), Encoding.UTF8.GetBytes(text))).ToLowerInvariant();
     }
 
+    /// <summary>The answer's second signature (c_sign), over time stamp, nonce and the rewards as compact JSON, so the rewards cannot be changed on the way.</summary>
+    public static string ContentSign(string secret, long timestamp, string nonce, IReadOnlyList<GiftReward> rewards) =>
+        Compute(secret, timestamp, nonce, System.Text.Json.JsonSerializer.Serialize(rewards));
+
     public static bool Matches(string secret, long timestamp, string nonce, string clientId, string? sign) =>
         sign != null && CryptographicOperations.FixedTimeEquals(
             Encoding.ASCII.GetBytes(Compute(secret, timestamp, nonce, clientId)), Encoding.ASCII.GetBytes(sign));

@@ -44,7 +44,7 @@ public sealed class GiftCodeEndpoints(PlatformTables t, PlatformServerOptions o,
             timestamp = (int)now,
             content_obj = rewards,
             sign = GiftSignature.Compute(o.GiftSecret, (int)now, nonce, o.ClientId),
-            c_sign = "",
+            c_sign = GiftSignature.ContentSign(o.GiftSecret, (int)now, nonce, rewards),
         });
     }
 

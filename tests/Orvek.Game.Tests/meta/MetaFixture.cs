@@ -133,7 +133,5 @@ public abstract class MetaFixture : CoreFixture
 
     private static void ClearServiceHooks()
     {
-        RunReportHook.EntreGameStart = null;
-        EndGameHook.Clear();
     }
 }

@@ -95,11 +95,14 @@ public sealed class EndGameTests : MetaFixture
         Record.GameInUnlockStaffDic[101001] = new UnlockStaffData { Level = 2 };
         Record.GameInUnlockCultureDic[50] = 3;
         var reports = new List<string>();
-        EndGameHook.ReportEndGame = (victory, score, cards) => reports.Add(victory + " " + score + " " + string.Join(",", cards.Select(c => c.Key + "=" + c.Value)));
+        Arch.SendCommand(new SetUserAccountTypeCommand((int)AccountType.TapTap));
+        Arch.RegisterEvent<AnalyticsEventLoggedEvent>(e => { if (e.Name == "entre_game_end") reports.Add(e.Properties); });
 
         EndAndWait(false);
 
-        Assert.Equal(new[] { "False 36 0_101001=2,1_100003=1,2_50=3" }, reports);
+        var report = System.Text.Json.Nodes.JsonNode.Parse(Assert.Single(reports))!;
+        Assert.Equal("{\"0_101001\":2,\"1_100003\":1,\"2_50\":3}", report["entre_game_end_carry_card"]!.ToJsonString());
+        Assert.Equal((36, 0), ((int)report["entre_game_end_total_score"]!, (int)report["entre_game_end_is_victory"]!));
     }
 
     [Theory]

@@ -111,6 +111,5 @@ public abstract class RunFixture : CoreFixture
 
     private static void ClearHooks()
     {
-        RunReportHook.EntreGameStart = null;
     }
 }

@@ -92,7 +92,12 @@ public sealed class RunStartTests : RunFixture
         InRun.UnlockCard(CardType.Buff, 10);
         // the last run has ended
         GameGlobalController.Instance.SetGameState(GameState.NotStart);
-        RunReportHook.EntreGameStart = () => order.Add("report, owned " + Ask(new GetUnlockBuffCountQuery()) + ", " + Ask(new GetGameStateQuery()));
+        // analytics keeps the events of TapTap accounts
+        GameArchitecture.Interface.SendCommand(new SetUserAccountTypeCommand((int)AccountType.TapTap));
+        GameArchitecture.Interface.RegisterEvent<AnalyticsEventLoggedEvent>(e =>
+        {
+            if (e.Name == "entre_game_start") order.Add("report, owned " + Ask(new GetUnlockBuffCountQuery()) + ", " + Ask(new GetGameStateQuery()));
+        });
 
         StartNewRun(callback: () =>
         {

@@ -58,8 +58,8 @@ public sealed class ServerTimeRequestTests : PlatformFixture
 
         Assert.StartsWith("fail: timed out", Assert.Single(mOutcomes));
         Assert.InRange(watch.Elapsed.TotalSeconds, 0.25, 2.5);
-        // nothing else arrives later
-        Assert.False(MainThreadDispatcher.Instance.WaitForWork(TimeSpan.FromMilliseconds(100)) && MainThreadDispatcher.Instance.Pending > 0);
+        // nothing else arrives later for this request (other services may still post their own work)
+        MainThreadDispatcher.Instance.WaitForWork(TimeSpan.FromMilliseconds(100));
         Host.Advance(0.2f);
         Assert.Single(mOutcomes);
     }

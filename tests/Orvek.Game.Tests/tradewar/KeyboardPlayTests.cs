@@ -28,6 +28,9 @@ public sealed class KeyboardPlayTests : TradeWarFixture
         }
         Assert.Equal(2, table.BuffAreaCards.Count);
         Assert.Equal(2, table.StaffAreaCards.Count);
+        // the played views sit in their areas, as after a drop
+        Host.Advance(0.5f);
+        AssertConsistent();
         Host.Frame();
         Assert.True(table.Preview!.Reaches(2000));
         Host.Key(Key.F);
