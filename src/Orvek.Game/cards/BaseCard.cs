@@ -36,6 +36,10 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     protected const float DesHeight = DesBottom - DesTop;
     protected const float DesPadX = 8;
     protected const float DesPadY = 5;
+    // the whole-body box of the longest descriptions: nine ideographs a line at the smallest size
+    private const float DensePadX = 4;
+    private const float DensePadY = 3;
+    private const float DenseLineSpacing = 0.86f;
     protected const float FooterHeight = 30;
     /// <summary>From the bottom edge to the footer line.</summary>
     protected const float FooterBottom = 11;
@@ -48,7 +52,7 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     protected const float BadgeHeight = 28;
     protected const float BadgeMinWidth = 58;
     protected const float UpMarkerSize = 26;
-    private const float TitleLeft = 12;
+    private const float TitleLeft = 10;
     private const float BadgeRight = 8;
     /// <summary>The unlock, ban and unban buttons lie over the whole footer.</summary>
     protected const float BottomButtonWidth = ContentWidth;
@@ -126,6 +130,9 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     private string? mFittedTitle;
     private bool mFittedUpMarker;
     private bool mFittedAdUnlock;
+    private bool mFittedCovered;
+    /// <summary>The description's box also takes the footer's line.</summary>
+    private bool mDesOverFooter;
 
     public virtual GameArchitecture GetArchitecture() => GameArchitecture.Interface;
 
@@ -315,13 +322,14 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     /// <summary>Fits what changed since the last layout pass: the description and the title band.</summary>
     protected override void Arrange()
     {
-        if (!ReferenceEquals(text_des.Text, mFittedDes) || text_des.ActiveSelf != mFittedDesShown) FitDescription();
+        bool covered = ctn_unlock.ActiveSelf || ctn_ban.ActiveSelf || ctn_unBan.ActiveSelf;
+        if (!ReferenceEquals(text_des.Text, mFittedDes) || text_des.ActiveSelf != mFittedDesShown || covered != mFittedCovered) FitDescription(covered);
         if (!ReferenceEquals(text_level.Text, mFittedLevel) || !ReferenceEquals(text_title.Text, mFittedTitle) || ctn_upLevel.ActiveSelf != mFittedUpMarker)
             FitTitleBand();
         if (ctn_adUnlock.ActiveSelf != mFittedAdUnlock) FitUnlockRow();
         // the buttons of the overlays lie over the footer: nothing of it should show between them
-        bool covered = ctn_unlock.ActiveSelf || ctn_ban.ActiveSelf || ctn_unBan.ActiveSelf;
-        if (FooterRow.ActiveSelf == covered) FooterRow.ActiveSelf = !covered;
+        bool footer = !covered && !mDesOverFooter;
+        if (FooterRow.ActiveSelf != footer) FooterRow.ActiveSelf = footer;
     }
 
     /// <summary>With the ad button the two unlock buttons share the footer, the ad one on the left.</summary>
@@ -341,8 +349,9 @@ public abstract class BaseCard : Node, ICanGetArchitecture
     /// A long description takes the picture's room, first half of it, then all of it, so that its text
     /// stays at the smallest size or above; a blank or hidden one makes way for the flavour line.
     /// </summary>
-    private void FitDescription()
+    private void FitDescription(bool covered)
     {
+        mFittedCovered = covered;
         mFittedDes = text_des.Text;
         mFittedDesShown = text_des.ActiveSelf;
         bool blank = IsBlank(text_des.PlainText);
@@ -350,7 +359,9 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         mFlavour.Text = flavour;
         mFlavour.ActiveSelf = flavour.Length > 0;
         text_des.MinFontSize = MinTextSize;
-        for (int mode = 0; mode < 3; mode++)
+        // the overlays' buttons lie over the footer line, so the box may only take it while they are away
+        int modes = covered ? 4 : 5;
+        for (int mode = 0; mode < modes; mode++)
         {
             SetPictureMode(mode);
             if (blank || Fits(text_des)) return;
@@ -358,35 +369,49 @@ public abstract class BaseCard : Node, ICanGetArchitecture
         text_des.MinFontSize = LastResortTextSize;
     }
 
-    /// <summary>0: the whole picture, 1: a compact strip, 2: no picture.</summary>
+    /// <summary>
+    /// 0: the whole picture, 1: a compact strip, 2: the strip over a wider box with denser lines, 3: no
+    /// picture and that box over the whole body, 4: that box over the footer line too (the longest
+    /// sentences of the tables).
+    /// </summary>
     private void SetPictureMode(int mode)
     {
         float pictureHeight = mode == 0 ? PictureHeight : CompactPictureHeight;
-        mPicture.ActiveSelf = mode < 2;
-        mPicture.SizeDelta = new Vector2(ContentWidth, pictureHeight);
+        mPicture.ActiveSelf = mode < 3;
         PictureArea.LocalScale = new Vector2(pictureHeight / PictureHeight);
-        float top = mode < 2 ? PictureTop + pictureHeight + BoxGap : PictureTop;
+        bool dense = mode >= 2;
+        mDesOverFooter = mode == 4;
+        float top = mode < 3 ? PictureTop + pictureHeight + BoxGap : TitleBandHeight + 2;
+        float bottom = mDesOverFooter ? ViewHeight - BodyInset - 3 : dense ? DesBottom + 2 : DesBottom;
+        float width = dense ? ViewWidth - 2 * (BodyInset + 1) : ContentWidth;
+        mPicture.SizeDelta = new Vector2(width, pictureHeight);
         mDesBox.AnchoredPosition = new Vector2(0, -top);
-        mDesBox.SizeDelta = new Vector2(ContentWidth, DesBottom - top);
+        mDesBox.SizeDelta = new Vector2(width, bottom - top);
+        float padX = dense ? DensePadX : DesPadX, padY = dense ? DensePadY : DesPadY;
+        text_des.Stretch(padX, padY, padX, padY);
+        text_des.LineSpacing = dense ? DenseLineSpacing : 1f;
     }
 
     /// <summary>
-    /// The badge grows with the level's digits; the title takes what the badge and the marker leave, in one
-    /// line or two, and only goes below the smallest size when two lines at that size do not hold it.
+    /// The badge grows with the level's digits; the title takes what the badge and the marker leave in one
+    /// line, shrinking down to the smallest size, and only a title too long for that takes two smaller lines.
     /// </summary>
     private void FitTitleBand()
     {
         mFittedLevel = text_level.Text;
         mFittedTitle = text_title.Text;
         mFittedUpMarker = ctn_upLevel.ActiveSelf;
-        float badgeWidth = MathF.Max(BadgeMinWidth, MathF.Ceiling(text_level.Block.Width) + 18);
+        float badgeWidth = MathF.Max(BadgeMinWidth, MathF.Ceiling(text_level.Block.Width) + 12);
         mBadge.SizeDelta = new Vector2(badgeWidth, BadgeHeight);
-        float right = BadgeRight + badgeWidth + 4;
+        float right = BadgeRight + badgeWidth + 2;
         ctn_upLevel.AnchoredPosition = new Vector2(-right + 2, ctn_upLevel.AnchoredPosition.Y);
         if (mFittedUpMarker) right += UpMarkerSize;
         text_title.SizeDelta = new Vector2(ViewWidth - TitleLeft - right, text_title.SizeDelta.Y);
+        text_title.Wrap = false;
         text_title.MinFontSize = MinTextSize;
-        if (!Fits(text_title)) text_title.MinFontSize = LastResortTextSize;
+        if (Fits(text_title)) return;
+        text_title.Wrap = true;
+        text_title.MinFontSize = LastResortTextSize;
     }
 
     private static bool Fits(TextNode text)
@@ -436,8 +461,8 @@ public abstract class BaseCard : Node, ICanGetArchitecture
 
         text_title = AddChild(Theme.Label("text_title", "", TitleFontSize, Color32.White));
         text_title.Place(0, 1, TitleLeft, -1, ViewWidth - TitleLeft - (BadgeRight + BadgeMinWidth + 4), TitleBandHeight - 2, 0, 1);
-        // shrinks first; a title too long for one line even at the smallest size takes two
-        text_title.Wrap = true;
+        // one line, shrinking first; a title too long for it even at the smallest size takes two
+        text_title.Wrap = false;
         text_title.LineSpacing = 0.8f;
         text_title.ShrinkToFit = true;
         text_title.MinFontSize = MinTextSize;

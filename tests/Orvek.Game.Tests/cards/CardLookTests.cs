@@ -39,13 +39,13 @@ public sealed class CardLookTests : CardFixture
         inner.X >= outer.X - 0.5f && inner.Y >= outer.Y - 0.5f && inner.Right <= outer.Right + 0.5f && inner.Bottom <= outer.Bottom + 0.5f;
 
     [Theory]
-    [InlineData("张伟", "LV 1", false, 36f)]
-    [InlineData("命运合伙人", "LV 1", false, 30f)]
-    [InlineData("命运合伙人", "LV 1", true, 24f)]
-    [InlineData("命运合伙人", "LV 12", true, 24f)]
-    [InlineData("跨国并购重组计划书", "LV 1", false, 24f)]
-    [InlineData("跨国并购重组计划书", "LV 128", true, 20f)]
-    public void A_title_shrinks_then_wraps_and_never_runs_under_the_badge(string title, string level, bool canLevelUp, float size)
+    [InlineData("张伟", "LV 1", false, 36f, 1)]
+    [InlineData("命运合伙人", "LV 1", false, 32f, 1)]
+    [InlineData("命运合伙人", "LV 1", true, 26f, 1)]
+    [InlineData("命运合伙人", "LV 12", true, 24f, 1)]
+    [InlineData("跨国并购重组计划书", "LV 1", false, 24f, 2)]
+    [InlineData("跨国并购重组计划书", "LV 128", true, 22f, 2)]
+    public void A_title_shrinks_then_wraps_and_never_runs_under_the_badge(string title, string level, bool canLevelUp, float size, int lines)
     {
         var card = OnStage(Buff(10));
         card.text_title.Text = title;
@@ -54,6 +54,8 @@ public sealed class CardLookTests : CardFixture
         Frame();
         var t = card.text_title;
         Assert.Equal(size, t.EffectiveFontSize);
+        // one line while the smallest size holds it, never two small ones
+        Assert.True(lines == 1 == t.Block.Height < 1.5f * size, $"{title} takes {t.Block.Height} at {size}, not {lines} line(s)");
         Assert.True(t.Block.Height <= t.Height + 0.5f && t.Block.Width <= t.Width + 0.5f, $"{title} spills out of its {t.Width}x{t.Height}");
         var badge = Bounds(card, "img_levelBadge");
         var badgeText = card.text_level;
@@ -64,11 +66,13 @@ public sealed class CardLookTests : CardFixture
     }
 
     [Theory]
-    [InlineData(1, 90f, true)]
-    [InlineData(6, 36f, true)]
-    [InlineData(7, 0f, false)]
-    [InlineData(2, 90f, true)]
-    public void A_long_description_takes_the_picture_room_and_keeps_its_size(int lines, float pictureHeight, bool pictureShown)
+    [InlineData(1, 90f, true, true)]
+    [InlineData(2, 90f, true, true)]
+    [InlineData(6, 36f, true, true)]
+    [InlineData(7, 36f, true, true)]
+    [InlineData(8, 0f, false, true)]
+    [InlineData(10, 0f, false, false)]
+    public void A_long_description_takes_the_picture_room_and_keeps_its_size(int lines, float pictureHeight, bool pictureShown, bool footerShown)
     {
         var card = OnStage(Staff(1));
         // short lines with a blue number that never wrap, so the count of lines is exact
@@ -82,13 +86,15 @@ public sealed class CardLookTests : CardFixture
         Assert.True(des.EffectiveFontSize >= 24, $"{lines} lines at {des.EffectiveFontSize}");
         Assert.True(des.Block.Height <= des.Height + 0.5f, $"{lines} lines spill out of the box");
         var box = Bounds(card, "img_desBox");
-        Assert.True(box.Bottom <= Bounds(card, "ctn_footer").Y, "the description box runs into the footer");
+        var footer = card.FindDeep<Node>("ctn_footer")!;
+        Assert.Equal(footerShown, footer.ActiveSelf);
+        if (footerShown) Assert.True(box.Bottom <= Bounds(card, "ctn_footer").Y, "the description box runs into the footer");
         if (pictureShown) Assert.True(box.Y >= picture.CanvasBounds.Bottom, "the description box runs into the picture");
 
         // a shorter text gives the picture back
         card.text_des.Text = "收益" + Blue + "+1</color>";
         Frame();
-        Assert.Equal((true, 90f, 28f), (picture.ActiveSelf, picture.Height, des.EffectiveFontSize));
+        Assert.Equal((true, 90f, 28f, true), (picture.ActiveSelf, picture.Height, des.EffectiveFontSize, footer.ActiveSelf));
     }
 
     [Fact]

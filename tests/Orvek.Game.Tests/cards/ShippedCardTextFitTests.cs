@@ -21,10 +21,6 @@ public sealed class ShippedCardTextFitTests : CoreFixture
 
     private const float SmallestText = 24;
 
-    // sentences of the game's own that a card body cannot hold at the smallest size: they still fit, smaller,
-    // until the card body gives long descriptions more room
-    private static readonly HashSet<string> LongSentences = new() { "Buff1004", "Buff1005", "Buff1006", "Buff101003", "Buff200005", "Buff9900007", "Staff9900601" };
-
     private readonly ConfigFolder mConfig;
     private readonly Stage mStage;
 
@@ -62,9 +58,9 @@ public sealed class ShippedCardTextFitTests : CoreFixture
                 {
                     if (!text.ActiveInHierarchy || text.PlainText.Length == 0) continue;
                     string where = $"{data} {card.text_title.PlainText} at {scale:0.00}, {text.Name}";
-                    if (text.EffectiveFontSize < SmallestText - 0.01f && !(text == card.text_des && LongSentences.Contains(data.ToString()))) faults.Add($"{where}: size {text.EffectiveFontSize}: {text.PlainText}");
+                    if (text.EffectiveFontSize < SmallestText - 0.01f) faults.Add($"{where}: size {text.EffectiveFontSize}: {text.PlainText}");
                     var block = text.Block;
-                    if ((block.Height > text.Height + 0.5f || block.Width > text.Width + 0.5f) && !LongSentences.Contains(data.ToString()))
+                    if (block.Height > text.Height + 0.5f || block.Width > text.Width + 0.5f)
                         faults.Add($"{where}: {block.Width:0}x{block.Height:0} in {text.Width:0}x{text.Height:0}");
                 }
                 var first = card.text_des.PlainText.FirstOrDefault();
