@@ -98,6 +98,21 @@ public sealed class CardLookTests : CardFixture
     }
 
     [Fact]
+    public void A_description_gives_the_footer_line_back_while_the_unlock_button_lies_over_it()
+    {
+        var card = OnStage(Staff(1));
+        card.text_des.Text = string.Join("\n", Enumerable.Repeat("全体员工收益" + Blue + "+9</color>", 10));
+        Frame();
+        var box = card.FindDeep<Node>("img_desBox")!;
+        Assert.True(box.CanvasBounds.Bottom > Bounds(card, "ctn_footer").Y, "ten lines take the footer line");
+
+        card.ctn_unlock.ActiveSelf = true;
+        Frame();
+        Assert.True(box.CanvasBounds.Bottom <= Bounds(card, "ctn_footer").Y + 0.5f, "the description runs under the unlock button");
+        Assert.True(card.text_des.Block.Height <= card.text_des.Height + 0.5f, "the description spills out of its box");
+    }
+
+    [Fact]
     public void A_blank_or_hidden_description_makes_way_for_the_flavour_line()
     {
         var blank = OnStage(Staff(2));
