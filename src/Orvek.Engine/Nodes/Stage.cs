@@ -24,6 +24,7 @@ public sealed class Stage
         Coroutines = new CoroutineRunner(Time);
         Tweens = new TweenRunner(Time);
         Input = new InputRouter(this);
+        Seed = seed;
         Random = seed.HasValue ? new Random(seed.Value) : new Random();
         ServiceRandom = seed.HasValue ? new Random(unchecked(seed.Value * 7919 + 17)) : new Random();
         EffectRandom = seed.HasValue ? new Random(unchecked(seed.Value * 104729 + 31)) : new Random();
@@ -60,6 +61,8 @@ public sealed class Stage
     /// spans, so it must never draw from the game's source, or a turn played at another speed would differ.
     /// </summary>
     public Random EffectRandom { get; set; }
+    /// <summary>The seed the random sources were started from; null when none was given.</summary>
+    public int? Seed { get; }
     public DrawList DrawList { get; }
     /// <summary>What was shown in passing (toasts, notices).</summary>
     public Journal Journal { get; } = new();

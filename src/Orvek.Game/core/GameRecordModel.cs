@@ -29,6 +29,7 @@ public sealed class GameRecordModel : AbstractModel
     public Dictionary<int, int> GameInBanBuffDic = new();
     public Dictionary<int, int> GameInBanStaffDic = new();
     public Dictionary<int, int> GameInBanCultureDic = new();
+    public RunJournal RunJournal = new();
 
     /// <summary>Extra turns of the challenge mode; not saved.</summary>
     public int GameInChallengeTurnAddCount;
@@ -69,6 +70,7 @@ public sealed class GameRecordModel : AbstractModel
         GameInBanBuffDic = DataSaveUtils.Load(KeyDef.GameInBanBuffDic, new Dictionary<int, int>());
         GameInBanStaffDic = DataSaveUtils.Load(KeyDef.GameInBanStaffDic, new Dictionary<int, int>());
         GameInBanCultureDic = DataSaveUtils.Load(KeyDef.GameInBanCultureDic, new Dictionary<int, int>());
+        RunJournal = DataSaveUtils.Load(KeyDef.RunJournal, new RunJournal());
         GameInChallengeTurnAddCount = 0;
         TradeCount = Persisted.Int(TradeCount, KeyDef.TradeCount, 0);
         GainedTotalCoin = Persisted.Long(GainedTotalCoin, KeyDef.GainedTotalCoin, 0);
@@ -117,6 +119,8 @@ public sealed class GameRecordModel : AbstractModel
         DataSaveUtils.Save(KeyDef.CultureBuffPool, CultureBuffPool);
         GameHallRecordData = new GameHallRecordData();
         DataSaveUtils.Save(KeyDef.GameHallRecordData, GameHallRecordData);
+        RunJournal = new RunJournal();
+        DataSaveUtils.Save(KeyDef.RunJournal, RunJournal);
     }
 
     public void ResetPropsInfo()

@@ -21,6 +21,7 @@ public static class KeyDef
     public const string TradeCount = "GameRecordModel.TradeCount";
     public const string GainedTotalCoin = "GameRecordModel.GainedTotalCoin";
     public const string GameInCanReviveCount = "GameRecordModel.GameInCanReviveCount";
+    public const string RunJournal = "GameRecordModel.RunJournal";
     /// <summary>A prop counter's key, with the prop id's number in place of {0}.</summary>
     public const string PropPrefix = "GameRecordModel.{0}";
 

@@ -190,6 +190,7 @@ public sealed class BranchSelectPanel : UIPanel
         }
         mCurRefreshCount.Value = -1;
         if (scene == null) return;
+        GameArchitecture.Interface.SendCommand(new RecordRunBranchCommand(mSelectBranchId, type));
         mLeaving = true;
         SceneFunc.Instance.SwitchScene(scene, CloseSelf);
     }

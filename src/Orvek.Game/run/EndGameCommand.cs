@@ -52,6 +52,7 @@ public sealed class EndGameCommand : AbstractCommand
                 SendCommand(new RecordPassedScopeAreaCommand(SendQuery(new GetScopeAreaIndexQuery()), SendQuery(new GetCurGameLevelQuery())));
             }
             data = GetResultPanelData();
+            KeepInHistory(data);
             SendCommand(new IncreaseInspirationPointCommand(data.InspirationCount, GameOutPropChangeType.GameEnd));
             PanelFunc.Instance.OpenPanel<ResultPanel>(ResDef.ResultPanel, UILevel.Common, data,
                 _ => SendEvent(new TransitionFadeAndCloseEvent()));
@@ -103,6 +104,13 @@ public sealed class EndGameCommand : AbstractCommand
         float total = v * (float)s;
         data.TotalScore = total >= int.MaxValue ? int.MaxValue : total <= int.MinValue ? int.MinValue : (int)total;
         data.InspirationCount = Math.Max(data.TotalScore / 100, MinInspirationCount);
+    }
+
+    /// <summary>The history is a record for the player: a fault there never holds up the end of the run.</summary>
+    private static void KeepInHistory(ResultPanelData data)
+    {
+        try { RunHistory.Add(RunHistoryRecorder.Build(GameArchitecture.Interface, data, Stage.Current?.Seed)); }
+        catch (Exception e) { Log.Error("the run could not be added to the history: " + e); }
     }
 
     private static int PartScore(int count, int totalLevel) => ToInt(((long)count + totalLevel) * 10);

@@ -64,6 +64,7 @@ public abstract partial class BaseTradeWar
     protected IEnumerator NextTurn()
     {
         mActionTurnCount--;
+        mTurnsPlayed++;
         RefreshTextShow();
         mTradeExtraData.CurTurnNegativeRevenue = 0;
         mTradeExtraData.CurTurnNegativeMulti = 0;

@@ -24,6 +24,8 @@ public abstract partial class BaseTradeWar : GameScene
     protected float mCurMulti = 1f;
     protected long mCurTotalRevenue;
     protected int mActionTurnCount = StartTurnCount;
+    /// <summary>Turns this war has taken so far, the one in play included.</summary>
+    protected int mTurnsPlayed = 1;
     protected int mDiscardCount;
     /// <summary>Played cards spent in this trade war; they lie on the discard pile with the discarded ones.</summary>
     protected int mUsedPileCount;

@@ -206,6 +206,7 @@ public class TradeWar : BaseTradeWar
     {
         Outcome = false;
         MarkFinished();
+        RecordOutcome(false);
         PlaySound(LoseSound);
         ShowBanner("未能击败友商", false);
         yield return Pause(BannerHoldSeconds);
@@ -218,6 +219,7 @@ public class TradeWar : BaseTradeWar
     {
         Outcome = true;
         MarkFinished();
+        RecordOutcome(true);
         var arch = GetArchitecture();
         bool last = arch.SendQuery(new IsLastMonthQuery());
         long total = mCurTotalRevenue;
@@ -240,6 +242,9 @@ public class TradeWar : BaseTradeWar
         PanelFunc.Instance.OpenPanel<TradeWarWinResultPanel>(ResDef.TradeWarWinResultPanel, UILevel.Common,
             new TradeWarWinResultPanelData { closeCallBack = () => EnterNextMonth(total), TotalRevenue = total });
     }
+
+    private void RecordOutcome(bool won) =>
+        GetArchitecture().SendCommand(new RecordTradeWarOutcomeCommand(mCurTask?.EnemyPrice ?? 0, mCurTotalRevenue, mTurnsPlayed, won));
 
     /// <summary>After the culture pick: the run moves on to the next month in the hall.</summary>
     private void EnterNextMonth(long total)

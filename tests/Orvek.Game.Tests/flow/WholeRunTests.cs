@@ -122,7 +122,22 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(inspirationBefore + paid, RunDriver.Inspiration);
         // the run is closed while the result shows: quitting here loses nothing
         Assert.Equal(GameState.NotStart, RunDriver.State);
+        AssertKeptInHistory(driver, victory, total, paid);
         return paid;
+    }
+
+    /// <summary>The history holds the run as it went: each month's branch, each trade war's target, total and turns, the score and payout.</summary>
+    private static void AssertKeptInHistory(RunDriver driver, bool victory, int total, int paid)
+    {
+        var run = Assert.Single(RunHistory.Entries());
+        Assert.Equal((victory, 0, 0, 1, driver.Months[^1].Month, RunMonths), (run.IsVictory, run.ScopeAreaIndex, run.GameLevel, run.EntrepreneurIndex, run.MonthsReached, run.EndMonth));
+        Assert.True(run.Seeded);
+        Assert.Equal(driver.Months.Select(m => (m.Month, m.Branch)), run.Months.Select(m => (m.Month, m.BranchType)));
+        var wars = driver.Months.Where(m => m.Branch == 0).Select(m => (m.Month, m.Target, m.Total, m.Turns, m.Won));
+        Assert.Equal(wars, run.Months.Where(m => m.BranchType == 0).Select(m => (m.Month, m.Target, m.FinalTotal, m.TurnsUsed, m.Won)));
+        Assert.Equal(driver.CountOf(CardType.Buff), run.Cards.Count(c => c.Kind == 1));
+        Assert.Equal(driver.LevelsOf(CardType.Staff), run.Cards.Where(c => c.Kind == 0).Sum(c => c.Level));
+        Assert.Equal((total, paid), (run.TotalScore, run.InspirationCount));
     }
 
     [Fact]
