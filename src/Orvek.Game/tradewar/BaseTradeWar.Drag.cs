@@ -34,6 +34,18 @@ public abstract partial class BaseTradeWar
 
     internal void OnCardPointerUp(BaseCard card) => CardDetailToast.HideShown();
 
+    /// <summary>A mouse resting on a card shows its detail after a short while, as holding it does.</summary>
+    internal void OnCardPointerEnter(BaseCard card)
+    {
+        if (IsBusy || mDragCard != null) return;
+        CardDetailToast.ShowFor(card, CardDetailToast.HoverDelay);
+    }
+
+    internal void OnCardPointerExit(BaseCard card)
+    {
+        if (mDragCard == null) CardDetailToast.HideShown();
+    }
+
     internal void OnCardBeginDrag(BaseCard card, PointerEvent e)
     {
         if (IsBusy || mDragCard != null) return;

@@ -13,6 +13,8 @@ public sealed class CardDetailToast : Node
     public const string NodeName = nameof(CardDetailToast);
     /// <summary>How long the card must be held before the toast grows in.</summary>
     public const float ShowDelay = 0.5f;
+    /// <summary>How long the mouse must rest on a card before the toast grows in (no finger hides the card).</summary>
+    public const float HoverDelay = 0.3f;
     public const float GrowDuration = 0.2f;
     public const float ShrinkDuration = 0.2f;
 
@@ -33,11 +35,11 @@ public sealed class CardDetailToast : Node
     private static CardDetailToast? mShown;
 
     /// <summary>Shows the detail toast of the card view on its screen.</summary>
-    public static void ShowFor(BaseCard card)
+    public static void ShowFor(BaseCard card, float delay = ShowDelay)
     {
         if (card.IsDestroyed) return;
         mShown = Of(card);
-        mShown.Show(new CardDetailToastData { CardData = new CardData(card.CardType, card.Id), Obj = card });
+        mShown.Show(new CardDetailToastData { CardData = new CardData(card.CardType, card.Id), Obj = card }, delay);
     }
 
     /// <summary>Hides the toast shown last, if it is still there.</summary>
@@ -98,7 +100,7 @@ public sealed class CardDetailToast : Node
     }
 
     /// <summary>Shows the text of a staff or strategy card's description above its view, after the hold delay.</summary>
-    public void Show(CardDetailToastData data)
+    public void Show(CardDetailToastData data, float delay = ShowDelay)
     {
         var card = data.Obj;
         this.KillTweens();
@@ -120,7 +122,7 @@ public sealed class CardDetailToast : Node
         FitHeight();
         PlaceAbove(card);
         LocalScale = Vector2.Zero;
-        this.TweenScale(1f, GrowDuration).SetDelay(ShowDelay).SetEase(Ease.OutBack);
+        this.TweenScale(1f, GrowDuration).SetDelay(delay).SetEase(Ease.OutBack);
     }
 
     /// <summary>Shrinks away; a toast still waiting for its delay never appears.</summary>

@@ -6,7 +6,8 @@ namespace ORVEK;
 /// The touch surface laid over a card on the trade-war table: it catches the pointer for the whole card
 /// and hands every press and drag to the table.
 /// </summary>
-internal sealed class TradeCardHandle : Node, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IFocusable
+internal sealed class TradeCardHandle : Node, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IFocusable,
+    IPointerEnterHandler, IPointerExitHandler
 {
     private readonly BaseTradeWar mTable;
     private readonly BaseCard mCard;
@@ -23,6 +24,8 @@ internal sealed class TradeCardHandle : Node, IPointerDownHandler, IPointerUpHan
     public void OnBeginDrag(PointerEvent e) => mTable.OnCardBeginDrag(mCard, e);
     public void OnDrag(PointerEvent e) => mTable.OnSelfDragEvent(mCard, e);
     public void OnEndDrag(PointerEvent e) => mTable.OnSelfEndDragEvent(mCard, e);
+    public void OnPointerEnter(PointerEvent e) => mTable.OnCardPointerEnter(mCard);
+    public void OnPointerExit(PointerEvent e) => mTable.OnCardPointerExit(mCard);
 
     public BaseCard Card => mCard;
 

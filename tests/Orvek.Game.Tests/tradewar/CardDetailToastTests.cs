@@ -44,6 +44,25 @@ public sealed class CardDetailToastTests : TradeWarFixture
         Assert.Contains(card, Table.HandCards);
     }
 
+    // the mouse resting on a card without a press: the toast waits 0.3 s, and leaving the card takes it away
+    [Theory]
+    [InlineData(0.2f, false)]
+    [InlineData(0.6f, true)]
+    public void A_mouse_resting_on_a_card_shows_the_toast_after_a_short_while(float rested, bool shown)
+    {
+        OpenTable(Deck(new[] { Boost }, new[] { Ace }));
+        var card = InHand(CardType.Buff, Boost);
+        Host.MoveTo(card.CanvasBounds.Center);
+        Host.Advance(rested);
+
+        Assert.Equal(shown, Toast?.IsVisible ?? false);
+
+        Host.MoveTo(new System.Numerics.Vector2(540, 60));
+        Host.Advance(0.25f);
+        Assert.False(Toast?.ActiveSelf ?? false);
+        Assert.Contains(card, Table.HandCards);
+    }
+
     [Fact]
     public void A_quick_tap_never_shows_the_toast()
     {
