@@ -31,6 +31,7 @@ public sealed class OrvekGame : IGame
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
         ShellSetup.Install(options);
+        LaunchSeed.Install(options);
         GameSpeed.Install(stage);
         KeyboardPlay.Install(stage);
         var scene = options.Scene;
@@ -121,5 +122,7 @@ public sealed class OrvekGame : IGame
         GameEffectController.Reset();
         LeaderboardManager.Reset();
         KeyboardPlay.Reset();
+        RunRandom.Reset();
+        LaunchSeed.Reset();
     }
 }
