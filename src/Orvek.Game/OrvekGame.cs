@@ -33,6 +33,7 @@ public sealed class OrvekGame : IGame
         ShellSetup.Install(options);
         LaunchSeed.Install(options);
         GameSpeed.Install(stage);
+        Accessibility.Apply();
         KeyboardPlay.Install(stage);
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))

@@ -39,6 +39,13 @@ public sealed class SeedReplayTests : IDisposable
         return node.ToJsonString();
     }
 
+    private static string WithoutEndTime(string json)
+    {
+        var node = JsonNode.Parse(json)!;
+        foreach (var run in node[RunHistory.Key]!["Runs"]!.AsArray()) run!.AsObject().Remove(nameof(RunHistoryEntry.EndedAt));
+        return node.ToJsonString();
+    }
+
     private sealed record PlayedRun(List<string> Months, List<string> MonthRecords, Dictionary<string, string> Files, RunHistoryEntry History, string ResultSeed);
 
     private RunDriver Boot(int sessionSeed = 1)
@@ -82,8 +89,9 @@ public sealed class SeedReplayTests : IDisposable
         for (int i = 0; i < normal.MonthRecords.Count; i++) Assert.Equal(WithoutTimeKeys(normal.MonthRecords[i]), WithoutTimeKeys(fast.MonthRecords[i]));
         Assert.Equal(normal.Files.Keys.Order(), fast.Files.Keys.Order());
         Assert.Contains(RunHistory.FileName, normal.Files.Keys);
-        foreach (var (file, text) in normal.Files) Assert.Equal(WithoutTimeKeys(text), WithoutTimeKeys(fast.Files[file]));
-        Assert.Equal(normal.Files[RunHistory.FileName], fast.Files[RunHistory.FileName]);
+        foreach (var (file, text) in normal.Files.Where(f => f.Key != RunHistory.FileName)) Assert.Equal(WithoutTimeKeys(text), WithoutTimeKeys(fast.Files[file]));
+        // the history as kept, but for the wall-clock time the run ended at
+        Assert.Equal(WithoutEndTime(normal.Files[RunHistory.FileName]), WithoutEndTime(fast.Files[RunHistory.FileName]));
         Assert.Equal((WinningCode, true), (normal.History.SeedCode, normal.History.Seeded));
         Assert.Equal(ResultPanel.SeedLabel + WinningCode, normal.ResultSeed);
     }
