@@ -11,6 +11,7 @@ namespace Orvek.Desktop;
 internal sealed class GameLoop
 {
     private const int MinimisedFps = 30;
+    private const int MaxUploadsPerFrame = 8;
 
     private readonly RaylibBackend mBackend;
     private readonly Stage mStage;
@@ -45,6 +46,8 @@ internal sealed class GameLoop
             float dt = fixedStep ? 1f / 60f : (float)(start - last);
             last = start;
             mStage.Frame(dt);
+            // pictures decoded in the background reach the GPU between frames, a few at a time
+            RaylibTexture.UploadDecoded(MaxUploadsPerFrame);
             mBackend.RaylibWindow.Track();
             if (mInstance?.TakeRaiseRequest() == true) mBackend.RaylibWindow.Raise();
             bool nowFocused = Raylib.IsWindowFocused();

@@ -138,10 +138,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public ITexture? LoadTexture(string path)
     {
-        var img = Raylib.LoadImage(path);
-        if (img.Data == null) return null;
-        var tex = CreateTexture(Path.GetFileNameWithoutExtension(path), img);
-        Raylib.UnloadImage(img);
+        if (!File.Exists(path)) return null;
+        var tex = RaylibTexture.FromFile(path);
+        mTextures.Add(tex);
         return tex;
     }
 
@@ -184,7 +183,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in mTextures) Raylib.UnloadTexture(t.Texture);
+        foreach (var t in mTextures) t.Dispose();
         mTextures.Clear();
         mBatch.Dispose();
         Raylib.UnloadRenderTexture(mCanvas);
