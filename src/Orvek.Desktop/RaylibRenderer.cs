@@ -84,6 +84,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // the batch clears only the part it draws again
+        // glyphs drawn for the first time go into the atlas before its pages are bound
+        mAtlas.Prepare(list);
         mBatch.Begin(mAtlas.Pages, Rlgl.GetTextureIdDefault(), list.ClearColor);
         mBuildWatch.Restart();
         var items = list.Items;
