@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Completions;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -19,7 +20,7 @@ public static class OptionsParser
         Description = "window size in pixels (default: where it was last time, else 9:16 at 85% of the screen height)",
         CustomParser = r => ParseSize(r),
     };
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "full screen on the current monitor" };
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "full screen on the current monitor", Arity = ArgumentArity.Zero };
     private static readonly Option<int?> Seed = new("--seed")
     {
         HelpName = "N",
@@ -35,8 +36,8 @@ public static class OptionsParser
         CustomParser = r => double.TryParse(One(r), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0
             ? s : Fail<double?>(r, $"--after: not a number of seconds: {One(r)}"),
     };
-    private static readonly Option<bool> Fps = new("--fps") { Description = "frame-time overlay" };
-    private static readonly Option<bool> Bench = new("--bench") { Description = "frame-time benchmark of the scene (default gallery), prints a table" };
+    private static readonly Option<bool> Fps = new("--fps") { Description = "frame-time overlay", Arity = ArgumentArity.Zero };
+    private static readonly Option<bool> Bench = new("--bench") { Description = "frame-time benchmark of the scene (default gallery), prints a table", Arity = ArgumentArity.Zero };
     private static readonly Option<string?> Script = Text("--script", "FILE",
         "drive the window from a file of steps (click, drag, type, key, wait, waitfor, waitlog, print, screenshot, quit)");
     // what the game reads of them; a key without a line here is simply passed to the scene
@@ -59,6 +60,13 @@ public static class OptionsParser
             Root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = text, Error = text });
             return text.ToString().TrimEnd();
         }
+    }
+
+    /// <summary>The parse of a shell's request for completions ("[suggest:N] LINE"), else null.</summary>
+    public static ParseResult? Completion(IReadOnlyList<string> args)
+    {
+        var r = Root.Parse(args);
+        return Root.Directives.OfType<SuggestDirective>().Any(d => r.GetResult(d) != null) ? r : null;
     }
 
     private static RootCommand Build()

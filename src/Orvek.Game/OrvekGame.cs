@@ -32,6 +32,7 @@ public sealed class OrvekGame : IGame
         GameEffectSetup.Setup();
         ShellSetup.Install(options);
         GameSpeed.Install(stage);
+        Accessibility.Apply();
         KeyboardPlay.Install(stage);
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))

@@ -32,4 +32,6 @@ public sealed class RunHistoryEntry
     public float ScoreEfficiency;
     public int TotalScore;
     public int InspirationCount;
+    /// <summary>When the run ended, in Unix seconds of the server clock; 0 when the time was not known.</summary>
+    public long EndedAt;
 }

@@ -32,6 +32,7 @@ public static class RunHistoryRecorder
             ScoreEfficiency = result.ScoreEfficiency,
             TotalScore = result.TotalScore,
             InspirationCount = result.InspirationCount,
+            EndedAt = arch.SendQuery(new GetCurServerTimeQuery()),
         };
         foreach (var (id, staff) in arch.SendQuery(new GetUnlockStaffDicQuery()))
             entry.Cards.Add(new RunHistoryCard { Kind = 0, Id = id, Level = staff?.Level ?? 0 });

@@ -244,7 +244,7 @@ public class TradeWar : BaseTradeWar
     }
 
     private void RecordOutcome(bool won) =>
-        GetArchitecture().SendCommand(new RecordTradeWarOutcomeCommand(mCurTask?.EnemyPrice ?? 0, mCurTotalRevenue, mTurnsPlayed, won));
+        GetArchitecture().SendCommand(new RecordTradeWarOutcomeCommand(mCurTask?.EnemyPrice ?? 0, mCurTotalRevenue, mTurnsPlayed, won, mCurBaseRevenue, mCurMulti));
 
     /// <summary>After the culture pick: the run moves on to the next month in the hall.</summary>
     private void EnterNextMonth(long total)
