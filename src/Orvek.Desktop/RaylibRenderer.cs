@@ -28,7 +28,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mAtlas = atlas;
         mCanvasW = (int)letterbox.CanvasSize.X;
         mCanvasH = (int)letterbox.CanvasSize.Y;
-        mCanvas = Raylib.LoadRenderTexture(mCanvasW, mCanvasH);
+        mCanvas = ColourOnlyTarget.Create(mCanvasW, mCanvasH);
         Raylib.SetTextureFilter(mCanvas.Texture, TextureFilter.Bilinear);
         mBatch = new CanvasBatch(mCanvasW, mCanvasH);
         // line cell over em of the rasterised face: turns an em size into the line height the tiers are measured in
