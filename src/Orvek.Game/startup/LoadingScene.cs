@@ -80,6 +80,7 @@ public sealed class LoadingScene : GameScene
 
     public override void OnExit()
     {
+        PlatformPrefetch.Clear();
         mFlow.Changed -= RefreshStatus;
         mFlow.Detach();
         if (mOnAgree != null) GameArchitecture.Interface.UnRegisterEvent(mOnAgree);
@@ -204,6 +205,7 @@ public sealed class LoadingScene : GameScene
     {
         // 1. platform and the asset loader
         SDKManager.Instance.InitSDK();
+        LoginFlow.AskAhead();
         Log.Info("cachePath: " + SaveStore.DataDir);
         mInitAssetLoaderComplete = Stage?.Assets != null;
         yield return null;
@@ -280,6 +282,7 @@ public sealed class LoadingScene : GameScene
             yield return null;
         }
         SetProgress(1f, "即将进入游戏");
+        PlatformPrefetch.Clear();
 
         // 9. into the plan office, in the saved record slot
         try
