@@ -67,6 +67,11 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     public int IsCycleCard;
     /// <summary>Shown out of the run (handbook, lists): level 1, no run data read.</summary>
     public bool IsHandbook;
+    /// <summary>
+    /// A copy nobody sees: the trials of a thinking player and the turn preview play the real effects on
+    /// such copies, which keep their numbers but skip their texts and shakes.
+    /// </summary>
+    public bool IsUnseen { get; internal set; }
     /// <summary>The resting position in its row.</summary>
     public Vector2 CardPosition;
     public float LevelMulti = 0.2f;
