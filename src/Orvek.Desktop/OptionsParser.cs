@@ -21,11 +21,13 @@ public static class OptionsParser
         CustomParser = r => ParseSize(r),
     };
     private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "full screen on the current monitor", Arity = ArgumentArity.Zero };
-    private static readonly Option<int?> Seed = new("--seed")
+    private static readonly Option<string?> Seed = new("--seed")
     {
-        HelpName = "N",
-        Description = "fixed random seed",
-        CustomParser = r => int.TryParse(One(r), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : Fail<int?>(r, $"--seed: not a whole number: {One(r)}"),
+        HelpName = "CODE",
+        Description = "the next run is played from this 8-character seed code, as if entered on the planning board (a whole number instead seeds the game's random source, for tests)",
+        CustomParser = r => ORVEK.SeedCode.TryParse(One(r), out var code) ? code.ToString()
+            : int.TryParse(One(r), NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? One(r)
+            : Fail<string?>(r, $"--seed: not a seed code or a whole number: {One(r)} ({ORVEK.SeedCode.Hint(One(r))})"),
     };
     private static readonly Option<string?> Scene = Text("--scene", "NAME", "open a scene directly (development and tests)");
     private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "write the 1080x1920 canvas as PNG after --after SECONDS of game time and exit");
@@ -89,7 +91,11 @@ public static class OptionsParser
         o.DataDir = r.GetValue(DataDir);
         o.Windowed = r.GetValue(Windowed);
         o.Fullscreen = r.GetValue(Fullscreen);
-        o.Seed = r.GetValue(Seed);
+        if (r.GetValue(Seed) is { } seed)
+        {
+            if (ORVEK.SeedCode.TryParse(seed, out _)) o.SeedCode = seed;
+            else o.Seed = int.Parse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        }
         o.Scene = r.GetValue(Scene);
         o.Screenshot = r.GetValue(Screenshot);
         o.After = r.GetValue(After);

@@ -114,6 +114,7 @@ internal static class Program
         {
             var launch = new LaunchOptions { DataDir = dataDir, AssetsDir = assetsDir, Seed = options.Seed, Scene = options.Scene };
             foreach (var (k, v) in options.Extra) launch.Extra[k] = v;
+            if (options.SeedCode != null) launch.Extra[LaunchSeed.OptionKey] = options.SeedCode;
             game = new OrvekGame();
             game.Start(stage, launch);
         }

@@ -31,6 +31,7 @@ public sealed class OrvekGame : IGame
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
         ShellSetup.Install(options);
+        LaunchSeed.Install(options);
         GameSpeed.Install(stage);
         Accessibility.Apply();
         KeyboardPlay.Install(stage);
@@ -122,5 +123,7 @@ public sealed class OrvekGame : IGame
         GameEffectController.Reset();
         LeaderboardManager.Reset();
         KeyboardPlay.Reset();
+        RunRandom.Reset();
+        LaunchSeed.Reset();
     }
 }

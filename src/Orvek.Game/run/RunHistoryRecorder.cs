@@ -3,7 +3,7 @@ namespace ORVEK;
 /// <summary>Turns the run that just ended, with its result, into an entry of the history.</summary>
 public static class RunHistoryRecorder
 {
-    public static RunHistoryEntry Build(GameArchitecture arch, ResultPanelData result, int? seed)
+    public static RunHistoryEntry Build(GameArchitecture arch, ResultPanelData result)
     {
         var entry = new RunHistoryEntry
         {
@@ -11,8 +11,8 @@ public static class RunHistoryRecorder
             ScopeAreaIndex = result.ScopeAreaIndex,
             GameLevel = result.GameLevel,
             EntrepreneurIndex = arch.SendQuery(new GetCurSelectEntrepreneurIndexQuery()),
-            Seed = seed,
-            Seeded = seed.HasValue,
+            SeedCode = arch.SendQuery(new GetRunSeedCodeQuery())?.ToString(),
+            Seeded = arch.SendQuery(new IsRunSeededQuery()),
             MonthsReached = arch.SendQuery(new GetCurGameTimeMonthQuery()),
             EndMonth = arch.SendQuery(new GetGameEndMonthQuery()),
             Months = arch.SendQuery(new GetRunJournalQuery()).Months.ToList(),

@@ -64,6 +64,7 @@ public class TradeWar : BaseTradeWar
 
     protected override void InitData()
     {
+        RunRandom.Enter(RandomConcern.TradeWar);
         var arch = GetArchitecture();
         mActionTurnCount = StartTurnCount + arch.SendQuery(new GetCultureBuffPoolQuery()).TradeTurnCountAdd;
         InitCardPile();

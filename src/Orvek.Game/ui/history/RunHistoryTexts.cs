@@ -39,9 +39,9 @@ public static class RunHistoryTexts
         return local.ToString("yyyy.MM.dd HH:mm", CultureInfo.InvariantCulture);
     }
 
-    /// <summary>The seed as the player shares it, or "" for runs that kept none.</summary>
+    /// <summary>The seed code as the player shares it (marked when the run was played from an entered one), or "" for runs that kept none.</summary>
     public static string Seed(RunHistoryEntry run) =>
-        run.Seed is { } seed ? "种子 " + seed.ToString(CultureInfo.InvariantCulture) : "";
+        run.SeedCode is { } code ? (run.Seeded ? "指定种子 " : "种子 ") + code : "";
 
     public static string Title(RunHistoryEntry run) =>
         string.Format(CultureInfo.InvariantCulture, "第{0}局 · {1} · {2}", run.Number, Area(run), Level(run));
