@@ -25,20 +25,6 @@ public sealed class SeedReplayTests : IDisposable
         ConfigPaths.Root = null;
     }
 
-    /// <summary>
-    /// What a record holds of the clock, not of the run: online-time points are paid per real second played (a
-    /// faster game earns fewer) and the server time is the wall clock's.
-    /// </summary>
-    private static readonly string[] TimeKeys = { KeyDef.OnlineTimePointCount, KeyDef.LastCachedServerTime, KeyDef.TotalGainedOnlineTimePointCount };
-
-    /// <summary>The saved file as it is, but for the keys of the clock.</summary>
-    private static string WithoutTimeKeys(string json)
-    {
-        var node = JsonNode.Parse(json)!.AsObject();
-        foreach (var key in TimeKeys) node.Remove(key);
-        return node.ToJsonString();
-    }
-
     private static string WithoutEndTime(string json)
     {
         var node = JsonNode.Parse(json)!;
@@ -86,10 +72,10 @@ public sealed class SeedReplayTests : IDisposable
 
         Assert.Equal(normal.Months, fast.Months);
         Assert.Equal(normal.MonthRecords.Count, fast.MonthRecords.Count);
-        for (int i = 0; i < normal.MonthRecords.Count; i++) Assert.Equal(WithoutTimeKeys(normal.MonthRecords[i]), WithoutTimeKeys(fast.MonthRecords[i]));
+        for (int i = 0; i < normal.MonthRecords.Count; i++) Assert.Equal(RecordClockKeys.Without(normal.MonthRecords[i]), RecordClockKeys.Without(fast.MonthRecords[i]));
         Assert.Equal(normal.Files.Keys.Order(), fast.Files.Keys.Order());
         Assert.Contains(RunHistory.FileName, normal.Files.Keys);
-        foreach (var (file, text) in normal.Files.Where(f => f.Key != RunHistory.FileName)) Assert.Equal(WithoutTimeKeys(text), WithoutTimeKeys(fast.Files[file]));
+        foreach (var (file, text) in normal.Files.Where(f => f.Key != RunHistory.FileName)) Assert.Equal(RecordClockKeys.Without(text), RecordClockKeys.Without(fast.Files[file]));
         // the history as kept, but for the wall-clock time the run ended at
         Assert.Equal(WithoutEndTime(normal.Files[RunHistory.FileName]), WithoutEndTime(fast.Files[RunHistory.FileName]));
         Assert.Equal((WinningCode, true), (normal.History.SeedCode, normal.History.Seeded));
@@ -143,6 +129,29 @@ public sealed class SeedReplayTests : IDisposable
         Assert.Equal(ResDef.PlanOffice, mHost.Screen);
         Assert.Equal(GameState.NotStart, RunDriver.State);
         Assert.NotNull(RunDriver.Panel<PlanBoardPanel>(ResDef.PlanBoardPanel));
+    }
+
+    [Theory]
+    [InlineData(" djd6-mp27\n", "DJD6MP27", null)]
+    [InlineData("DJD6 MP2O", "DJD6MP2O", "种子无效：不用0、O、1、I，请核对“O”")]
+    public void A_pasted_code_is_tidied_into_the_field_and_a_bad_one_is_told_at_once(string clipboard, string shown, string? toast)
+    {
+        var driver = Boot();
+        var board = driver.OpenBoard();
+        driver.Tap(board.input_seed, "the seed field");
+        mHost!.Paste(clipboard);
+        Assert.Equal(shown, board.input_seed.Text);
+        if (toast == null)
+        {
+            Assert.Equal(PlanBoardPanel.SeedValidHint, board.text_seedHint.PlainText);
+            Assert.Equal(shown, board.EnteredSeed?.ToString());
+            Assert.False(board.btn_start.LooksDisabled);
+        }
+        else
+        {
+            Assert.Contains(toast, driver.ToastsSoon());
+            Assert.True(board.btn_start.LooksDisabled);
+        }
     }
 
     public void Dispose()
