@@ -34,10 +34,10 @@ public sealed class SeedReplayTests : IDisposable
 
     private sealed record PlayedRun(List<string> Months, List<string> MonthRecords, Dictionary<string, string> Files, RunHistoryEntry History, string ResultSeed);
 
-    private RunDriver Boot(int sessionSeed = 1)
+    private RunDriver Boot(int sessionSeed = 1, string? dataDir = null)
     {
         mHost?.Dispose();
-        var dir = Path.Combine(Path.GetTempPath(), "orvek-seed-" + Guid.NewGuid().ToString("N")[..12]);
+        var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "orvek-seed-" + Guid.NewGuid().ToString("N")[..12]);
         mDataDirs.Add(dir);
         mHost = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, sessionSeed, dir);
         var driver = new RunDriver(mHost);
@@ -96,6 +96,39 @@ public sealed class SeedReplayTests : IDisposable
         Assert.NotNull(fresh);
         Assert.False(RunDriver.Arch.SendQuery(new IsRunSeededQuery()), "a fresh code is no entered one");
         Assert.NotEqual(WinningCode, fresh.ToString());
+    }
+
+    /// <summary>The documents in the hall's record: document, strategy card and staff member of each.</summary>
+    private static List<(int Doc, int Buff, int Staff)> Documents() =>
+        RunDriver.Arch.SendQuery(new GetGRDDataQuery()).DocItemDataList.Select(d => (d.DocData.Id, d.BuffId, d.StaffId)).ToList();
+
+    [Fact]
+    public void A_run_quit_in_the_middle_of_a_month_draws_on_after_the_restart_what_it_would_have_drawn_without_it()
+    {
+        // without a restart: a document bought, then two redraws
+        var straight = Boot();
+        straight.StartFromBoard(straight.OpenBoard(), WinningCode);
+        straight.SpendMonth(maxDocuments: 1);
+        straight.Redraw();
+        var firstRedraw = Documents();
+        straight.Redraw();
+        var secondRedraw = Documents();
+
+        // the same, with the process ended between the two redraws and another session seed after it
+        var before = Boot();
+        string dir = mHost!.DataDir;
+        before.StartFromBoard(before.OpenBoard(), WinningCode);
+        before.SpendMonth(maxDocuments: 1);
+        before.Redraw();
+        Assert.Equal(firstRedraw, Documents());
+        var after = Boot(sessionSeed: 77, dataDir: dir);
+        after.Tap(RunDriver.Office.btn_planBoard, "the planning board, which continues the run");
+        after.UntilScreen(ResDef.HallScene);
+        foreach (var (card, level) in before.Owned) after.Owned[card] = level;
+        after.SpendMonth(maxDocuments: 0);
+        after.Redraw();
+        Assert.Equal(secondRedraw, Documents());
+        Assert.NotEqual(firstRedraw, secondRedraw);
     }
 
     public static TheoryData<string, string, string> BadCodes => new()
