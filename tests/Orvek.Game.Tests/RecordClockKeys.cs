@@ -5,8 +5,8 @@ namespace Orvek.Game.Tests;
 
 /// <summary>
 /// What a saved record holds of the clock, not of the run: online-time points are paid per real second played
-/// (a faster game earns fewer, and the wall clock decides when a point falls due) and the server time is the wall
-/// clock's. Comparisons of replayed runs leave them out.
+/// (a faster game earns fewer, and the tick starts when sign-in, which waits on the platform server's thread, is
+/// done) and the server time is the wall clock's. Comparisons of replayed runs leave them out.
 /// </summary>
 public static class RecordClockKeys
 {
