@@ -131,6 +131,33 @@ public sealed class SeedReplayTests : IDisposable
         Assert.NotEqual(firstRedraw, secondRedraw);
     }
 
+    [Fact]
+    public void A_run_saved_before_runs_had_codes_plays_on_and_ends_without_a_code_on_its_result_or_in_its_history()
+    {
+        var before = Boot();
+        string dir = mHost!.DataDir;
+        before.StartFromBoard(before.OpenBoard());
+        mHost.Dispose();
+        mHost = null;
+        // the record as an older version left it: the same run, no code
+        var path = Path.Combine(dir, "Record0" + SaveStore.Extension);
+        var record = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.True(record.Remove(KeyDef.RunSeedCode));
+        record.Remove(KeyDef.RunSeeded);
+        File.WriteAllText(path, record.ToJsonString());
+
+        var after = Boot(dataDir: dir);
+        after.Tap(RunDriver.Office.btn_planBoard, "the planning board, which continues the run");
+        after.UntilScreen(ResDef.HallScene);
+        Assert.Null(RunDriver.Arch.SendQuery(new GetRunSeedCodeQuery()));
+        after.PlayCards = false;
+        Assert.Equal(RunDriver.WarOutcome.RunLost, after.PlayToEnd());
+        var result = after.WaitForResult();
+        Assert.False(result.text_seed.ActiveInHierarchy, "no code to show");
+        var run = Assert.Single(RunHistory.Entries());
+        Assert.Equal((null, false), (run.SeedCode, run.Seeded));
+    }
+
     public static TheoryData<string, string, string> BadCodes => new()
     {
         { "24H5GYF0", "种子无效：不用0、O、1、I，请核对“0”", "不用易混的“0”" },
