@@ -72,6 +72,9 @@ public sealed class Stage
 
     private float mReadingScale = 1f;
 
+    /// <summary>Runs of one marked colour drawn otherwise in every text (a highlight made easier to read).</summary>
+    public TextRunStyle? MarkedRun { get; set; }
+
     /// <summary>
     /// The player's reading size: texts that follow it (<see cref="TextNode.FollowsReadingScale"/>) are laid
     /// out at their size times this, their smallest size too. Changing it lays those texts out again.

@@ -208,6 +208,7 @@ public class TextNode : Node
         var block = mBlock!;
         var (dx, dy) = BlockOffset(block);
         var m = RectToCanvas;
+        var marked = (Stage ?? Stage.Current)?.MarkedRun;
         if (OutlineColor is { } oc)
         {
             var w = OutlineWidth;
@@ -216,21 +217,29 @@ public class TextNode : Node
                 new(-w, 0), new(w, 0), new(0, -w), new(0, w),
                 new(-w * 0.7f, -w * 0.7f), new(w * 0.7f, -w * 0.7f), new(-w * 0.7f, w * 0.7f), new(w * 0.7f, w * 0.7f),
             };
-            foreach (var o in offsets) Emit(ctx, block, m, dx + o.X, dy + o.Y, oc.MultiplyAlpha(opacity), true);
+            foreach (var o in offsets) Emit(ctx, block, m, dx + o.X, dy + o.Y, oc.MultiplyAlpha(opacity), true, null);
         }
-        if (ShadowColor is { } sc) Emit(ctx, block, m, dx + ShadowOffset.X, dy + ShadowOffset.Y, sc.MultiplyAlpha(opacity), true);
-        Emit(ctx, block, m, dx, dy, Color.MultiplyAlpha(opacity), false);
+        if (ShadowColor is { } sc) Emit(ctx, block, m, dx + ShadowOffset.X, dy + ShadowOffset.Y, sc.MultiplyAlpha(opacity), true, null);
+        Emit(ctx, block, m, dx, dy, Color.MultiplyAlpha(opacity), false, marked);
     }
 
-    private static void Emit(DrawContext ctx, TextBlock block, in Matrix3x2 m, float dx, float dy, Color32 color, bool flat)
+    private static void Emit(DrawContext ctx, TextBlock block, in Matrix3x2 m, float dx, float dy, Color32 color, bool flat, TextRunStyle? marked)
     {
         var glyphs = block.Glyphs;
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             if (g.Codepoint == ' ' || g.Codepoint == 0x3000) continue;
-            var c = flat || g.Color == null ? color : g.Color.Value.MultiplyAlpha(color.A / 255f);
+            var own = g.Color;
+            bool bold = false;
+            if (!flat && marked is { } style && own == style.Marked)
+            {
+                own = style.Shown;
+                bold = style.Bold;
+            }
+            var c = flat || own == null ? color : own.Value.MultiplyAlpha(color.A / 255f);
             ctx.Glyph(Matrix3x2.CreateTranslation(g.X + dx, g.Y + dy) * m, g.Codepoint, g.Size, c);
+            if (bold) ctx.Glyph(Matrix3x2.CreateTranslation(g.X + dx + g.Size * TextRunStyle.BoldOffset, g.Y + dy) * m, g.Codepoint, g.Size, c);
         }
     }
 }

@@ -20,6 +20,10 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     public const float ListScale = 1f;
     public const float DetailScale = 3f;
 
+    /// <summary>The description box's colour, top and bottom of its gradient.</summary>
+    public static readonly Color32 BodyTop = Color32.White;
+    public static readonly Color32 BodyBottom = Color32.FromHex("#FCFAF5");
+
     // the anatomy at list size, y measured down from the top edge
     protected const float TitleBandHeight = 50;
     protected const float BodyInset = 7;
@@ -136,8 +140,10 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     private bool mFittedUpMarker;
     private bool mFittedAdUnlock;
     private bool mFittedCovered;
+    private float mFittedReadingScale = 1f;
     /// <summary>The description's box also takes the footer's line.</summary>
     private bool mDesOverFooter;
+    private CardDescriptionScroller? mDesScroller;
 
     public virtual GameArchitecture GetArchitecture() => GameArchitecture.Interface;
 

@@ -40,5 +40,7 @@ public static class Accessibility
         if (stage == null) return;
         stage.Tweens.ReducedMotion = ReducedMotion;
         stage.ReadingScale = TextSize / 100f;
+        // always: the bold dark blue reads better than the markup's pure blue for everyone, so it is no setting
+        stage.MarkedRun = new TextRunStyle(Color32.FromHex(ColorExtension.BlueHex), Theme.NumberHighlight, Bold: true);
     }
 }

@@ -89,4 +89,20 @@ public sealed class AccessSettingsTests : IDisposable
         Assert.Equal(100, Accessibility.TextSize);
         Assert.Equal(1f, mHost.Stage.ReadingScale);
     }
+
+    [Fact]
+    public void A_long_question_at_the_largest_text_size_makes_its_box_taller_and_stays_above_the_buttons()
+    {
+        Accessibility.Set(AccessOption.TextSize, Accessibility.LargestTextSize);
+        var question = string.Concat(Enumerable.Repeat("确定花费500金币升级这张卡牌吗？", 6));
+        PanelFunc.Instance.OpenPanel<CommonQuestionTipPanel>(ResDef.CommonQuestionTipPanel, UILevel.Common,
+            new CommonQuestionTipPanelData { title = "提示", des = question, yesAction = () => { }, noAction = () => { } });
+        mHost.Advance(0.6f);
+        var panel = PanelFunc.Instance.GetPanel<CommonQuestionTipPanel>(ResDef.CommonQuestionTipPanel)!;
+
+        var text = panel.text_des;
+        Assert.Equal(Theme.BodySize + 4, text.EffectiveFontSize / 1.3f, 1);
+        Assert.True(text.Block.Height <= text.Height + 0.5f, $"{text.Block.Height} in {text.Height}");
+        Assert.True(text.CanvasBounds.Bottom <= panel.btn_yes.CanvasBounds.Y, "the question runs over the buttons");
+    }
 }
