@@ -27,13 +27,11 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     private Scissor mScissor;
     private int mCallsThisFrame;
 
-    private struct Run : IEquatable<Run>
+    private struct Run
     {
         public int FirstQuad, QuadCount;
         public uint ImageTexture;
         public Scissor Scissor;
-
-        public readonly bool Equals(Run o) => FirstQuad == o.FirstQuad && QuadCount == o.QuadCount && ImageTexture == o.ImageTexture && Scissor.Equals(o.Scissor);
     }
 
     private record struct Scissor(bool On, int X, int Y, int W, int H);
@@ -96,21 +94,32 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     public void End()
     {
         var clear = mClear;
-        var damage = mOverflowed ? FullCanvas : Damage(clear);
-        LastRedrawnFraction = damage is { } d ? d.W * (double)d.H / (mCanvasW * mCanvasH) : 0;
-        if (damage is { W: > 0, H: > 0 } area)
+        if (mOverflowed)
         {
-            mDamage = area;
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(area.X, area.Y, area.W, area.H);
-            if (!mOverflowed) Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
+            LastRedrawnFraction = 1;
+            mDamage = FullCanvas;
             Flush();
+        }
+        else
+        {
+            var areas = Damage(clear);
+            LastRedrawnFraction = Math.Min(1, areas.Sum(a => a.W * (double)a.H) / (mCanvasW * mCanvasH));
+            if (areas.Count > 0 && mQuads > 0) Upload();
+            foreach (var area in areas)
+            {
+                mDamage = area;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(area.X, area.Y, area.W, area.H);
+                Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
+                if (mQuads > 0) DrawRuns();
+            }
         }
         KeepForNextFrame(clear);
         mQuads = 0;
         mRuns.Clear();
         Rlgl.DisableScissorTest();
         LastDrawCalls = mCallsThisFrame;
+        PublishStats();
     }
 
     /// <summary>Scissors the following quads to a canvas rectangle, or stops clipping when null.</summary>
@@ -223,6 +232,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         var run = mRuns[^1];
         run.QuadCount++;
         mRuns[^1] = run;
+        mKeys[mQuads] = new QuadKey(mScissor.On ? mScissor : default, imageTexture);
         return ref mVertices[mQuads++ * 4];
     }
 
@@ -241,12 +251,23 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     private void Flush()
     {
         if (mQuads == 0) { mRuns.Clear(); return; }
+        Upload();
+        DrawRuns();
+    }
+
+    private void Upload()
+    {
         Rlgl.DrawRenderBatchActive();
+        fixed (CanvasVertex* p = mVertices) Rlgl.UpdateVertexBuffer(mVbo, p, mQuads * 4 * CanvasVertex.Stride, 0);
+    }
+
+    /// <summary>Draws the uploaded runs inside the current damage rectangle.</summary>
+    private void DrawRuns()
+    {
         // mirrored transforms flip the winding; nothing on the canvas has a back side
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(mShader.Id);
         Rlgl.EnableVertexArray(mVao);
-        fixed (CanvasVertex* p = mVertices) Rlgl.UpdateVertexBuffer(mVbo, p, mQuads * 4 * CanvasVertex.Stride, 0);
         for (int i = 0; i < mGlyphPages.Length; i++)
         {
             Rlgl.ActiveTextureSlot(1 + i);
@@ -263,6 +284,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             Rlgl.EnableTexture(run.ImageTexture != 0 ? run.ImageTexture : mDefaultTexture);
             Rlgl.DrawVertexArrayElements(run.FirstQuad * 6, run.QuadCount * 6, null);
             mCallsThisFrame++;
+            CountShaded(run.FirstQuad, run.QuadCount, cut);
         }
         Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();

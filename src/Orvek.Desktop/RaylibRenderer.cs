@@ -42,6 +42,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public double LastBuildMs { get; private set; }
     public int LastDrawCalls => mBatch.LastDrawCalls;
     public double LastRedrawnFraction => mBatch.LastRedrawnFraction;
+    public long LastShadedPixels => mBatch.LastShadedPixels;
+    public long LastSoftPixels => mBatch.LastSoftPixels;
 
     public void Render(DrawList list)
     {

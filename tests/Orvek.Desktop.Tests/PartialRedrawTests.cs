@@ -20,6 +20,7 @@ public sealed class PartialRedrawTests
     [WindowTheory]
     [InlineData("tradewar", "2")]
     [InlineData("HallScene", "1.5")]
+    [InlineData("rendertest", "1.3")]
     public void APartlyRedrawnFrameEqualsAWholeOne(string scene, string after)
     {
         using var dir = new TempDir();
