@@ -14,9 +14,13 @@ internal static class BenchRunner
 {
     public const int WarmupFrames = 60;
     public const int MeasuredFrames = 600;
+    /// <summary>After a setup script the scene is measured for this long instead: what it set going (a settlement) takes its time, however fast the frames are.</summary>
+    public const double ScriptedSeconds = 10;
 
     private sealed class Samples
     {
+        // processor time of every thread of the process (ours and the software rasteriser's) per frame: work done, whatever the machine's load
+        public double ProcessMsPerFrame, BareProcessMsPerFrame;
         public readonly List<double> Cpu = new(MeasuredFrames), Render = new(MeasuredFrames), Build = new(MeasuredFrames),
             Canvas = new(MeasuredFrames), Whole = new(MeasuredFrames), Bare = new(MeasuredFrames), Redrawn = new(MeasuredFrames),
             Shaded = new(MeasuredFrames), Soft = new(MeasuredFrames);
@@ -48,8 +52,13 @@ internal static class BenchRunner
         }
         var s = new Samples();
         var renderer = backend.RaylibRenderer;
-        for (int i = 0; i < warmup + MeasuredFrames && !Closing(); i++)
+        var process = Process.GetCurrentProcess();
+        var used = TimeSpan.Zero;
+        double measureFrom = watch.Elapsed.TotalSeconds;
+        bool More(int i) => setup != null ? watch.Elapsed.TotalSeconds - measureFrom < ScriptedSeconds : i < warmup + MeasuredFrames;
+        for (int i = 0; More(i) && !Closing(); i++)
         {
+            if (i == warmup) used = process.TotalProcessorTime;
             double start = watch.Elapsed.TotalSeconds;
             Frame();
             if (i < warmup) continue;
@@ -62,15 +71,21 @@ internal static class BenchRunner
             s.Soft.Add(renderer.LastSoftPixels);
             s.Whole.Add((watch.Elapsed.TotalSeconds - start) * 1000);
         }
+        process.Refresh();
+        s.ProcessMsPerFrame = (process.TotalProcessorTime - used).TotalMilliseconds / Math.Max(1, s.Whole.Count);
         // the reference: a frame that only presents the finished canvas, letterboxed in the same window
         for (int i = 0; i < WarmupFrames + MeasuredFrames && !Closing(); i++)
         {
+            if (i == WarmupFrames) { process.Refresh(); used = process.TotalProcessorTime; }
             double start = watch.Elapsed.TotalSeconds;
             backend.Input.Poll();
             renderer.PresentCanvas();
             if (i >= WarmupFrames) s.Bare.Add((watch.Elapsed.TotalSeconds - start) * 1000);
         }
-        Console.Out.Write(Format(scene + (setup != null ? " after its script" : ""), backend, s, stage.DrawList));
+        process.Refresh();
+        s.BareProcessMsPerFrame = (process.TotalProcessorTime - used).TotalMilliseconds / Math.Max(1, s.Bare.Count);
+        var what = setup != null ? string.Create(CultureInfo.InvariantCulture, $"{scene} for {ScriptedSeconds:0} s after its script") : scene;
+        Console.Out.Write(Format(what, backend, s, stage.DrawList));
         Console.Out.Flush();
         return 0;
     }
@@ -97,6 +112,8 @@ internal static class BenchRunner
             if (changed.Count > 0) ratios += string.Create(inv, $", changed / bare: {Median(changed) / bare:0.00}");
             sb.AppendLine(ratios);
         }
+        sb.AppendLine(inv, $"processor time per frame, all threads (ours and the rasteriser's): whole {s.ProcessMsPerFrame:0.00} ms, bare {s.BareProcessMsPerFrame:0.00} ms, " +
+                           $"whole / bare {s.ProcessMsPerFrame / Math.Max(1e-6, s.BareProcessMsPerFrame):0.00}");
         int glyphs = 0, boxes = 0, textures = 0;
         double boxArea = 0, softArea = 0;
         foreach (ref readonly var c in list.Items)

@@ -46,6 +46,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texImage"), 0, ShaderUniformDataType.Int);
         for (int i = 0; i < GlyphAtlas.MaxPages; i++)
             Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, $"texGlyphs{i}"), 1 + i, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texSoft"), SoftSlot, ShaderUniformDataType.Int);
+        mSoftTexture = CreateSoftTexture();
 
         mVao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(mVao);
@@ -148,6 +150,12 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         float radius = Math.Clamp(c.Radius, 0, MathF.Min(hx, hy));
         float border = c.BorderWidth > 0 && c.BorderColor.A > 0 ? MathF.Min(c.BorderWidth, MathF.Min(hx, hy)) : 0;
         if (c.Color.A == 0 && c.Color2.A == 0 && border == 0) return;
+        // flat soft boxes come from the soft-edge atlas; gradients and borders keep the per-pixel shape
+        if (soft > 0 && border == 0 && c.Color.Equals(c.Color2) && !mExactSoft && mSoftEdges.Get(hx, hy, radius, soft) is { } tile)
+        {
+            SoftBox(m, c.W, c.H, tile, c.Color);
+            return;
+        }
 
         ref var v = ref NextQuad(0);
         var proto = new CanvasVertex
@@ -258,6 +266,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     private void Upload()
     {
         Rlgl.DrawRenderBatchActive();
+        UploadSoftTiles();
         fixed (CanvasVertex* p = mVertices) Rlgl.UpdateVertexBuffer(mVbo, p, mQuads * 4 * CanvasVertex.Stride, 0);
     }
 
@@ -273,6 +282,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             Rlgl.ActiveTextureSlot(1 + i);
             Rlgl.EnableTexture(mGlyphPages[i]);
         }
+        Rlgl.ActiveTextureSlot(SoftSlot);
+        Rlgl.EnableTexture(mSoftTexture.Id);
         foreach (var run in mRuns)
         {
             if (run.QuadCount == 0) continue;
@@ -288,7 +299,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         }
         Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();
-        for (int i = mGlyphPages.Length; i >= 1; i--)
+        for (int i = SoftSlot; i >= 1; i--)
         {
             Rlgl.ActiveTextureSlot(i);
             Rlgl.DisableTexture();
@@ -307,5 +318,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Rlgl.UnloadVertexBuffer(mVbo);
         Rlgl.UnloadVertexBuffer(mEbo);
         Raylib.UnloadShader(mShader);
+        Raylib.UnloadTexture(mSoftTexture);
     }
 }
