@@ -6,7 +6,10 @@ internal sealed class DesktopOptions
     public string? DataDir { get; set; }
     public (int W, int H)? Windowed { get; set; }
     public bool Fullscreen { get; set; }
+    /// <summary>The game's random source, fixed (tests, screenshots).</summary>
     public int? Seed { get; set; }
+    /// <summary>The seed code the next run is played from.</summary>
+    public string? SeedCode { get; set; }
     public string? Scene { get; set; }
     public string? Screenshot { get; set; }
     public double? After { get; set; }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Completions;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -19,12 +20,14 @@ public static class OptionsParser
         Description = "window size in pixels (default: where it was last time, else 9:16 at 85% of the screen height)",
         CustomParser = r => ParseSize(r),
     };
-    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "full screen on the current monitor" };
-    private static readonly Option<int?> Seed = new("--seed")
+    private static readonly Option<bool> Fullscreen = new("--fullscreen") { Description = "full screen on the current monitor", Arity = ArgumentArity.Zero };
+    private static readonly Option<string?> Seed = new("--seed")
     {
-        HelpName = "N",
-        Description = "fixed random seed",
-        CustomParser = r => int.TryParse(One(r), NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) ? n : Fail<int?>(r, $"--seed: not a whole number: {One(r)}"),
+        HelpName = "CODE",
+        Description = "the next run is played from this 8-character seed code, as if entered on the planning board (a whole number instead seeds the game's random source, for tests)",
+        CustomParser = r => ORVEK.SeedCode.TryParse(One(r), out var code) ? code.ToString()
+            : int.TryParse(One(r), NumberStyles.Integer, CultureInfo.InvariantCulture, out _) ? One(r)
+            : Fail<string?>(r, $"--seed: not a seed code or a whole number: {One(r)} ({ORVEK.SeedCode.Hint(One(r))})"),
     };
     private static readonly Option<string?> Scene = Text("--scene", "NAME", "open a scene directly (development and tests)");
     private static readonly Option<string?> Screenshot = Text("--screenshot", "FILE", "write the 1080x1920 canvas as PNG after --after SECONDS of game time and exit");
@@ -35,8 +38,12 @@ public static class OptionsParser
         CustomParser = r => double.TryParse(One(r), NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && double.IsFinite(s) && s >= 0
             ? s : Fail<double?>(r, $"--after: not a number of seconds: {One(r)}"),
     };
-    private static readonly Option<bool> Fps = new("--fps") { Description = "frame-time overlay" };
-    private static readonly Option<bool> Bench = new("--bench") { Description = "frame-time benchmark of the scene (default gallery), prints a table; with --script, measured from the script's end" };
+    private static readonly Option<bool> Fps = new("--fps") { Description = "frame-time overlay", Arity = ArgumentArity.Zero };
+    private static readonly Option<bool> Bench = new("--bench")
+    {
+        Description = "frame-time benchmark of the scene (default gallery), prints a table; with --script, measured from the script's end",
+        Arity = ArgumentArity.Zero,
+    };
     private static readonly Option<string?> Script = Text("--script", "FILE",
         "drive the window from a file of steps (click, drag, type, key, wait, waitfor, waitlog, print, screenshot, quit)");
     // what the game reads of them; a key without a line here is simply passed to the scene
@@ -59,6 +66,13 @@ public static class OptionsParser
             Root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = text, Error = text });
             return text.ToString().TrimEnd();
         }
+    }
+
+    /// <summary>The parse of a shell's request for completions ("[suggest:N] LINE"), else null.</summary>
+    public static ParseResult? Completion(IReadOnlyList<string> args)
+    {
+        var r = Root.Parse(args);
+        return Root.Directives.OfType<SuggestDirective>().Any(d => r.GetResult(d) != null) ? r : null;
     }
 
     private static RootCommand Build()
@@ -94,7 +108,11 @@ public static class OptionsParser
         o.DataDir = r.GetValue(DataDir);
         o.Windowed = r.GetValue(Windowed);
         o.Fullscreen = r.GetValue(Fullscreen);
-        o.Seed = r.GetValue(Seed);
+        if (r.GetValue(Seed) is { } seed)
+        {
+            if (ORVEK.SeedCode.TryParse(seed, out _)) o.SeedCode = seed;
+            else o.Seed = int.Parse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture);
+        }
         o.Scene = r.GetValue(Scene);
         o.Screenshot = r.GetValue(Screenshot);
         o.After = r.GetValue(After);

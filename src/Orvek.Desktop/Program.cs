@@ -9,6 +9,8 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        // "[suggest:N] LINE": the shell asks for completions; answered before any window or file is touched
+        if (OptionsParser.Completion(args) is { } suggest) return suggest.Invoke();
         var options = OptionsParser.Parse(args, out var error);
         if (error != null)
         {
@@ -112,6 +114,7 @@ internal static class Program
         {
             var launch = new LaunchOptions { DataDir = dataDir, AssetsDir = assetsDir, Seed = options.Seed, Scene = options.Scene };
             foreach (var (k, v) in options.Extra) launch.Extra[k] = v;
+            if (options.SeedCode != null) launch.Extra[LaunchSeed.OptionKey] = options.SeedCode;
             game = new OrvekGame();
             game.Start(stage, launch);
         }

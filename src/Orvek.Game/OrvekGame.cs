@@ -31,7 +31,9 @@ public sealed class OrvekGame : IGame
         TradeWarPanelsSetup.Install();
         GameEffectSetup.Setup();
         ShellSetup.Install(options);
+        LaunchSeed.Install(options);
         GameSpeed.Install(stage);
+        Accessibility.Apply();
         KeyboardPlay.Install(stage);
         var scene = options.Scene;
         if (!string.IsNullOrEmpty(scene) && !SceneRegistry.Exists(scene))
@@ -121,5 +123,7 @@ public sealed class OrvekGame : IGame
         GameEffectController.Reset();
         LeaderboardManager.Reset();
         KeyboardPlay.Reset();
+        RunRandom.Reset();
+        LaunchSeed.Reset();
     }
 }

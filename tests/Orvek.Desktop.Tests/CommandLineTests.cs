@@ -46,4 +46,14 @@ public sealed class CommandLineTests
         Assert.True(flags.Count >= 10, "the README's flag table was not found");
         foreach (var flag in flags) Assert.Contains(flag, r.Stdout);
     }
+
+    [Fact]
+    public void TheShellsCompletionRequestIsAnsweredWithoutAWindow()
+    {
+        var line = "orvek --fps --wi";
+        var r = DesktopApp.Run(new[] { $"[suggest:{line.Length}]", line }, display: null);
+
+        Assert.Equal(0, r.ExitCode);
+        Assert.Equal("--windowed", r.Stdout.Trim());
+    }
 }

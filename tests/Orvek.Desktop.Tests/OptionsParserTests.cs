@@ -22,6 +22,18 @@ public sealed class OptionsParserTests
         Assert.Equal("1", o.Extra["area"]);
     }
 
+    [Theory]
+    [InlineData("k7m2-qrst", "K7M2QRST", null)]
+    [InlineData("K7M2QRST", "K7M2QRST", null)]
+    [InlineData("3", null, 3)]
+    public void SeedTakesACodeOrTheNumberOfTheGamesSource(string value, string? code, int? number)
+    {
+        var o = OptionsParser.Parse(new[] { "--seed", value }, out var error);
+
+        Assert.Null(error);
+        Assert.Equal((code, number), (o.SeedCode, o.Seed));
+    }
+
     [Fact]
     public void ScreenshotTakesItsTime()
     {
@@ -34,7 +46,8 @@ public sealed class OptionsParserTests
 
     [Theory]
     [InlineData("Unrecognized command or argument '--colour'", "--colour", "red")]
-    [InlineData("--seed: not a whole number", "--seed", "x")]
+    [InlineData("--seed: not a seed code or a whole number: x", "--seed", "x")]
+    [InlineData("--seed: not a seed code or a whole number: K7M2Q0ST (不用易混的“0”)", "--seed", "K7M2Q0ST")]
     [InlineData("--windowed: expected WxH", "--windowed", "0x960")]
     [InlineData("--after: not a number of seconds", "--screenshot", "a.png", "--after", "-1")]
     [InlineData("--screenshot needs --after", "--screenshot", "a.png")]

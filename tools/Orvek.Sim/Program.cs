@@ -5,28 +5,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var parsed = SimOptions.Parse(args);
-        if (parsed.Error != null)
+        // "[suggest:N] LINE": the shell asks for completions; the library answers them itself
+        if (SimCommandLine.Completion(args) is { } suggest) return suggest.Invoke();
+        var (options, error) = SimOptions.Parse(args);
+        if (error != null)
         {
-            Console.Error.WriteLine("orvek-sim: " + parsed.Error);
-            Console.Error.WriteLine(SimOptions.Usage);
+            Console.Error.WriteLine("orvek-sim: " + error);
+            Console.Error.WriteLine(SimCommandLine.Usage);
             return 2;
         }
-        var options = parsed.Options!;
-        if (options.Help)
+        if (options!.Help)
         {
-            Console.WriteLine(SimOptions.Usage);
+            Console.WriteLine(SimCommandLine.Usage);
             return 0;
         }
-        return options.Command switch
-        {
-            SimCommand.BenchEffects => new EffectBench(options, Console.Out).Run(),
-            SimCommand.CrashTest => new CrashTest(options, Console.Out).Run(),
-            SimCommand.SaveLoop => new SaveLoop(options.SaveLoopDir, Console.Out).Run(),
-            SimCommand.Career => new CareerCommand(options, Console.Out).Run(),
-            SimCommand.FuzzSaves => new SaveFuzz(options, Console.Out).Run(),
-            SimCommand.BenchTick => new TickBench(options.Count, Console.Out).Run(),
-            _ => new PlayCommand(options, Console.Out).Run(),
-        };
+        return SimCommandLine.Run(options, Console.Out);
     }
 }

@@ -10,8 +10,9 @@ namespace Orvek.Sim;
 /// </summary>
 public sealed class SimSession : IDisposable
 {
-    /// <summary>The engine clamps a frame to a quarter of a second; the time scale makes it a game second.</summary>
+    /// <summary>The engine clamps a frame to a quarter of a second; the host's time scale makes it longer in game time.</summary>
     public const float FrameSeconds = 0.25f;
+    /// <summary>On top of the game's own speed (which its speed setting keeps at the player's choice every frame).</summary>
     public const float TimeScale = 4f;
     /// <summary>Game seconds a single wait may take before the run counts as stalled.</summary>
     public const float StallSeconds = 120f;
@@ -33,7 +34,7 @@ public sealed class SimSession : IDisposable
         mHost = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, seed, configure: o => o.DataDir = "");
         // the real table, with a way to keep the player's trial plays away from it
         SceneRegistry.Register(ResDef.TradeWar, () => new SimTradeWar());
-        mHost.Stage.Time.TimeScale = TimeScale;
+        mHost.Stage.Time.HostScale = TimeScale;
         // screens change and runs empty a few times a month; a full collection each time would cost more than the run
         MemoryFunc.IsCollectEnabled = false;
         Settle();

@@ -4,8 +4,9 @@ using ORVEK;
 namespace Orvek.Sim;
 
 /// <summary>
-/// Where a thinking player tries plays before making them: copies of card views (made the way the table
-/// makes its cards, at the run's current levels, never shown) resolved through the real effects. A trial
+/// Where a thinking player tries plays before making them: unseen copies of the cards (made the way the
+/// table makes its cards, at the run's current levels; they keep numbers, not texts) resolved through the
+/// real effects and the game's own turn settlement, the code path of the turn preview. A trial
 /// leaves no trace: the live table does not hear the copies' events, the result pop-ups stay off, and the
 /// level and extra-ability changes effects make in the run are put back afterwards.
 /// </summary>
@@ -141,7 +142,7 @@ public sealed class TrialBench : IDisposable
             }
         if (copy == null)
         {
-            if (CardFactory.InstantiateCard(new CardData(key.Type, key.Id), mHolder, false) is not { } view) return null;
+            if (CardFactory.InstantiateUnseen(new CardData(key.Type, key.Id), mHolder) is not { } view) return null;
             copy = new Copy(view, list.Count < MaxCopiesPerCard);
             if (copy.Pooled) list.Add(copy);
         }

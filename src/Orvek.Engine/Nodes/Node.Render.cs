@@ -9,6 +9,17 @@ public partial class Node
     /// <summary>Opacity group multiplier applied to this node and everything under it.</summary>
     public float Opacity { get => mOpacity; set => mOpacity = Math.Clamp(value, 0f, 1f); }
 
+    private float mMotionOpacity = 1f;
+
+    /// <summary>
+    /// A second multiplier, owned by the reduced-motion fades that stand in for shakes and zooms, so they
+    /// never fight a fade the game runs on <see cref="Opacity"/>.
+    /// </summary>
+    public float MotionOpacity { get => mMotionOpacity; set => mMotionOpacity = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>What the node multiplies its subtree by when drawn.</summary>
+    public float DrawnOpacity => mOpacity * mMotionOpacity;
+
     /// <summary>True when the node was given an opacity group (panels fade through it).</summary>
     public bool HasOpacityGroup { get; set; }
 
@@ -27,7 +38,7 @@ public partial class Node
         get
         {
             float o = 1f;
-            for (var n = this; n != null; n = n.Parent) o *= n.mOpacity;
+            for (var n = this; n != null; n = n.Parent) o *= n.DrawnOpacity;
             return o;
         }
     }

@@ -70,6 +70,28 @@ public sealed class Stage
     public string SceneName { get; set; } = "";
     public IFontMetrics Fonts => Backend.Fonts;
 
+    private float mReadingScale = 1f;
+
+    /// <summary>Runs of one marked colour drawn otherwise in every text (a highlight made easier to read).</summary>
+    public TextRunStyle? MarkedRun { get; set; }
+
+    /// <summary>
+    /// The player's reading size: texts that follow it (<see cref="TextNode.FollowsReadingScale"/>) are laid
+    /// out at their size times this, their smallest size too. Changing it lays those texts out again.
+    /// </summary>
+    public float ReadingScale
+    {
+        get => mReadingScale;
+        set
+        {
+            value = Math.Clamp(value, 0.5f, 2f);
+            if (mReadingScale == value) return;
+            mReadingScale = value;
+            foreach (var n in Root.Descendants())
+                if (n is TextNode { FollowsReadingScale: true } text) text.ReadingScaleChanged();
+        }
+    }
+
     /// <summary>Milliseconds of our own work in the last frame (input, update, layout, building draw calls).</summary>
     public double LastCpuMs { get; private set; }
     /// <summary>Milliseconds the renderer took to present the last frame.</summary>

@@ -27,7 +27,7 @@ public sealed class DrawContext
     private void DrawNode(Node n, float parentOpacity)
     {
         if (!n.ActiveSelf || n.IsDestroyed) return;
-        var opacity = parentOpacity * n.Opacity;
+        var opacity = parentOpacity * n.DrawnOpacity;
         if (opacity <= 0.002f) return;
         n.Draw(this, opacity);
         var children = n.Children;

@@ -203,7 +203,7 @@ public sealed class TestHost : IDisposable
     private static void Collect(Node n, float opacity, List<string> list)
     {
         if (!n.ActiveSelf || n.IsDestroyed) return;
-        opacity *= n.Opacity;
+        opacity *= n.DrawnOpacity;
         if (opacity <= 0.002f) return;
         if (n is TextNode t && t.PlainText.Length > 0 && t.Color.A > 0) list.Add(t.PlainText);
         foreach (var c in n.Children) Collect(c, opacity, list);

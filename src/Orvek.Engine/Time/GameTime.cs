@@ -19,13 +19,24 @@ public sealed class GameTime
         set => mTimeScale = MathF.Max(0f, value);
     }
 
+    private float mHostScale = 1f;
+    /// <summary>
+    /// A factor the host puts on top of <see cref="TimeScale"/>, which belongs to the game (its speed
+    /// setting rewrites it every frame): a tool playing on virtual time runs every frame longer. 1 in a window.
+    /// </summary>
+    public float HostScale
+    {
+        get => mHostScale;
+        set => mHostScale = MathF.Max(0f, value);
+    }
+
     public void Advance(float unscaledDelta)
     {
         if (float.IsNaN(unscaledDelta) || unscaledDelta < 0) unscaledDelta = 0;
         // a long stall (debugger, window drag) must not fast-forward every timed sequence at once
         unscaledDelta = MathF.Min(unscaledDelta, 0.25f);
         UnscaledDeltaTime = unscaledDelta;
-        DeltaTime = unscaledDelta * mTimeScale;
+        DeltaTime = unscaledDelta * mTimeScale * mHostScale;
         Time += DeltaTime;
         RealTimeSinceStartup += unscaledDelta;
         FrameCount++;

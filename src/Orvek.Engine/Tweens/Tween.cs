@@ -107,7 +107,14 @@ public abstract class Tween
     {
         IsActive = false;
         Runner?.OnStopped(this);
+        Stopped();
     }
+
+    /// <summary>After the tween was killed or finished (a stand-in fade gives its node back its opacity).</summary>
+    protected virtual void Stopped() { }
+
+    /// <summary>Whether the stage the tween runs on asks for reduced motion.</summary>
+    protected static bool MotionReduced => Stage.Current?.Tweens.ReducedMotion == true;
 
     /// <summary>Reads the start value when the tween actually starts (after its delay).</summary>
     protected virtual void Begin() { }

@@ -23,11 +23,9 @@ public static class TweenExtensions
 
     public static Tween TweenScale(this Node n, float to, float duration) => n.TweenScale(new Vector2(to, to), duration);
 
-    public static Tween TweenScale(this Node n, Vector2 to, float duration) =>
-        Runner.Add(new ValueTween<Vector2>(n, () => n.LocalScale, v => n.LocalScale = v, to, duration, Vector2.Lerp));
+    public static Tween TweenScale(this Node n, Vector2 to, float duration) => Runner.Add(new ScaleTween(n, to, duration));
 
-    public static Tween TweenRotate(this Node n, float degrees, float duration) =>
-        Runner.Add(new ValueTween<float>(n, () => n.Rotation, v => n.Rotation = v, degrees, duration, Lerp));
+    public static Tween TweenRotate(this Node n, float degrees, float duration) => Runner.Add(new RotateTween(n, degrees, duration));
 
     /// <summary>Fades the node's opacity group.</summary>
     public static Tween TweenFade(this Node n, float to, float duration)

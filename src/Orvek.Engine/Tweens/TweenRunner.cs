@@ -17,6 +17,12 @@ public sealed class TweenRunner
         mDropFinished = DropIfFinished;
     }
 
+    /// <summary>
+    /// Reduced motion: shakes, large zooms and turns become short fades of the same length, so every wait
+    /// and every outcome stays as it is with full motion.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
     public int Count => mTweens.Count(t => t.IsActive) + mAdded.Count(t => t.IsActive);
 
     public T Add<T>(T tween) where T : Tween

@@ -21,6 +21,8 @@ public class TextNode : Node
     private float mBlockWidth = -1;
     private System.Numerics.Vector2 mBlockRect;
     private float mBlockSize;
+    private float mBlockScale = 1f;
+    private bool mFollowsReadingScale;
     private IFontMetrics? mBlockFonts;
     private string? mPlain;
     private string? mHashedText;
@@ -53,6 +55,16 @@ public class TextNode : Node
     /// <summary>Shrinks the font (not below MinFontSize) until the text fits the rect.</summary>
     public bool ShrinkToFit { get => mShrinkToFit; set { if (mShrinkToFit == value) return; mShrinkToFit = value; Invalidate(); } }
     public float MinFontSize { get => mMinFontSize; set { mMinFontSize = value; Invalidate(); } }
+    /// <summary>
+    /// A description or body text: laid out at its size and smallest size times the stage's reading scale.
+    /// Titles and buttons keep theirs.
+    /// </summary>
+    public bool FollowsReadingScale { get => mFollowsReadingScale; set { if (mFollowsReadingScale == value) return; mFollowsReadingScale = value; Invalidate(); } }
+
+    /// <summary>What the reading scale makes of this text's sizes now.</summary>
+    public float ReadingScale => mFollowsReadingScale ? (Stage ?? Stage.Current)?.ReadingScale ?? 1f : 1f;
+
+    internal void ReadingScaleChanged() => Invalidate();
 
     public Color32? ShadowColor { get; set; }
     public Vector2 ShadowOffset { get; set; } = new(0, 3);
@@ -93,16 +105,17 @@ public class TextNode : Node
         var width = mWrap ? Size.X : 0;
         // shrinking depends on the whole rect, plain layout only on the wrap width
         var rect = mShrinkToFit ? Size : System.Numerics.Vector2.Zero;
-        if (mBlock != null && width == mBlockWidth && rect == mBlockRect && fonts == mBlockFonts) return;
+        var scale = ReadingScale;
+        if (mBlock != null && width == mBlockWidth && rect == mBlockRect && fonts == mBlockFonts && scale == mBlockScale) return;
         if (!ReferenceEquals(mHashedText, mText))
         {
             mHashedText = mText;
             mTextHash = mText.GetHashCode();
         }
-        var key = new TextFitKey(mText, mTextHash, fonts, mFontSize, mShrinkToFit ? mMinFontSize : 0, mLineSpacing, width, rect, mAlign, mWrap, mRichText, mShrinkToFit);
+        var key = new TextFitKey(mText, mTextHash, fonts, mFontSize * scale, mShrinkToFit ? mMinFontSize * scale : 0, mLineSpacing, width, rect, mAlign, mWrap, mRichText, mShrinkToFit);
         if (!TextFitCache.TryGet(key, out var block, out var size))
         {
-            (block, size) = Fit(fonts, width);
+            (block, size) = Fit(fonts, width, scale);
             TextFitCache.Add(key, block, size);
         }
         mBlock = block;
@@ -110,26 +123,27 @@ public class TextNode : Node
         mBlockRect = rect;
         mBlockSize = size;
         mBlockFonts = fonts;
+        mBlockScale = scale;
     }
 
     // the parsed text and its scaled copy, kept for the next fit: a fit keeps only the block it makes
     [ThreadStatic] private static List<StyledChar>? tChars;
     [ThreadStatic] private static List<StyledChar>? tScaled;
 
-    private (TextBlock Block, float Size) Fit(IFontMetrics fonts, float width)
+    private (TextBlock Block, float Size) Fit(IFontMetrics fonts, float width, float scale)
     {
         var chars = tChars ??= new List<StyledChar>();
         Engine.RichText.ParseInto(mText, mRichText, chars);
-        var size = mFontSize;
-        var laid = chars;
+        float size = mFontSize * scale, minSize = mMinFontSize * scale;
+        var laid = scale == 1f ? chars : ScaleSizes(chars, scale, tScaled ??= new List<StyledChar>());
         if (mShrinkToFit)
         {
             // the sizes are tried by measuring; only the one kept is laid out glyph by glyph
             var h = Size.Y;
-            var measured = TextLayout.SizeOf(chars, fonts, size, width, mLineSpacing);
-            while (size > mMinFontSize && (measured.Y > h + 0.5f || (!mWrap && measured.X > Size.X + 0.5f)))
+            var measured = TextLayout.SizeOf(laid, fonts, size, width, mLineSpacing);
+            while (size > minSize && (measured.Y > h + 0.5f || (!mWrap && measured.X > Size.X + 0.5f)))
             {
-                size = MathF.Max(mMinFontSize, size - 2);
+                size = MathF.Max(minSize, size - 2);
                 laid = ScaleSizes(chars, size / mFontSize, tScaled ??= new List<StyledChar>());
                 measured = TextLayout.SizeOf(laid, fonts, size, width, mLineSpacing);
             }
@@ -194,6 +208,7 @@ public class TextNode : Node
         var block = mBlock!;
         var (dx, dy) = BlockOffset(block);
         var m = RectToCanvas;
+        var marked = (Stage ?? Stage.Current)?.MarkedRun;
         if (OutlineColor is { } oc)
         {
             var w = OutlineWidth;
@@ -202,21 +217,29 @@ public class TextNode : Node
                 new(-w, 0), new(w, 0), new(0, -w), new(0, w),
                 new(-w * 0.7f, -w * 0.7f), new(w * 0.7f, -w * 0.7f), new(-w * 0.7f, w * 0.7f), new(w * 0.7f, w * 0.7f),
             };
-            foreach (var o in offsets) Emit(ctx, block, m, dx + o.X, dy + o.Y, oc.MultiplyAlpha(opacity), true);
+            foreach (var o in offsets) Emit(ctx, block, m, dx + o.X, dy + o.Y, oc.MultiplyAlpha(opacity), true, null);
         }
-        if (ShadowColor is { } sc) Emit(ctx, block, m, dx + ShadowOffset.X, dy + ShadowOffset.Y, sc.MultiplyAlpha(opacity), true);
-        Emit(ctx, block, m, dx, dy, Color.MultiplyAlpha(opacity), false);
+        if (ShadowColor is { } sc) Emit(ctx, block, m, dx + ShadowOffset.X, dy + ShadowOffset.Y, sc.MultiplyAlpha(opacity), true, null);
+        Emit(ctx, block, m, dx, dy, Color.MultiplyAlpha(opacity), false, marked);
     }
 
-    private static void Emit(DrawContext ctx, TextBlock block, in Matrix3x2 m, float dx, float dy, Color32 color, bool flat)
+    private static void Emit(DrawContext ctx, TextBlock block, in Matrix3x2 m, float dx, float dy, Color32 color, bool flat, TextRunStyle? marked)
     {
         var glyphs = block.Glyphs;
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
             if (g.Codepoint == ' ' || g.Codepoint == 0x3000) continue;
-            var c = flat || g.Color == null ? color : g.Color.Value.MultiplyAlpha(color.A / 255f);
+            var own = g.Color;
+            bool bold = false;
+            if (!flat && marked is { } style && own == style.Marked)
+            {
+                own = style.Shown;
+                bold = style.Bold;
+            }
+            var c = flat || own == null ? color : own.Value.MultiplyAlpha(color.A / 255f);
             ctx.Glyph(Matrix3x2.CreateTranslation(g.X + dx, g.Y + dy) * m, g.Codepoint, g.Size, c);
+            if (bold) ctx.Glyph(Matrix3x2.CreateTranslation(g.X + dx + g.Size * TextRunStyle.BoldOffset, g.Y + dy) * m, g.Codepoint, g.Size, c);
         }
     }
 }

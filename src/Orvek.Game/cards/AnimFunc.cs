@@ -19,8 +19,12 @@ public static class AnimFunc
         // a view off the stage is not seen: it stays where the shake would end
         if (view.Stage == null) return;
         var seq = TweenExtensions.Sequence(view);
-        seq.Append(new ValueTween<float>(view, () => view.Rotation, v => view.Rotation = v, -10f, 0.1f, Lerp));
-        seq.Append(new ValueTween<float>(view, () => view.Rotation, v => view.Rotation = v, 0f, 0.1f, Lerp));
+        // with reduced motion the tilt goes and the jitter below turns itself into a fade of the same length
+        if (!view.Stage.Tweens.ReducedMotion)
+        {
+            seq.Append(new ValueTween<float>(view, () => view.Rotation, v => view.Rotation = v, -10f, 0.1f, Lerp));
+            seq.Append(new ValueTween<float>(view, () => view.Rotation, v => view.Rotation = v, 0f, 0.1f, Lerp));
+        }
         seq.Insert(0, new ShakeTween(view, () => view.LocalScale, v => view.LocalScale = v, 0.2f,
             new Vector2(0.1f, 0.1f), 20, 0.1f, true, GameRandom.Looks));
     }

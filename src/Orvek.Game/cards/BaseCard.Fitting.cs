@@ -10,7 +10,8 @@ public abstract partial class BaseCard
     protected override void Arrange()
     {
         bool covered = ctn_unlock.ActiveSelf || ctn_ban.ActiveSelf || ctn_unBan.ActiveSelf;
-        if (!ReferenceEquals(text_des.Text, mFittedDes) || text_des.ActiveSelf != mFittedDesShown || covered != mFittedCovered) FitDescription(covered);
+        if (!ReferenceEquals(text_des.Text, mFittedDes) || text_des.ActiveSelf != mFittedDesShown || covered != mFittedCovered
+            || text_des.ReadingScale != mFittedReadingScale) FitDescription(covered);
         if (!ReferenceEquals(text_level.Text, mFittedLevel) || !ReferenceEquals(text_title.Text, mFittedTitle) || ctn_upLevel.ActiveSelf != mFittedUpMarker)
             FitTitleBand();
         if (ctn_adUnlock.ActiveSelf != mFittedAdUnlock) FitUnlockRow();
@@ -41,11 +42,13 @@ public abstract partial class BaseCard
         mFittedCovered = covered;
         mFittedDes = text_des.Text;
         mFittedDesShown = text_des.ActiveSelf;
+        mFittedReadingScale = text_des.ReadingScale;
         bool blank = IsBlank(text_des.PlainText);
         var flavour = blank || !mFittedDesShown ? FlavourText : string.Empty;
         mFlavour.Text = flavour;
         mFlavour.ActiveSelf = flavour.Length > 0;
         text_des.MinFontSize = MinTextSize;
+        SetScrolling(false);
         // the overlays' buttons lie over the footer line, so the box may only take it while they are away
         int modes = covered ? 4 : 5;
         for (int mode = 0; mode < modes; mode++)
@@ -53,8 +56,40 @@ public abstract partial class BaseCard
             SetPictureMode(mode);
             if (blank || Fits(text_des)) return;
         }
-        text_des.MinFontSize = LastResortTextSize;
+        // at the normal reading size a little smaller text still does; a player who asked for larger text
+        // keeps it, and the text runs through its box instead
+        if (text_des.ReadingScale <= 1f)
+        {
+            text_des.MinFontSize = LastResortTextSize;
+            if (Fits(text_des)) return;
+            text_des.MinFontSize = MinTextSize;
+        }
+        SetScrolling(true);
     }
+
+    /// <summary>Whether the description is longer than its box and runs through it while the card is read.</summary>
+    public bool DescriptionScrolls => mDesScroller is { ActiveSelf: true };
+
+    /// <summary>The runner of a description that scrolls (null while it fits).</summary>
+    public CardDescriptionScroller? DescriptionScroller => DescriptionScrolls ? mDesScroller : null;
+
+    private void SetScrolling(bool on)
+    {
+        mDesBox.ClipChildren = on;
+        text_des.VAlign = on ? VerticalAlign.Top : VerticalAlign.Middle;
+        if (!on)
+        {
+            if (mDesScroller != null) mDesScroller.ActiveSelf = false;
+            return;
+        }
+        mDesScroller ??= mDesBox.AddChild(new CardDescriptionScroller(this, ShowDescriptionAt));
+        mDesScroller.ActiveSelf = true;
+        mDesScroller.SetAsLastSibling();
+        mDesScroller.SetRange(text_des.Block.Height - text_des.Height);
+    }
+
+    /// <summary>Shows the description run up by that many units inside its box (the last layouts are the dense ones).</summary>
+    private void ShowDescriptionAt(float offset) => text_des.Stretch(DensePadX, DensePadY + offset, DensePadX, DensePadY - offset);
 
     /// <summary>
     /// 0: the whole picture, 1: a compact strip, 2: the strip over a wider box with denser lines, 3: no

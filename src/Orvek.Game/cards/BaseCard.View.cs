@@ -73,7 +73,7 @@ public abstract partial class BaseCard
 
         mDesBox = AddChild(new ImageNode("img_desBox")
         {
-            Color = Color32.White, GradientBottom = Color32.FromHex("#FCFAF5"), CornerRadius = 10, BorderWidth = 1.5f,
+            Color = BodyTop, GradientBottom = BodyBottom, CornerRadius = 10, BorderWidth = 1.5f,
             BorderColor = Theme.CreamBorder, RaycastTarget = false,
         });
         mDesBox.Place(0.5f, 1, 0, -DesTop, ContentWidth, DesHeight, 0.5f, 1);
@@ -82,7 +82,9 @@ public abstract partial class BaseCard
         text_des.LineSpacing = 1f;
         text_des.ShrinkToFit = true;
         text_des.MinFontSize = MinTextSize;
+        text_des.FollowsReadingScale = true;
         mFlavour = mDesBox.AddChild(Theme.Label("text_flavour", "", MinTextSize, Theme.TextMuted, TextAlign.Center));
+        mFlavour.FollowsReadingScale = true;
         mFlavour.Stretch(DesPadX + 4, DesPadY, DesPadX + 4, DesPadY);
         mFlavour.LineSpacing = 1f;
         mFlavour.ShrinkToFit = true;

@@ -20,6 +20,10 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     public const float ListScale = 1f;
     public const float DetailScale = 3f;
 
+    /// <summary>The description box's colour, top and bottom of its gradient.</summary>
+    public static readonly Color32 BodyTop = Color32.White;
+    public static readonly Color32 BodyBottom = Color32.FromHex("#FCFAF5");
+
     // the anatomy at list size, y measured down from the top edge
     protected const float TitleBandHeight = 50;
     protected const float BodyInset = 7;
@@ -67,6 +71,11 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     public int IsCycleCard;
     /// <summary>Shown out of the run (handbook, lists): level 1, no run data read.</summary>
     public bool IsHandbook;
+    /// <summary>
+    /// A copy nobody sees: the trials of a thinking player and the turn preview play the real effects on
+    /// such copies, which keep their numbers but skip their texts and shakes.
+    /// </summary>
+    public bool IsUnseen { get; internal set; }
     /// <summary>The resting position in its row.</summary>
     public Vector2 CardPosition;
     public float LevelMulti = 0.2f;
@@ -131,8 +140,10 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     private bool mFittedUpMarker;
     private bool mFittedAdUnlock;
     private bool mFittedCovered;
+    private float mFittedReadingScale = 1f;
     /// <summary>The description's box also takes the footer's line.</summary>
     private bool mDesOverFooter;
+    private CardDescriptionScroller? mDesScroller;
 
     public virtual GameArchitecture GetArchitecture() => GameArchitecture.Interface;
 

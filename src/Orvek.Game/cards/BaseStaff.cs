@@ -122,7 +122,14 @@ public abstract class BaseStaff : BaseCard
     }
 
     /// <summary>Rebuilds title and description into <see cref="Des"/>; shakes the card when anim is true.</summary>
-    public virtual void RefreshDisplay(bool anim)
+    public void RefreshDisplay(bool anim)
+    {
+        // a copy nobody sees (a trial's, the preview's) keeps its numbers only: no texts to lay out, no shakes
+        if (!IsUnseen) ShowDisplay(anim);
+    }
+
+    /// <summary>What <see cref="RefreshDisplay"/> shows; kinds add their own lines.</summary>
+    protected virtual void ShowDisplay(bool anim)
     {
         text_title.Text = Name;
         Des.Clear();

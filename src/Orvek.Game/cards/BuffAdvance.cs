@@ -7,9 +7,9 @@ public sealed class BuffAdvance : BaseBuff
 
     protected override void SetLevelValues() => AddLevelCount = BuffEffectFunc.K3(GetLevel()) + 2;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 等级").Append(ColorExtension.Blue($"+{AddLevelCount}{CardDesFunc.Extra(AddLevelCount - 2)}"))
             .Append(", 该策略每升").Append(ColorExtension.Blue("3")).Append("级，员工等级额外").Append(ColorExtension.Blue("+1"));
         ShowDescription(BuffDes);

@@ -10,9 +10,9 @@ public sealed class BuffAllOut : BaseBuff
     // it grows every three levels, although the text says five
     protected override void SetLevelValues() => mPercent = BuffEffectFunc.K3(GetLevel()) * 100 + 100;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 公司收益变为").Append(ColorExtension.Blue("0")).Append("，公司效益").Append(ColorExtension.Blue($"+{mPercent}%{CardDesFunc.ExtraPercent(mPercent - 100)}"))
             .Append("，每升").Append(ColorExtension.Blue("5")).Append("级，公司效益额外").Append(ColorExtension.Blue("+100%"));
         ShowDescription(BuffDes);

@@ -15,9 +15,9 @@ public sealed class BuffArtOfCapital : BaseBuff
         mCustomValueLevel = 5 * level - 5;
     }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 收益变为").Append(ColorExtension.Blue("0")).Append("，收益每降低").Append(ColorExtension.Blue("100"))
             .Append("，效益增加").Append(ColorExtension.Blue($"{mCustomValue}%{CardDesFunc.ExtraPercent(mCustomValueLevel)}"))
             .Append("，每升").Append(ColorExtension.Blue("1")).Append("级效益额外增加").Append(ColorExtension.Blue("5%"));

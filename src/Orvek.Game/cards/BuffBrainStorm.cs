@@ -7,9 +7,9 @@ public sealed class BuffBrainStorm : BaseBuff
 
     protected override void SetLevelValues() => ExtraMultiCount = BuffEffectFunc.K5(GetLevel()) + 1;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 额外加成效果提升").Append(ColorExtension.Blue($"{ExtraMultiCount}"))
             .Append("倍，每升级").Append(ColorExtension.Blue("5")).Append("次，倍数").Append(ColorExtension.Blue("+1"));
         ShowDescription(BuffDes);

@@ -5,9 +5,9 @@ public sealed class BuffComeInPerson : LevelSteppedBuff
 {
     public BuffComeInPerson() : base(nameof(BuffComeInPerson), levelStep: 3) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 位于此策略左侧的所有策略再生效").Append(ColorExtension.Blue($"{CardEffectCount}次{CardDesFunc.Extra(CardEffectCount - 1)}"))
             .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级多生效").Append(ColorExtension.Blue("1")).Append("次");
         ShowDescription(BuffDes);

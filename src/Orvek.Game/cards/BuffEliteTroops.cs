@@ -7,9 +7,9 @@ public sealed class BuffEliteTroops : BaseBuff
 
     public BuffEliteTroops() : base(nameof(BuffEliteTroops)) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" “外包人员”等级提升").Append(ColorExtension.Blue($"{mAddLevel}")).Append("级，该策略效果固定");
         ShowDescription(BuffDes);
     }

@@ -7,9 +7,9 @@ public sealed class BuffEmployeeOwner : BaseBuff
 
     public BuffEmployeeOwner() : base(nameof(BuffEmployeeOwner)) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 全体员工收益").Append(ColorExtension.Blue("+％1")).Append("总公司收益，上限10000，该策略效果固定");
         ShowDescription(BuffDes);
     }

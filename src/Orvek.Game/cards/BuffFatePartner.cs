@@ -15,9 +15,9 @@ public sealed class BuffFatePartner : BaseBuff
         mMaxMulti = k3 * 20 + 100;
     }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 随机增加公司收益和公司效益，收益范围").Append(ColorExtension.Blue($"0~{mMaxRevenue}，"))
             .Append("效益范围").Append(ColorExtension.Blue($"0~{mMaxMulti}%。"))
             .Append("该策略每升").Append(ColorExtension.Blue("3")).Append("级，收益范围上限").Append(ColorExtension.Blue("+500"))

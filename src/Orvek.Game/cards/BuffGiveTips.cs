@@ -5,9 +5,9 @@ public sealed class BuffGiveTips : LevelSteppedBuff
 {
     public BuffGiveTips() : base(nameof(BuffGiveTips), levelStep: 5) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 能力效果互相累加，每升级").Append(ColorExtension.Blue(LevelStep)).Append("次，生效次数").Append(ColorExtension.Blue("+1"))
             .Append("，当前生效次数").Append(ColorExtension.Blue($"{CardEffectCount}"));
         ShowDescription(BuffDes);

@@ -5,9 +5,9 @@ public sealed class BuffGodHand : BaseBuff
 {
     public BuffGodHand() : base(nameof(BuffGodHand)) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append("如果手牌中没有\"白手套\"，则将\"白手套\"加入手牌。回合结束后回到手牌，").Append(ColorExtension.Blue("效果固定"));
         ShowDescription(BuffDes);
     }

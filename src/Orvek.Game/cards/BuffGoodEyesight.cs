@@ -7,9 +7,9 @@ public sealed class BuffGoodEyesight : BaseBuff
 
     protected override void SetLevelValues() => EffectCount = GetLevel() + (Config?.EffectCount ?? 0) - 1;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 如果该员工未拥有额外能力，则解锁额外能力，能力整局生效");
         ShowDescription(BuffDes);
     }

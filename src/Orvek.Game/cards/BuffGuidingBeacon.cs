@@ -12,9 +12,9 @@ public sealed class BuffGuidingBeacon : BaseBuff
 
     protected override void SetLevelValues() => mValue = BuffEffectFunc.K3(GetLevel()) + 1;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" “人生导师”不在场，则本回合员工不结算，将所有员工属性相加，生成“人生导师”到手牌。“人生导师”在场，则触发最左侧人生导师")
             .Append(ColorExtension.Blue($"{mValue}{CardDesFunc.Extra(mValue - 1)}")).Append("次，该策略每升").Append(ColorExtension.Blue("3"))
             .Append("级，触发次数").Append(ColorExtension.Blue("+1")).Append("。回合结束后回到手牌");

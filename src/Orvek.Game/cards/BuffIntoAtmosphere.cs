@@ -10,9 +10,9 @@ public sealed class BuffIntoAtmosphere : BaseBuff
 
     protected override void SetLevelValues() => mExtraRevenue = BuffEffectFunc.K3(GetLevel()) * 100L;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 所有员工的收益在四种效果中随机选择一项生效: 平均分配; 对齐最大值; 对齐最小值。该策略每升").Append(ColorExtension.Blue("3"))
             .Append("级，所有员工收益额外").Append(ColorExtension.Blue("+100")).Append("，当前").Append(ColorExtension.Blue($"+{mExtraRevenue}"));
         ShowDescription(BuffDes);

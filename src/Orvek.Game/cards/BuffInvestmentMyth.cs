@@ -10,9 +10,9 @@ public sealed class BuffInvestmentMyth : BaseBuff
 
     protected override void SetLevelValues() => mNValue = BuffEffectFunc.K3(GetLevel()) + 2;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 公司收益").Append(ColorExtension.Blue("/N")).Append("、公司效益").Append(ColorExtension.Blue("*N"))
             .Append("，公司收益").Append(ColorExtension.Blue($"{mMinusRevenue}")).Append("、该策略每升").Append(ColorExtension.Blue("3"))
             .Append("级，N值").Append(ColorExtension.Blue("+1")).Append("，当前N值为").Append(ColorExtension.Blue($"{mNValue}"));

@@ -5,9 +5,9 @@ public sealed class BuffLeadAsExample : LevelSteppedBuff
 {
     public BuffLeadAsExample() : base(nameof(BuffLeadAsExample), levelStep: 5) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 收益最高的员工立即生效").Append(ColorExtension.Blue($"{CardEffectCount}"))
             .Append("次，每升").Append(ColorExtension.Blue(LevelStep)).Append("级生效次数").Append(ColorExtension.Blue("+1"));
         ShowDescription(BuffDes);

@@ -9,9 +9,9 @@ public sealed class BuffLight : BaseBuff
 
     protected override void SetLevelValues() => mBrainStormEffectCount = BuffEffectFunc.K5(GetLevel()) + 1;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 当该策略左侧为\"头脑风暴\"时, \"头脑风暴\"立即生效").Append($"{mBrainStormEffectCount}")
             .Append("次").Append(LevelBonus(mBrainStormEffectCount - 1))
             .Append("，每升").Append(ColorExtension.Blue("5")).Append("级，生效次数").Append(ColorExtension.Blue("+1"));

@@ -7,9 +7,9 @@ public sealed class BuffListenAdvice : BaseBuff
 
     protected override void SetLevelValues() => AddLevelCount = GetLevel() - 1;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 等级最低的员工，等级提升至与最高等级的员工相同，该策略每升").Append(ColorExtension.Blue("1"))
             .Append("级，目标员工额外提升").Append(ColorExtension.Blue($"1{CardDesFunc.Extra(AddLevelCount)}")).Append("级");
         ShowDescription(BuffDes);

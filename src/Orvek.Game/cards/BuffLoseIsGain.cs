@@ -7,9 +7,9 @@ public sealed class BuffLoseIsGain : LevelSteppedBuff
 {
     public BuffLoseIsGain() : base(nameof(BuffLoseIsGain), levelStep: 3) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 所有员工随机获得以下效果之一:收益减半;收益不变;收益翻倍。会使公司额外获得其损失值").Append(ColorExtension.Blue("2"))
             .Append("倍的收益，该策略每升").Append(ColorExtension.Blue(LevelStep)).Append("级，生效次数").Append(ColorExtension.Blue("+1"))
             .Append("，当前生效次数").Append(ColorExtension.Blue($"{CardEffectCount}"));

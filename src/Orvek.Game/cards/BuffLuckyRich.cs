@@ -17,9 +17,9 @@ public sealed class BuffLuckyRich : BaseBuff
         mBaseMulti = 500 + mRecordAddMulti;
     }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 所有员工中收益的最大值和最小值之差小于最小值时，公司效益").Append(ColorExtension.Blue($"+{mBaseMulti}%{CardDesFunc.ExtraPercent(mRecordAddMulti)}"))
             .Append("，该策略每升").Append(ColorExtension.Blue("3")).Append("级，公司效益额外").Append(ColorExtension.Blue($"+{mAddMulti}%"));
         ShowDescription(BuffDes);

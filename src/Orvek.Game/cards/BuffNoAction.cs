@@ -16,9 +16,9 @@ public sealed class BuffNoAction : BaseBuff
 
     protected override void SetLevelValues() => mBuddhaExtraValue = (float)(mConstBuddhaExtraValue * (GetLevel() - 1));
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         // the amounts shown are those of level 1
         BuffDes.Append(" 所有员工,四种效果中随机选择一个生效: 收益").Append(ColorExtension.Blue($"+{mBuddhaRevenue}"))
             .Append(";收益").Append($"-{mBuddhaRevenueReduce}")

@@ -5,9 +5,9 @@ public sealed class BuffOppressive : LevelSteppedBuff
 {
     public BuffOppressive() : base(nameof(BuffOppressive), levelStep: 5) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 全部员工立即生效").Append(ColorExtension.Blue("1")).Append("次，当前生效次数")
             .Append(ColorExtension.Blue(CountWithExtra))
             .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级额外生效次数").Append(ColorExtension.Blue("+1")).Append("，不对“本人”生效");

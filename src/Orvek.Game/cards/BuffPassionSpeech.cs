@@ -5,9 +5,9 @@ public sealed class BuffPassionSpeech : LevelSteppedBuff
 {
     public BuffPassionSpeech() : base(nameof(BuffPassionSpeech), levelStep: 3) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 如有\"狂热粉\"在场，“狂热粉”立即生效").Append(ColorExtension.Blue("1")).Append("次");
         AppendStepAndCount();
         ShowDescription(BuffDes);

@@ -7,9 +7,9 @@ public sealed class BuffPeekHelp : BaseBuff
 
     protected override void SetLevelValues() => AddLevelCount = BuffEffectFunc.K3(GetLevel());
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 提升最高等级员工的等级，提升等级数为其他员工等级之和，该策略每升").Append(ColorExtension.Blue("3"))
             .Append("级，目标员工额外提升").Append(ColorExtension.Blue("1")).Append("级\n整局只可使用").Append(ColorExtension.Blue("1")).Append("次");
         ShowDescription(BuffDes);

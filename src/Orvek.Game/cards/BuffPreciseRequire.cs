@@ -10,9 +10,9 @@ public sealed class BuffPreciseRequire : BaseBuff
 
     public BuffPreciseRequire() : base(nameof(BuffPreciseRequire)) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 观察商战局势，改变在场\"外包人员\"的收益和效益，该策略效果固定，结束回合后,将“精准需求”添加到手牌");
         ShowDescription(BuffDes);
     }

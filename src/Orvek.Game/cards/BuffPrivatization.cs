@@ -8,9 +8,9 @@ public sealed class BuffPrivatization : BaseBuff
 
     public BuffPrivatization() : base(nameof(BuffPrivatization)) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 公司收益").Append(ColorExtension.Blue($"/{mValue}")).Append("，总收益立刻结算为公司收益，公司效益变为").Append(ColorExtension.Blue("1"))
             .Append("，该策略").Append(ColorExtension.Blue("效果固定"));
         ShowDescription(BuffDes);

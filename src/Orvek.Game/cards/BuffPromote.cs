@@ -7,9 +7,9 @@ public sealed class BuffPromote : BaseBuff
 
     protected override void SetLevelValues() => EffectCount = BuffEffectFunc.K3(GetLevel()) + 1;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 收益和效益翻倍, 该策略每升").Append(ColorExtension.Blue("3")).Append("级，生效员工数").Append(ColorExtension.Blue("+1"));
         ShowDescription(BuffDes);
     }

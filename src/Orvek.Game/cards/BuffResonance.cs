@@ -5,9 +5,9 @@ public sealed class BuffResonance : LevelSteppedBuff
 {
     public BuffResonance() : base(nameof(BuffResonance), levelStep: 5) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 公司效益直接增加(员工数量)").Append(ColorExtension.Blue("*100%")).Append("，");
         AppendStepAndCount();
         ShowDescription(BuffDes);

@@ -5,9 +5,9 @@ public sealed class BuffResourceSchedule : LevelSteppedBuff
 {
     public BuffResourceSchedule() : base(nameof(BuffResourceSchedule), levelStep: 3) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 在场").Append(ColorExtension.Blue("“外包人员”立即生效")).Append("，");
         AppendStepAndCount();
         ShowDescription(BuffDes);

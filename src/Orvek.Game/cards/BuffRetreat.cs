@@ -7,9 +7,9 @@ public sealed class BuffRetreat : BaseBuff
 
     public BuffRetreat() : base(nameof(BuffRetreat)) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 全体员工收益翻倍但效益变为").Append(ColorExtension.Blue("0")).Append("，每升1级，全体员工收益额外").Append(ColorExtension.Blue("+100"));
         ShowDescription(BuffDes);
     }

@@ -5,9 +5,9 @@ public sealed class BuffRevenueSprint : LevelSteppedBuff
 {
     public BuffRevenueSprint() : base(nameof(BuffRevenueSprint), levelStep: 3) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 收益为").Append(ColorExtension.Blue("0")).Append("的员工产生的效益翻倍，且立即生效").Append(ColorExtension.Blue($"{CardEffectCount}"))
             .Append("次").Append(LevelBonus(CardEffectCount - 1))
             .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级生效次数").Append(ColorExtension.Blue("+1"));

@@ -9,9 +9,9 @@ public sealed class BuffRewardAndPunish : BaseBuff
 
     protected override void SetLevelValues() => mCustomValue = BuffEffectFunc.K3(GetLevel()) * 100 + 1000;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 选择收益为").Append(ColorExtension.Blue("0")).Append("的员工，使其收益")
             .Append(ColorExtension.Blue($"+{mCustomValue}{CardDesFunc.Extra(mCustomValue - 1000)}"))
             .Append("每升").Append(ColorExtension.Blue("3")).Append("级，收益额外").Append(ColorExtension.Blue("+100"));

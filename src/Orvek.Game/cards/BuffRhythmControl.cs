@@ -5,9 +5,9 @@ public sealed class BuffRhythmControl : LevelSteppedBuff
 {
     public BuffRhythmControl() : base(nameof(BuffRhythmControl), levelStep: 5) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 增加").Append(ColorExtension.Blue("1")).Append("回合，");
         AppendStepAndCount();
         ShowDescription(BuffDes);

@@ -16,9 +16,9 @@ public sealed class BuffSellingStory : BaseBuff
 
     protected override void SetLevelValues() => mExtraAddLimit = mAddLimit * BuffEffectFunc.K3(GetLevel());
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 本回合改策略生效前公司收益每损失").Append(ColorExtension.Blue($"{mMinusValue}"))
             .Append("转化为").Append(ColorExtension.Blue($"{mConvertValue}%"))
             .Append("的效益值，同时收益损失值变为正收益，转化效益上限为").Append(ColorExtension.Blue($"{mBaseValue + mExtraAddLimit}%{CardDesFunc.Extra(mExtraAddLimit)}"))

@@ -10,9 +10,9 @@ public sealed class BuffSetMood : BaseBuff
 
     protected override void SetLevelValues() => mAddValue = GetLevel() * mBaseValue;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 全体员工能力值增加").Append(ColorExtension.Blue($"{mAddValue}%{CardDesFunc.ExtraPercent(mAddValue - mBaseValue)}"))
             .Append("，并在手牌中加入“狂热粉”，每升").Append(ColorExtension.Blue("1")).Append("级，能力值额外增加")
             .Append(ColorExtension.Blue($"{mBaseValue}%"));

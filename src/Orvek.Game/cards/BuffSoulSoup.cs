@@ -7,9 +7,9 @@ public sealed class BuffSoulSoup : LevelSteppedBuff
 
     public BuffSoulSoup() : base(nameof(BuffSoulSoup), levelStep: 3) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 全体员工能力值").Append(ColorExtension.Blue($"+{mCustomValue}%"))
             .Append("，每升").Append(ColorExtension.Blue(LevelStep)).Append("级，生效次数").Append(ColorExtension.Blue("+1"))
             .Append("，当前生效次数").Append(ColorExtension.Blue(CountWithExtra))

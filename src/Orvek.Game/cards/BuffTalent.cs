@@ -5,9 +5,9 @@ public sealed class BuffTalent : LevelSteppedBuff
 {
     public BuffTalent() : base(nameof(BuffTalent), levelStep: 3) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 进行升级，生效次数").Append(ColorExtension.Blue(CountWithExtra))
             .Append("，该策略每升").Append(ColorExtension.Blue(LevelStep)).Append("级，生效次数").Append(ColorExtension.Blue("+1"));
         ShowDescription(BuffDes);

@@ -10,9 +10,9 @@ public sealed class BuffTempRecruit : BaseBuff
 
     protected override void SetLevelValues() => mCount = Math.Min(BuffEffectFunc.K3(GetLevel()) + 1, mMaxCount);
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 添加").Append(ColorExtension.Blue($"{mCount}{CardDesFunc.Extra(mCount - 1)}")).Append("张“外包人员”到手牌区每升").Append(ColorExtension.Blue("3"))
             .Append("级额外增加").Append(ColorExtension.Blue("1")).Append("张，最多").Append(ColorExtension.Blue($"{mMaxCount}"))
             .Append("张，结束回合后，将“临时招募”添加到手牌");

@@ -5,9 +5,9 @@ public sealed class BuffWhitewash : BaseBuff
 {
     public BuffWhitewash() : base(nameof(BuffWhitewash)) { }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         BuffDes.Append(" 该策略生效前的").Append(ColorExtension.Blue("公司效益下降")).Append("变为").Append(ColorExtension.Blue("公司效益上升"))
             .Append("，该策略效果固定");
         ShowDescription(BuffDes);

@@ -10,10 +10,18 @@ public static class CardFactory
     public static BaseCard? InstantiateCard(CardData cardData, Orvek.Engine.Node? parent, bool isHandbook) =>
         InstantiateCard(cardData, parent, isHandbook, CardBehaviourRegistry.Instance);
 
-    public static BaseCard? InstantiateCard(CardData cardData, Orvek.Engine.Node? parent, bool isHandbook, CardBehaviourRegistry registry)
+    /// <summary>
+    /// A copy for a turn played where nobody sees it (a thinking player's trial, the turn preview): the
+    /// real card with its effects and numbers, which never lays out its texts or shakes.
+    /// </summary>
+    public static BaseCard? InstantiateUnseen(CardData cardData, Orvek.Engine.Node? parent) =>
+        InstantiateCard(cardData, parent, false, CardBehaviourRegistry.Instance, unseen: true);
+
+    public static BaseCard? InstantiateCard(CardData cardData, Orvek.Engine.Node? parent, bool isHandbook, CardBehaviourRegistry registry, bool unseen = false)
     {
         var card = registry.Create(cardData.CardType, AssetNameOf(cardData));
         if (card == null) return null;
+        card.IsUnseen = unseen;
         parent?.AddChild(card);
         card.InitData(cardData.CardId, isHandbook);
         if (card is BaseStaff staff && cardData.CardExtraInfo is { } extra)

@@ -58,6 +58,7 @@ public sealed partial class CompanyAdjust : GameScene
     public override void OnEnter()
     {
         mCanSelectCount = 2 + Arch.SendQuery(new GetCultureBuffPoolQuery()).CompanyAdjustCountAdd;
+        RunRandom.Enter(RandomConcern.Adjust);
         AddChild(Theme.Background());
         BuildHeader();
         BuildMiddle();

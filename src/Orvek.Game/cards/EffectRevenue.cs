@@ -121,15 +121,15 @@ public sealed class EffectRevenue : Node
         TweenExtensions.Sequence(this).AppendInterval(Duration).AppendCallback(Destroy);
     }
 
-    /// <summary>"+" and the number in warm gold when positive; otherwise the number in olive green.</summary>
+    /// <summary>"+" and the number in warm gold when positive; otherwise the number in olive green (arrowed with colour cues on).</summary>
     public static string RevenueText(long revenue) =>
-        revenue > 0 ? "+" + ColorExtension.WarmGold(revenue) : ColorExtension.OliveGreen(revenue);
+        NumberCue.For(revenue) + (revenue > 0 ? "+" + ColorExtension.WarmGold(revenue) : ColorExtension.OliveGreen(revenue));
 
     /// <summary>Two decimals; "+" and red when positive, green otherwise (a minus comes from the number).</summary>
     public static string MultiText(float multi)
     {
         var text = multi.ToString("F2", CultureInfo.InvariantCulture);
-        return multi > 0 ? "+" + ColorExtension.Red(text) : ColorExtension.Green(text);
+        return NumberCue.For(multi) + (multi > 0 ? "+" + ColorExtension.Red(text) : ColorExtension.Green(text));
     }
 
     /// <summary>The shown numbers side by side in the pill, the pill as wide as they need.</summary>

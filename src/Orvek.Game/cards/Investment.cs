@@ -68,6 +68,7 @@ public sealed class Investment : GameScene
         // a hand-edited area or level must not wrap the range around
         mMinInvestment = (int)Math.Clamp(1000 * factor, 0, int.MaxValue - 1);
         mMaxInvestment = (int)Math.Clamp(5000 * factor, mMinInvestment + 1, int.MaxValue);
+        RunRandom.Enter(RandomConcern.Investment);
         SetInvestment(GameRandom.Range(mMinInvestment, mMaxInvestment));
         text_range.Text = string.Format(CultureInfo.InvariantCulture, "回报区间  {0} ~ {1}", mMinInvestment, mMaxInvestment - 1);
     }

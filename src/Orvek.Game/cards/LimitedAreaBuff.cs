@@ -9,9 +9,9 @@ namespace ORVEK;
 /// </summary>
 public abstract class LimitedAreaBuff : BaseBuff
 {
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         if (BuffDes.Length > 0) BuffDes.Append('\n');
         AppendRule(BuffDes);
         ShowDescription(BuffDes);

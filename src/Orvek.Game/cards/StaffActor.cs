@@ -6,9 +6,9 @@ namespace ORVEK;
 /// </summary>
 public sealed class StaffActor : BaseStaff
 {
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         if (Config == null) return;
         Des.Append('\n').Append(Config.Des);
         ShowDescription(Des);

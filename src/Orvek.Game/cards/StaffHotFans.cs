@@ -22,9 +22,9 @@ public sealed class StaffHotFans : BaseStaff
         RefreshAddValue();
     }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         Des.Append("\n右侧所有员工能力值增加")
             .Append(ColorExtension.Blue(mAddValue + "%" + CardDesFunc.ExtraPercent(mAddValue - mBaseValue)))
             .Append("每升").Append(ColorExtension.Blue(1)).Append("级，能力值额外")

@@ -3,9 +3,9 @@ namespace ORVEK;
 /// <summary>Hands its own numbers on to every staff member to its right, except other life mentors.</summary>
 public sealed class StaffLifeMentor : BaseStaff
 {
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         Des.Append("\n将自己属性增加给后续员工，不对“人生导师”生效");
         ShowDescription(Des);
     }

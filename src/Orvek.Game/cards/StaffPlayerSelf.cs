@@ -20,9 +20,9 @@ public sealed class StaffPlayerSelf : BaseStaff
         RefreshEffectCount();
     }
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         Des.Append("\n左侧所有员工立即生效").Append(ColorExtension.Blue(1)).Append("次，当前生效次数")
             .Append(ColorExtension.Blue(CardEffectCount + CardDesFunc.Extra(CardEffectCount - 1)))
             .Append("每升").Append(ColorExtension.Blue(LevelsPerExtraRun)).Append("级多执行").Append(ColorExtension.Blue(1)).Append("次");

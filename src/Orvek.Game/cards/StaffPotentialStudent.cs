@@ -7,9 +7,9 @@ public sealed class StaffPotentialStudent : BaseStaff
 
     public override void InitBaseData() => LevelMulti = FastLevelMulti;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         if (Config == null) return;
         Des.Append('\n').Append(Config.Des);
         ShowDescription(Des);

@@ -3,9 +3,9 @@ namespace ORVEK;
 /// <summary>A staff member with the base effect whose card also tells its story.</summary>
 public sealed class StaffSmartAssistant : BaseStaff
 {
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         if (Config == null) return;
         Des.Append('\n').Append(Config.Des);
         ShowDescription(Des);

@@ -5,9 +5,9 @@ public sealed class StaffWhiteGlove : BaseStaff
 {
     public const int DoubleLevel = 5;
 
-    public override void RefreshDisplay(bool anim)
+    protected override void ShowDisplay(bool anim)
     {
-        base.RefreshDisplay(anim);
+        base.ShowDisplay(anim);
         Des.Append("\n生效时，将本回合由策略牌产生的收益与效益负面效果变为正面效果，等级大于")
             .Append(ColorExtension.Blue(DoubleLevel)).Append("后正面效果翻倍");
         ShowDescription(Des);

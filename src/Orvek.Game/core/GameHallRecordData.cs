@@ -7,4 +7,6 @@ public sealed class GameHallRecordData
     public List<BranchNodeData> BranchNodeDataList = new();
     /// <summary>-1 while nothing is selected.</summary>
     public int UserSelectBranchNodeKey = -1;
+    /// <summary>How often the month's documents were drawn again; each redraw has a stream of its own.</summary>
+    public int DocRedrawCount;
 }

@@ -2,7 +2,10 @@ using Orvek.Engine;
 
 namespace ORVEK;
 
-/// <summary>The one random source of the game: the stage's seeded generator (--seed reproduces a run).</summary>
+/// <summary>
+/// The one random source of the game: the stage's generator, which during a run is the stream of the run's
+/// seed code for the part being played (RunRandom).
+/// </summary>
 public static class GameRandom
 {
     private static Random? mFallback;
@@ -17,6 +20,9 @@ public static class GameRandom
 
     /// <summary>The looks' source (shakes): frame-dependent draws that must not move the game's draws.</summary>
     public static Random Looks => Stage.Current?.EffectRandom ?? (mLooksFallback ??= new Random(2));
+
+    /// <summary>A generator of its own started from that seed (the streams of a run's seed code).</summary>
+    public static Random Seeded(int seed) => new(seed);
 #pragma warning restore RS0030
 
     /// <summary>An integer in [min, max).</summary>

@@ -20,6 +20,10 @@ public sealed class GameRecordModel : AbstractModel
     public CustomIntProperty TradeCount { get; private set; } = null!;
     public CustomLongProperty GainedTotalCoin { get; private set; } = null!;
     public CustomIntProperty GameInCanReviveCount { get; private set; } = null!;
+    /// <summary>The run's seed code; "" for a run saved before runs had one.</summary>
+    public CustomStringProperty RunSeedCode { get; private set; } = null!;
+    /// <summary>The run was started from a code the player entered.</summary>
+    public CustomBoolProperty RunSeeded { get; private set; } = null!;
 
     public Dictionary<int, UnlockStaffData> GameInUnlockStaffDic = new();
     public Dictionary<int, int> GameInUnlockBuffDic = new();
@@ -75,6 +79,8 @@ public sealed class GameRecordModel : AbstractModel
         TradeCount = Persisted.Int(TradeCount, KeyDef.TradeCount, 0);
         GainedTotalCoin = Persisted.Long(GainedTotalCoin, KeyDef.GainedTotalCoin, 0);
         GameInCanReviveCount = Persisted.Int(GameInCanReviveCount, KeyDef.GameInCanReviveCount, 1);
+        RunSeedCode = Persisted.String(RunSeedCode, KeyDef.RunSeedCode, "");
+        RunSeeded = Persisted.Bool(RunSeeded, KeyDef.RunSeeded, false);
     }
 
     public void InitPropsInfo()
@@ -101,6 +107,8 @@ public sealed class GameRecordModel : AbstractModel
         TradeCount.Value = 0;
         GainedTotalCoin.Value = 0;
         GameInCanReviveCount.Value = 1;
+        RunSeedCode.Value = "";
+        RunSeeded.Value = false;
 
         GameInUnlockStaffDic.Clear();
         DataSaveUtils.Save(KeyDef.GameInUnlockStaffDic, GameInUnlockStaffDic);

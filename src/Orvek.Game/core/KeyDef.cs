@@ -22,6 +22,8 @@ public static class KeyDef
     public const string GainedTotalCoin = "GameRecordModel.GainedTotalCoin";
     public const string GameInCanReviveCount = "GameRecordModel.GameInCanReviveCount";
     public const string RunJournal = "GameRecordModel.RunJournal";
+    public const string RunSeedCode = "GameRecordModel.RunSeedCode";
+    public const string RunSeeded = "GameRecordModel.RunSeeded";
     /// <summary>A prop counter's key, with the prop id's number in place of {0}.</summary>
     public const string PropPrefix = "GameRecordModel.{0}";
 

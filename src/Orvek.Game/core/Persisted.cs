@@ -15,6 +15,9 @@ internal static class Persisted
     public static CustomBoolProperty Bool(CustomBoolProperty? p, string key, bool defaultValue, string? file = null) =>
         Reuse(p) ?? new CustomBoolProperty(key, defaultValue, file);
 
+    public static CustomStringProperty String(CustomStringProperty? p, string key, string defaultValue, string? file = null) =>
+        Reuse(p) ?? new CustomStringProperty(key, defaultValue, file);
+
     private static TP? Reuse<TP>(TP? p) where TP : class
     {
         switch (p)
@@ -22,6 +25,7 @@ internal static class Persisted
             case CustomProperty<int> i: i.Reload(); break;
             case CustomProperty<long> l: l.Reload(); break;
             case CustomProperty<bool> b: b.Reload(); break;
+            case CustomProperty<string> s: s.Reload(); break;
         }
         return p;
     }

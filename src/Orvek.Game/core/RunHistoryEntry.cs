@@ -9,8 +9,9 @@ public sealed class RunHistoryEntry
     public int ScopeAreaIndex;
     public int GameLevel;
     public int EntrepreneurIndex;
-    /// <summary>The seed the game's random source was started from, null when none was given.</summary>
-    public int? Seed;
+    /// <summary>The run's seed code (8 characters), null for runs kept before runs had one.</summary>
+    public string? SeedCode;
+    /// <summary>The run was started from a code the player entered (on the planning board or the command line).</summary>
     public bool Seeded;
     public int MonthsReached;
     public int EndMonth;
@@ -32,4 +33,6 @@ public sealed class RunHistoryEntry
     public float ScoreEfficiency;
     public int TotalScore;
     public int InspirationCount;
+    /// <summary>When the run ended, in Unix seconds of the server clock; 0 when the time was not known.</summary>
+    public long EndedAt;
 }

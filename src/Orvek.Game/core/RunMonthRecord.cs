@@ -11,6 +11,9 @@ public sealed class RunMonthRecord
     public long Target;
     public long FinalTotal;
     public int TurnsUsed;
+    /// <summary>The war's base revenue and multiplier when it was decided (0 for runs recorded before they were kept).</summary>
+    public long FinalBaseRevenue;
+    public float FinalMulti;
     /// <summary>Whether the trade war was won; null for other branches or a war never finished.</summary>
     public bool? Won;
     /// <summary>Coins and staff count when the month was closed.</summary>

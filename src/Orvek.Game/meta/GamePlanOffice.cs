@@ -35,6 +35,7 @@ public sealed class GamePlanOffice : GameScene
     public WidgetOnlineReward widget_onlineReward { get; private set; } = null!;
     public WidgetWatchAdGetInspire widget_watchAdGetInspire { get; private set; } = null!;
     public WidgetAchievement widget_achievement { get; private set; } = null!;
+    public GamePlanOfficeHistory btn_history { get; private set; } = null!;
     /// <summary>Where the leaderboard and challenge widget goes.</summary>
     public Node ctn_challenge { get; private set; } = null!;
     public TextNode text_record { get; private set; } = null!;
@@ -97,6 +98,7 @@ public sealed class GamePlanOffice : GameScene
         widget_watchAdGetInspire.btn_watchAd.AddChild(new RedPointWatchAdGetInspire()).Place(1, 1, 4, 4, 32, 32, 1, 1);
 
         widget_achievement = MetaLayout.Top(this, new WidgetAchievement(), 540 - Theme.Margin - WidgetAchievement.ButtonSize / 2, HeaderHeight + 24, WidgetAchievement.ButtonSize, WidgetAchievement.ButtonSize);
+        btn_history = MetaLayout.Top(this, new GamePlanOfficeHistory(), -(540 - Theme.Margin - GamePlanOfficeHistory.ButtonSize / 2), HeaderHeight + 24, GamePlanOfficeHistory.ButtonSize, GamePlanOfficeHistory.ButtonSize);
 
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));

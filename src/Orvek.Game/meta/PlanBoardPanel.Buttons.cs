@@ -57,8 +57,14 @@ public sealed partial class PlanBoardPanel
             GameNoticeController.Instance.AddToastTip("请先通关前置难度");
             return;
         }
+        if (SeedProblem is { } seedProblem)
+        {
+            RefuseSeed(seedProblem);
+            return;
+        }
         int id = mCurSelectEntreId;
         int cost = mConsumeInspire;
+        var seed = EnteredSeed;
         if (!CanPayEntrepreneur(id, cost))
         {
             GameNoticeController.Instance.AddToastTip("灵感点不足");
@@ -69,22 +75,23 @@ public sealed partial class PlanBoardPanel
         mIsStarting = true;
         if (IsBanCardReformOn())
         {
-            GameInController.Instance.OpenBanCard(() => StartGame(id, cost));
+            GameInController.Instance.OpenBanCard(() => StartGame(id, cost, seed));
             return;
         }
-        StartGame(id, cost);
+        StartGame(id, cost, seed);
     }
 
-    /// <summary>To the hall; under the cover: the entrepreneur's first-use cost, its use count, and the board closes.</summary>
-    private static void StartGame(int entrepreneurId, int cost)
+    /// <summary>To the hall, playing the entered code or a fresh one; under the cover: the entrepreneur's first-use cost, its use count, and the board closes.</summary>
+    private static void StartGame(int entrepreneurId, int cost, SeedCode? seed)
     {
+        LaunchSeed.Used();
         GameGlobalController.Instance.StartGame(GameState.NotStart, () =>
         {
             if (!Arch.SendQuery(new IsUsedEntrepreneur(entrepreneurId)) && cost > 0)
                 GameOutController.Instance.MinusInspirationPoint(cost, GameOutPropChangeType.StartGame);
             Arch.SendCommand(new AddEntrepreneurUsedCountCommand(entrepreneurId));
             PanelFunc.Instance.ClosePanel(ResDef.PlanBoardPanel);
-        }, 0.3f);
+        }, 0.3f, seed);
     }
 
     /// <summary>The card-ban reform (type 2) has been bought and is switched on.</summary>

@@ -12,13 +12,15 @@ public sealed partial class PlanBoardPanel : UIPanel
 {
     // layout, in the box's units (y from its top)
     private const float BoxWidth = 984;
-    private const float BoxHeight = 1700;
+    private const float BoxHeight = 1780;
     private const float LevelTop = 140;
     private const float ScopeTop = 400;
     private const float EntreTop = 560;
     private const float ListHeight = BaseEntrepreneur.ItemHeight * 2 + ListSpacing + 32;
     private const float ListSpacing = 24;
     private const float DesTop = EntreTop + 60 + ListHeight + 16;
+    private const float SeedTop = DesTop + 108 + 14;
+    private const float ConsumeTop = SeedTop + SeedRowHeight + 10;
     private const int ScopeButtonCount = 3;
     private const float ScopeButtonWidth = 280;
     private const float ScopeButtonHeight = 132;
@@ -71,6 +73,7 @@ public sealed partial class PlanBoardPanel : UIPanel
         BuildLevel(box);
         BuildScope(box);
         BuildEntrepreneurs(box);
+        BuildSeed(box, SeedTop);
         BuildStart(box);
     }
 
@@ -166,7 +169,7 @@ public sealed partial class PlanBoardPanel : UIPanel
     {
         // the first-use cost on the left, what the player has on the right
         ctn_consume = box.AddChild(new Node("ctn_consume"));
-        ctn_consume.Place(0, 1, 50, -(DesTop + 112), 460, 72, 0, 1);
+        ctn_consume.Place(0, 1, 50, -ConsumeTop, 460, 72, 0, 1);
         var label = ctn_consume.AddChild(Theme.Label("text_consumeLabel", "首次使用", 32, Theme.TextMuted, TextAlign.Left));
         label.Place(0, 0.5f, 0, 0, 140, 60, 0, 0.5f);
         label.Wrap = false;
@@ -176,9 +179,9 @@ public sealed partial class PlanBoardPanel : UIPanel
         text_consume.Place(0, 0.5f, 204, 0, 260, 60, 0, 0.5f);
         text_consume.Wrap = false;
         widget_inspire = box.AddChild(new WidgetInspire(240) { Name = "widget_inspire" });
-        widget_inspire.Place(1, 1, -50, -(DesTop + 100), 240, WidgetInspire.IconSize, 1, 1);
+        widget_inspire.Place(1, 1, -50, -(ConsumeTop - 12), 240, WidgetInspire.IconSize, 1, 1);
         btn_start = box.AddChild(Theme.Button("btn_start", "开始创业", ButtonStyle.Primary, 560, 130));
-        btn_start.Place(0.5f, 0, 0, 44, 560, 130, 0.5f, 0);
+        btn_start.Place(0.5f, 0, 0, 40, 560, 130, 0.5f, 0);
         btn_start.Label!.FontSize = 54;
         btn_start.OnClick += OnBtnStartClick;
     }
@@ -193,6 +196,7 @@ public sealed partial class PlanBoardPanel : UIPanel
         RefreshScopeItems();
         BuildEntrepreneurList();
         RefreshConsume();
+        OpenSeed();
         CheckGuide();
     }
 
@@ -235,11 +239,12 @@ public sealed partial class PlanBoardPanel : UIPanel
         RefreshBtnStart();
     }
 
-    /// <summary>The start looks unavailable while the difficulty is shut or the entrepreneur cannot be paid; a tap says which.</summary>
+    /// <summary>The start looks unavailable while the difficulty is shut, the entrepreneur cannot be paid or the seed is no code; a tap says which.</summary>
     private void RefreshBtnStart()
     {
         int level = Arch.SendQuery(new GetCurGameLevelQuery());
-        btn_start.Disabled = IsLevelLocked(mCurScopeItemIndex, level) || !CanPayEntrepreneur(mCurSelectEntreId, mConsumeInspire);
+        btn_start.Disabled = IsLevelLocked(mCurScopeItemIndex, level) || !CanPayEntrepreneur(mCurSelectEntreId, mConsumeInspire)
+            || SeedProblem != null;
     }
 
     private static bool CanPayEntrepreneur(int id, int cost) =>

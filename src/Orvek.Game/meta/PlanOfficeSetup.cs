@@ -9,6 +9,7 @@ public static class PlanOfficeSetup
     public static void Setup()
     {
         SceneRegistry.Register(ResDef.PlanOffice, () => new GamePlanOffice());
+        SceneRegistry.Register(RunHistoryScene.SceneName, () => new RunHistoryScene());
         SceneRegistry.Register(ResDef.CompanyAdjust, () => new CompanyAdjust());
         SceneRegistry.Register(ResDef.Investment, () => new Investment());
     }

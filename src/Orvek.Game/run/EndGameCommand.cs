@@ -59,6 +59,7 @@ public sealed class EndGameCommand : AbstractCommand
             Report(data.TotalScore);
             CheckUnlockAchievement();
             GameInController.Instance.ResetNewRoundData();
+            RunRandom.Leave();
         }
         finally { SaveStore.EndBatch(); }
         GameUnlockPointController.Instance.CheckUnlockPoint();
@@ -81,6 +82,8 @@ public sealed class EndGameCommand : AbstractCommand
             TotalCoinCount = SendQuery(new GetGainedTotalCoinQuery()),
             ScopeAreaIndex = SendQuery(new GetScopeAreaIndexQuery()),
             GameLevel = SendQuery(new GetCurGameLevelQuery()),
+            SeedCode = SendQuery(new GetRunSeedCodeQuery())?.ToString(),
+            Seeded = SendQuery(new IsRunSeededQuery()),
         };
         Score(data, SendQuery(new GetPlayerGameOutUnlockAbilityQuery()).InspirationPointPercentAdd);
         return data;
@@ -109,7 +112,7 @@ public sealed class EndGameCommand : AbstractCommand
     /// <summary>The history is a record for the player: a fault there never holds up the end of the run.</summary>
     private static void KeepInHistory(ResultPanelData data)
     {
-        try { RunHistory.Add(RunHistoryRecorder.Build(GameArchitecture.Interface, data, Stage.Current?.Seed)); }
+        try { RunHistory.Add(RunHistoryRecorder.Build(GameArchitecture.Interface, data)); }
         catch (Exception e) { Log.Error("the run could not be added to the history: " + e); }
     }
 

@@ -25,12 +25,12 @@ public sealed class GameGlobalController : ICanGetArchitecture
     /// <summary>
     /// Changes to the hall. Under the cover, before the hall loads: the callback, then for a new run the
     /// reset (keeping the bans just chosen for it) and the set-up; a run in progress is resumed as saved.
-    /// Either way the record then goes up to the cloud.
+    /// Either way the record then goes up to the cloud. A new run plays the entered seed code, or a fresh one.
     /// </summary>
-    public void StartGame(GameState gameState, Action? callback = null, float extraDelay = 0) =>
-        SceneFunc.Instance.SwitchScene(ResDef.HallScene, () => EnterRun(gameState, callback), null, extraDelay);
+    public void StartGame(GameState gameState, Action? callback = null, float extraDelay = 0, SeedCode? seed = null) =>
+        SceneFunc.Instance.SwitchScene(ResDef.HallScene, () => EnterRun(gameState, callback, seed), null, extraDelay);
 
-    private void EnterRun(GameState gameState, Action? callback)
+    private void EnterRun(GameState gameState, Action? callback, SeedCode? seed)
     {
         // the start of a run reaches the record file whole: a crash cannot leave a run marked as
         // playing without its coins, action points or documents
@@ -38,18 +38,19 @@ public sealed class GameGlobalController : ICanGetArchitecture
         try
         {
             Guarded(callback, "the start-of-run action failed");
-            if (gameState == GameState.NotStart) SetUpNewRun();
+            if (gameState == GameState.NotStart) SetUpNewRun(seed);
         }
         finally { SaveStore.EndBatch(); }
         SyncManager.Instance.UpdateData();
     }
 
-    private void SetUpNewRun()
+    private void SetUpNewRun(SeedCode? seed)
     {
         var run = GameInController.Instance;
         var bans = Arch.SendQuery(new GetGameInBanListsQuery());
         run.ResetNewRoundData();
         Arch.SendCommand(new SetGameInBanListsCommand(bans));
+        Arch.SendCommand(new SetRunSeedCommand(seed ?? RunRandom.NewCode(), seed.HasValue));
         ReportGameStart();
         SetGameState(GameState.Playing);
         run.StartGameDataSet();
@@ -61,6 +62,7 @@ public sealed class GameGlobalController : ICanGetArchitecture
     public void StartChallengeGame(Action? callback = null, float extraDelay = 0) =>
         SceneFunc.Instance.SwitchScene(ResDef.TradeWarChallenge, () =>
         {
+            RunRandom.Leave();
             Guarded(callback, "the start-of-challenge action failed");
             _ = GameInController.Instance;
             SyncManager.Instance.UpdateData();

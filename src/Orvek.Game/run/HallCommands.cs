@@ -5,7 +5,9 @@ public sealed class RefreshGRDCommand : AbstractCommand
 {
     protected override void OnExecute()
     {
+        RunRandom.Enter(RandomConcern.Offers);
         var record = GetModel<GameRecordModel>().GameHallRecordData;
+        record.DocRedrawCount = 0;
         record.DocItemDataList = SendQuery(new GetRandomDocItemDataListQuery(false));
         record.BranchNodeDataList = SendQuery(new GetRandomBranchNodeDataListQuery());
         record.UserSelectBranchNodeKey = -1;

@@ -123,7 +123,9 @@ public sealed partial class HallScene : GameScene
             // a hall opened without a run (a developer start) sets one up the way the board would
             mStartedRunForDirectOpen = true;
             Log.Info("hall opened without a run: starting one");
-            GameGlobalController.Instance.StartGame(GameState.NotStart);
+            var seed = LaunchSeed.Pending;
+            LaunchSeed.Used();
+            GameGlobalController.Instance.StartGame(GameState.NotStart, seed: seed);
         }
         InitShow();
         PlayEnter();
@@ -170,8 +172,8 @@ public sealed partial class HallScene : GameScene
         }
         else
         {
-            docs = Arch.SendQuery(new GetRandomDocItemDataListQuery(isAd));
-            Arch.SendCommand(new ChangeGRDDocItemDataListCommand(docs));
+            Arch.SendCommand(new RedrawDocsCommand(isAd));
+            docs = Arch.SendQuery(new GetGRDDataQuery()).DocItemDataList ?? new List<GameDocItemData>();
             Stage?.Audio.PlaySound(CardDrawSound);
         }
         foreach (var doc in docs)
@@ -336,7 +338,7 @@ public sealed partial class HallScene : GameScene
         if (IsDestroyed)
         {
             // the reward came after the hall was left: the new documents still reach the record
-            Arch.SendCommand(new ChangeGRDDocItemDataListCommand(Arch.SendQuery(new GetRandomDocItemDataListQuery(true))));
+            Arch.SendCommand(new RedrawDocsCommand(true));
             return;
         }
         RefreshGameDocShow(false, true);

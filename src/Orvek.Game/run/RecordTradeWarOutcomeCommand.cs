@@ -7,9 +7,13 @@ public sealed class RecordTradeWarOutcomeCommand : AbstractCommand
     private readonly long mFinalTotal;
     private readonly int mTurnsUsed;
     private readonly bool mWon;
+    private readonly long mBaseRevenue;
+    private readonly float mMulti;
 
-    public RecordTradeWarOutcomeCommand(long target, long finalTotal, int turnsUsed, bool won)
+    public RecordTradeWarOutcomeCommand(long target, long finalTotal, int turnsUsed, bool won, long baseRevenue = 0, float multi = 0)
     {
+        mBaseRevenue = baseRevenue;
+        mMulti = multi;
         mTarget = target;
         mFinalTotal = finalTotal;
         mTurnsUsed = turnsUsed;
@@ -25,6 +29,8 @@ public sealed class RecordTradeWarOutcomeCommand : AbstractCommand
         month.FinalTotal = mFinalTotal;
         month.TurnsUsed = mTurnsUsed;
         month.Won = mWon;
+        month.FinalBaseRevenue = mBaseRevenue;
+        month.FinalMulti = mMulti;
         DataSaveUtils.Save(KeyDef.RunJournal, model.RunJournal);
     }
 }

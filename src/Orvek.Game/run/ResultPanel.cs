@@ -23,6 +23,8 @@ public sealed partial class ResultPanel : UIPanel
     private const float BarWidth = 844;
     private const float BarHeight = 118;
     private const float ButtonsBottom = 70;
+    private const float SeedChipWidth = 320;
+    public const string SeedLabel = "种子 ";
 
     public const string WinSound = "Assets/AssetsPackage/Art/Audio/SoundEffects/win.ogg";
     public const string LoseSound = "Assets/AssetsPackage/Art/Audio/SoundEffects/lose.ogg";
@@ -57,6 +59,8 @@ public sealed partial class ResultPanel : UIPanel
     public TextNode text_failTitle { get; private set; } = null!;
     public TextNode text_scopeArea { get; private set; } = null!;
     public TextNode text_gameLevel { get; private set; } = null!;
+    /// <summary>The run's seed code, to replay or share it; hidden for a run from before runs had one.</summary>
+    public TextNode text_seed { get; private set; } = null!;
     public TextNode text_buffDes { get; private set; } = null!;
     public TextNode text_buffScore { get; private set; } = null!;
     public TextNode text_staffDes { get; private set; } = null!;
@@ -121,6 +125,7 @@ public sealed partial class ResultPanel : UIPanel
         var chips = MetaLayout.Top(box, new HorizontalLayout("ctn_chips") { Spacing = 20, ChildAlignment = ChildAlignment.MiddleCenter }, 0, HeaderHeight - 100, 800, 68);
         text_scopeArea = Chip(chips, "img_scopeArea", "text_scopeArea", Theme.Slate);
         text_gameLevel = Chip(chips, "img_gameLevel", "text_gameLevel", Theme.Danger);
+        text_seed = Chip(chips, "img_seed", "text_seed", Theme.Slate, SeedChipWidth);
     }
 
     private static TextNode TitleText(Node bg, string name, string text, Color32 color, Color32 outline)
@@ -133,10 +138,10 @@ public sealed partial class ResultPanel : UIPanel
         return t;
     }
 
-    private static TextNode Chip(Node parent, string bgName, string textName, Color32 color)
+    private static TextNode Chip(Node parent, string bgName, string textName, Color32 color, float width = 220)
     {
         var chip = parent.AddChild(new ImageNode(bgName) { Color = Color32.Lerp(color, Color32.White, 0.12f), GradientBottom = color, CornerRadius = 34, BorderWidth = 3, BorderColor = new Color32(255, 255, 255, 200), RaycastTarget = false });
-        chip.SetSize(220, 68);
+        chip.SetSize(width, 68);
         var t = chip.AddChild(Theme.Label(textName, "", 36, Color32.White, TextAlign.Center));
         t.Stretch(10, 0, 10, 0);
         t.Wrap = false;
@@ -280,6 +285,8 @@ public sealed partial class ResultPanel : UIPanel
             levelChip.Color = top;
             levelChip.GradientBottom = bottom;
         }
+        text_seed.Text = SeedLabel + d.SeedCode;
+        text_seed.Parent!.ActiveSelf = d.SeedCode != null;
         text_efficiencyDes.Text = EfficiencyParts(d);
         text_buffDes.Text = string.Format(CultureInfo.InvariantCulture, "解锁数量{0} 总等级{1}", d.BuffCount, d.BuffTotalLevel);
         text_buffScore.Text = Num(d.BuffScore);

@@ -22,4 +22,8 @@ public sealed class ResultPanelData : UIPanelData
     public int InspirationCount;
     public int ScopeAreaIndex;
     public int GameLevel;
+    /// <summary>The run's seed code to replay or share it; null for a run from before runs had one.</summary>
+    public string? SeedCode;
+    /// <summary>The run was played from an entered code.</summary>
+    public bool Seeded;
 }

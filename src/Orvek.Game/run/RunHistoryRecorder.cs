@@ -3,7 +3,7 @@ namespace ORVEK;
 /// <summary>Turns the run that just ended, with its result, into an entry of the history.</summary>
 public static class RunHistoryRecorder
 {
-    public static RunHistoryEntry Build(GameArchitecture arch, ResultPanelData result, int? seed)
+    public static RunHistoryEntry Build(GameArchitecture arch, ResultPanelData result)
     {
         var entry = new RunHistoryEntry
         {
@@ -11,8 +11,8 @@ public static class RunHistoryRecorder
             ScopeAreaIndex = result.ScopeAreaIndex,
             GameLevel = result.GameLevel,
             EntrepreneurIndex = arch.SendQuery(new GetCurSelectEntrepreneurIndexQuery()),
-            Seed = seed,
-            Seeded = seed.HasValue,
+            SeedCode = arch.SendQuery(new GetRunSeedCodeQuery())?.ToString(),
+            Seeded = arch.SendQuery(new IsRunSeededQuery()),
             MonthsReached = arch.SendQuery(new GetCurGameTimeMonthQuery()),
             EndMonth = arch.SendQuery(new GetGameEndMonthQuery()),
             Months = arch.SendQuery(new GetRunJournalQuery()).Months.ToList(),
@@ -32,6 +32,7 @@ public static class RunHistoryRecorder
             ScoreEfficiency = result.ScoreEfficiency,
             TotalScore = result.TotalScore,
             InspirationCount = result.InspirationCount,
+            EndedAt = arch.SendQuery(new GetCurServerTimeQuery()),
         };
         foreach (var (id, staff) in arch.SendQuery(new GetUnlockStaffDicQuery()))
             entry.Cards.Add(new RunHistoryCard { Kind = 0, Id = id, Level = staff?.Level ?? 0 });

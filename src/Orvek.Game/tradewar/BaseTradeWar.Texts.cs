@@ -99,7 +99,7 @@ public abstract partial class BaseTradeWar
     {
         int c = mTradeExtraData.CurCompliance;
         var color = c < 0 ? "#FF6B6B" : "#5BE39B";
-        text_compliance.Text = "合规值:<color=" + color + ">" + c + "</color>";
+        text_compliance.Text = "合规值:<color=" + color + ">" + (c < 0 ? NumberCue.For(c) : "") + c + "</color>";
         if (ctn_compliance is ImageNode box) box.BorderColor = c < 0 ? Theme.Danger : Theme.Positive;
     }
 

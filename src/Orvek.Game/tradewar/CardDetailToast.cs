@@ -70,6 +70,7 @@ public sealed class CardDetailToast : Node
         text_des = mBox.AddChild(Theme.Label("text_des", "", DesSize, Theme.TextDark));
         text_des.Place(0.5f, 1, 0, -(BandHeight + PadY), ToastWidth - 2 * PadX, 100, 0.5f, 1);
         text_des.LineSpacing = 1.2f;
+        text_des.FollowsReadingScale = true;
         // the little pointer under the box, towards the card
         var tip = AddChild(new ImageNode("img_tip") { Color = Theme.Cream, BorderWidth = 2, BorderColor = Theme.CreamBorder, CornerRadius = 4, RaycastTarget = false });
         tip.Place(0.5f, 0, 0, 0, 26, 26);
@@ -144,7 +145,7 @@ public sealed class CardDetailToast : Node
 
     private void FitHeight()
     {
-        float desHeight = MathF.Max(DesSize * 1.2f, text_des.PreferredSize.Y);
+        float desHeight = MathF.Max(DesSize * text_des.ReadingScale * 1.2f, text_des.PreferredSize.Y);
         text_des.SizeDelta = new Vector2(ToastWidth - 2 * PadX, desHeight);
         SizeDelta = new Vector2(ToastWidth, BandHeight + 2 * PadY + desHeight);
     }

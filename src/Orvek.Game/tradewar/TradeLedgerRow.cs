@@ -99,7 +99,7 @@ internal static class TradeLedgerRow
     }
 
     private static string Coloured(string text, int sign) =>
-        "<color=" + (sign > 0 ? PositiveHex : sign < 0 ? NegativeHex : ZeroHex) + ">" + text + "</color>";
+        "<color=" + (sign > 0 ? PositiveHex : sign < 0 ? NegativeHex : ZeroHex) + ">" + NumberCue.For(sign) + text + "</color>";
 
     public static string Number(long n) => n.ToString(CultureInfo.InvariantCulture);
 

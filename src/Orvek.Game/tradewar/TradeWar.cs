@@ -64,6 +64,7 @@ public class TradeWar : BaseTradeWar
 
     protected override void InitData()
     {
+        RunRandom.Enter(RandomConcern.TradeWar);
         var arch = GetArchitecture();
         mActionTurnCount = StartTurnCount + arch.SendQuery(new GetCultureBuffPoolQuery()).TradeTurnCountAdd;
         InitCardPile();
@@ -244,7 +245,7 @@ public class TradeWar : BaseTradeWar
     }
 
     private void RecordOutcome(bool won) =>
-        GetArchitecture().SendCommand(new RecordTradeWarOutcomeCommand(mCurTask?.EnemyPrice ?? 0, mCurTotalRevenue, mTurnsPlayed, won));
+        GetArchitecture().SendCommand(new RecordTradeWarOutcomeCommand(mCurTask?.EnemyPrice ?? 0, mCurTotalRevenue, mTurnsPlayed, won, mCurBaseRevenue, mCurMulti));
 
     /// <summary>After the culture pick: the run moves on to the next month in the hall.</summary>
     private void EnterNextMonth(long total)

@@ -74,6 +74,9 @@ public sealed class TradeWarDevLaunch
             arch.SendCommand(new SetCurGameLevelCommand(GameLevel));
             global.SetScopeAreaIndex(ScopeArea);
             run.ResetNewRoundData();
+            // a developer's trade war is a run like any other: its code replays it
+            arch.SendCommand(new SetRunSeedCommand(LaunchSeed.Pending ?? RunRandom.NewCode(), LaunchSeed.Pending.HasValue));
+            LaunchSeed.Used();
             global.SetGameState(GameState.Playing);
             run.StartGameDataSet();
             CultureConfigFunc.Instance.RefreshCanUseCultureList();

@@ -11,6 +11,7 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
 {
     public const string PickTip = "请选择";
     public const string NoAdTip = "暂时没有可观看的广告";
+    private int mRollCount;
     private const int Columns = 3;
     private const float ContentW = 984;
     private const float ViewTop = 500;
@@ -150,6 +151,8 @@ public sealed class TradeWarWinResultPanel : UIPanel, ICulturePickPanel
 
     private void Roll()
     {
+        // each roll of the offer has a stream of its own, so the first offer does not hang on later ones
+        RunRandom.Enter(RandomConcern.Cultures, mRollCount++);
         var keys = GameArchitecture.Interface.SendQuery(new GetRandomCultureKeyListQuery(mCultureShowCount));
         int index = 0;
         foreach (var key in keys)

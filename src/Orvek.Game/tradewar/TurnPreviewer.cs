@@ -63,10 +63,10 @@ public static class TurnPreviewer
         }
     }
 
-    /// <summary>A fresh view of the card, off the stage, with the numbers the played card has now.</summary>
+    /// <summary>An unseen copy of the card, off the stage, with the numbers the played card has now.</summary>
     private static BaseCard? CopyOf(BaseCard card, Node holder)
     {
-        var copy = CardFactory.InstantiateCard(new CardData(card.CardType, card.Id), holder, false);
+        var copy = CardFactory.InstantiateUnseen(new CardData(card.CardType, card.Id), holder);
         if (copy != null) CardState.Of(card).ApplyTo(copy);
         return copy;
     }

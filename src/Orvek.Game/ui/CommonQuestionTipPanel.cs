@@ -23,13 +23,17 @@ public sealed class CommonQuestionTipPanel : UIPanel
     public ScaleAniBtn btn_no { get; private set; } = null!;
     public ScaleAniBtn btn_close { get; private set; } = null!;
 
+    private const float BoxWidth = 880, BoxHeight = 620, DesTop = 110, DesBottom = 200;
+    private DialogFrame mFrame = null!;
+
     protected internal override void BuildView()
     {
-        var frame = new DialogFrame(this, 880, 620, "提示");
+        var frame = mFrame = new DialogFrame(this, BoxWidth, BoxHeight, "提示");
         var box = frame.Box;
         text_title = frame.Title;
         text_des = box.AddChild(Theme.Label("text_des", "", Theme.BodySize + 4, Theme.TextDark, TextAlign.Center));
-        text_des.Stretch(64, 200, 64, 110);
+        text_des.Stretch(64, DesBottom, 64, DesTop);
+        text_des.FollowsReadingScale = true;
         btn_no = box.AddChild(Theme.Button("btn_no", "取消", ButtonStyle.Secondary, 320, 112));
         btn_no.AnchorMin = btn_no.AnchorMax = new System.Numerics.Vector2(0.5f, 0);
         btn_no.AnchoredPosition = new System.Numerics.Vector2(-185, 110);
@@ -47,6 +51,9 @@ public sealed class CommonQuestionTipPanel : UIPanel
         mData = uiData as CommonQuestionTipPanelData;
         text_title.Text = mData?.title ?? "提示";
         text_des.Text = mData?.des ?? "";
+        // a long question at a large text size makes the box taller rather than running over the buttons
+        float room = BoxHeight - DesTop - DesBottom;
+        mFrame.Box.SetSize(BoxWidth, BoxHeight + MathF.Max(0, text_des.PreferredSize.Y - room));
         btn_yes.ActiveSelf = mData?.yesAction != null;
         btn_no.ActiveSelf = mData?.noAction != null;
         // a single button sits in the middle

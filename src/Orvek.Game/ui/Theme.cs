@@ -23,6 +23,11 @@ public static class Theme
     public static readonly Color32 Positive = Color32.FromHex("#3FB07F");
     public static readonly Color32 NumberOnDark = Color32.FromHex("#FFED36");
     public static readonly Color32 NumberOnCream = Color32.FromHex("#B8860B");
+    /// <summary>
+    /// How the blue number highlight of descriptions is drawn: a bold dark blue, well above 4.5:1 on the
+    /// card body and on cream, where the pure blue of the markup is thin and glaring.
+    /// </summary>
+    public static readonly Color32 NumberHighlight = Color32.FromHex("#1E4FB4");
     public static readonly Color32 TextOnDark = Color32.White;
     public static readonly Color32 TextOnDarkSoft = Color32.FromHex("#B9C6DE");
     public static readonly Color32 Shadow = new(0, 0, 0, 90);

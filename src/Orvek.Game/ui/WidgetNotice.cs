@@ -20,6 +20,7 @@ public sealed class WidgetNotice : Node
         text_msg = AddChild(Theme.Label("text_msg", "", 34, Theme.TextDark));
         text_msg.Wrap = false;
         text_msg.ShrinkToFit = true;
+        text_msg.FollowsReadingScale = true;
         text_msg.Place(0, 0.5f, 132, 0, BannerWidth - 160, BannerHeight - 16, 0, 0.5f);
     }
 

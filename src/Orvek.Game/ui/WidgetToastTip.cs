@@ -15,6 +15,10 @@ public sealed class WidgetToastTip : Node
         text_msg = AddChild(Theme.Label("text_msg", "", Theme.BodySize, Color32.White, TextAlign.Center));
         text_msg.Wrap = false;
         text_msg.Stretch(40, 0, 40, 0);
+        text_msg.FollowsReadingScale = true;
+        // the widest pill holds a long message at the normal size at least
+        text_msg.ShrinkToFit = true;
+        text_msg.MinFontSize = Theme.BodySize / (Accessibility.LargestTextSize / 100f);
     }
 
     public ImageNode Bg { get; }
@@ -25,7 +29,7 @@ public sealed class WidgetToastTip : Node
         text_msg.Text = msg;
         var fonts = (Stage ?? Stage.Current)?.Fonts ?? new HeadlessFontMetrics();
         float w = 0;
-        foreach (var r in msg.EnumerateRunes()) w += fonts.Advance(r.Value, Theme.BodySize);
+        foreach (var r in msg.EnumerateRunes()) w += fonts.Advance(r.Value, Theme.BodySize * text_msg.ReadingScale);
         Place(0.5f, 0.5f, 0, 0, Math.Clamp(w + 120, 320, 1000), PillHeight);
     }
 }

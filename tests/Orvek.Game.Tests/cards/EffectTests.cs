@@ -110,6 +110,22 @@ public sealed class EffectTests : CardFixture
         Assert.Equal((baseAdd, basePercent, compliance), (s.BaseAdd, s.BasePercent, s.Compliance));
     }
 
+    [Fact]
+    public void An_unseen_copy_plays_the_same_numbers_without_texts_or_shakes()
+    {
+        var seen = Played(1, 2, 3);
+        foreach (var s in seen) Stage.Root.AddChild(s);
+        var unseen = new[] { 1, 2, 3 }.Select(id => (BaseStaff)CardFactory.InstantiateUnseen(new CardData(CardType.Staff, id), Stage.Root)!).ToList();
+
+        Assert.Equal(Run(Buff(10), seen), Run(Buff(10), unseen));
+        Assert.Equal(seen.Select(s => (s.BaseAdd, s.BasePercent)), unseen.Select(s => (s.BaseAdd, s.BasePercent)));
+        // the seen targets shake and show their new numbers; the copies stay as they were made
+        Assert.True(seen[2].IsTweening());
+        Assert.Contains("+310", seen[2].text_des.Text);
+        Assert.All(unseen, s => Assert.False(s.IsTweening()));
+        Assert.All(unseen, s => Assert.Equal("", s.text_des.Text));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

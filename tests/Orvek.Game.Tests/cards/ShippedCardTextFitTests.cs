@@ -5,9 +5,11 @@ using Orvek.Game.Tests.Config;
 namespace Orvek.Game.Tests.Cards;
 
 /// <summary>
-/// Every card of the shipped tables, laid out at every size the screens show cards at: its title and its
-/// description stay inside their boxes and never below the smallest text size, and a description never
-/// starts with a separator left over from its assembly.
+/// Every card of the shipped tables, laid out at every size the screens show cards at and at every reading
+/// size of the settings: its title and its description stay inside their boxes and never below the smallest
+/// text size (scaled with the reading size for the description), and a description never starts with a
+/// separator left over from its assembly. A description too long for its card at a larger reading size
+/// keeps its size and runs through its clipped box; at the normal size none needs to.
 /// </summary>
 public sealed class ShippedCardTextFitTests : CoreFixture
 {
@@ -40,12 +42,17 @@ public sealed class ShippedCardTextFitTests : CoreFixture
         foreach (var id in CultureConfigFunc.Instance.GetTable()?.data.Keys ?? Enumerable.Empty<int>()) yield return new CardData(CardType.Culture, id);
     }
 
-    [Fact]
-    public void Every_shipped_card_fits_its_title_and_description_at_every_size_at_or_above_the_smallest_text()
+    [Theory]
+    [InlineData(100)]
+    [InlineData(115)]
+    [InlineData(130)]
+    public void Every_shipped_card_fits_its_title_and_description_at_every_size_at_or_above_the_smallest_text(int textSize)
     {
+        mStage.ReadingScale = textSize / 100f;
         var cards = ShippedCards().ToList();
         Assert.True(cards.Count > 100, "the shipped tables are read");
         var faults = new List<string>();
+        var scrolling = new SortedSet<string>();
         foreach (var data in cards)
             foreach (var scale in Scales)
             {
@@ -58,9 +65,17 @@ public sealed class ShippedCardTextFitTests : CoreFixture
                 {
                     if (!text.ActiveInHierarchy || text.PlainText.Length == 0) continue;
                     string where = $"{data} {card.text_title.PlainText} at {scale:0.00}, {text.Name}";
-                    if (text.EffectiveFontSize < SmallestText - 0.01f) faults.Add($"{where}: size {text.EffectiveFontSize}: {text.PlainText}");
+                    float smallest = text.FollowsReadingScale ? SmallestText * textSize / 100f : SmallestText;
+                    if (text.EffectiveFontSize < smallest - 0.01f) faults.Add($"{where}: size {text.EffectiveFontSize}: {text.PlainText}");
                     var block = text.Block;
-                    if (block.Height > text.Height + 0.5f || block.Width > text.Width + 0.5f)
+                    if (text == card.text_des && card.DescriptionScroller is { } scroller)
+                    {
+                        scrolling.Add($"{data} {card.text_title.PlainText}");
+                        // the whole text is reachable: its run ends where its last line sits at the bottom of the clipped box
+                        if (!text.Parent!.ClipChildren || MathF.Abs(scroller.Range - (block.Height - text.Height)) > 0.5f || block.Width > text.Width + 0.5f)
+                            faults.Add($"{where}: runs {scroller.Range:0} of {block.Height - text.Height:0}, {block.Width:0} wide in {text.Width:0}");
+                    }
+                    else if (block.Height > text.Height + 0.5f || block.Width > text.Width + 0.5f)
                         faults.Add($"{where}: {block.Width:0}x{block.Height:0} in {text.Width:0}x{text.Height:0}");
                 }
                 var first = card.text_des.PlainText.FirstOrDefault();
@@ -69,6 +84,7 @@ public sealed class ShippedCardTextFitTests : CoreFixture
                 card.Destroy();
             }
         Assert.True(faults.Count == 0, string.Join("\n", faults.Distinct().Take(60)));
+        if (textSize == 100) Assert.Empty(scrolling);
     }
 
     protected override void OnDispose() => mConfig.Dispose();

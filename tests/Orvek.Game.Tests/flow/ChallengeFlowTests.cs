@@ -33,7 +33,7 @@ public sealed class ChallengeFlowTests : IDisposable
         driver.UntilScreen(ResDef.PlanOffice);
         Assert.False(RunDriver.Office.widget_leaderboard.ActiveSelf, "a new player has no challenge mode");
 
-        driver.StartFromBoard(driver.OpenBoard());
+        driver.StartFromBoard(driver.OpenBoard(), SeedReplayTests.WinningCode);
         Assert.Equal(RunDriver.WarOutcome.RunWon, driver.PlayToEnd());
         driver.ConfirmResult(driver.WaitForResult());
         var office = RunDriver.Office;

@@ -52,7 +52,7 @@ public sealed class MetaLoopFlowTests : IDisposable
     [Fact]
     public void A_won_run_opens_its_milestones_and_what_its_points_buy_shows_on_the_next_trade_war()
     {
-        mDriver.StartFromBoard(mDriver.OpenBoard());
+        mDriver.StartFromBoard(mDriver.OpenBoard(), SeedReplayTests.WinningCode);
         Assert.Equal(RunDriver.WarOutcome.RunWon, mDriver.PlayToEnd());
         mDriver.ConfirmResult(mDriver.WaitForResult());
 

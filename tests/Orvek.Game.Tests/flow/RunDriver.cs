@@ -36,6 +36,10 @@ public sealed class RunDriver
     /// <summary>Each screen in the order the player saw them, a repeat only after another screen.</summary>
     public List<string> Screens { get; } = new();
     public List<MonthLog> Months { get; } = new();
+    /// <summary>The last run was started from a typed code.</summary>
+    public bool SeedEntered { get; private set; }
+    /// <summary>The record file as saved when each month's hall opened.</summary>
+    public List<string> MonthRecords { get; } = new();
     /// <summary>Owned cards as the player counted them: (kind, id) to level.</summary>
     public Dictionary<(CardType Type, int Id), int> Owned { get; } = new();
     /// <summary>Coins the run brought in: the starting coins, trade-war revenue and investments.</summary>
@@ -115,8 +119,19 @@ public sealed class RunDriver
         return Panel<PlanBoardPanel>(ResDef.PlanBoardPanel)!;
     }
 
-    public void StartFromBoard(PlanBoardPanel board)
+    /// <summary>Types a seed code into the board's field, as a player would, and confirms it with Enter.</summary>
+    public void EnterSeed(PlanBoardPanel board, string code)
     {
+        Tap(board.input_seed, "the seed field");
+        mHost.Type(code);
+        mHost.Key(Key.Enter);
+    }
+
+    /// <summary>Starts the run, from the seed code when one is given.</summary>
+    public void StartFromBoard(PlanBoardPanel board, string? seed = null)
+    {
+        if (seed != null) EnterSeed(board, seed);
+        SeedEntered = seed != null;
         Tap(board.btn_start, "the start button");
         UntilScreen(ResDef.HallScene);
         Assert.Null(Panel<PlanBoardPanel>(ResDef.PlanBoardPanel));
@@ -466,6 +481,7 @@ public sealed class RunDriver
         for (int guard = 0; guard < 20; guard++)
         {
             int month = Month;
+            MonthRecords.Add(File.ReadAllText(SaveStore.DefaultFilePath));
             SpendMonth();
             var outcome = Checkout() switch
             {

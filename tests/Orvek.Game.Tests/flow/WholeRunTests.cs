@@ -12,10 +12,11 @@ namespace Orvek.Game.Tests.Flow;
 /// </summary>
 public sealed class WholeRunTests : IDisposable
 {
-    // with this seed the plain player of RunDriver meets every kind of branch on its way to a win (it
-    // wins about a third of the seeds); without cards any seed loses the first trade war
-    private const int WinningSeed = 278;
+    // with this code the plain player of RunDriver meets every kind of branch on its way to a win (it
+    // wins about a third of the codes); without cards any run loses the first trade war
+    private const string WinningCode = SeedReplayTests.WinningCode;
     private const int LosingSeed = 7;
+    private const int ResumeSeed = 278;
     private const long StartInspiration = 10;
     private const long StartCoins = 10000;
     private const int MonthActionPoints = 10;
@@ -46,8 +47,8 @@ public sealed class WholeRunTests : IDisposable
         return driver;
     }
 
-    /// <summary>Through the board into month 1 of a new run in the first area at the first difficulty.</summary>
-    private static void StartNewRun(RunDriver driver)
+    /// <summary>Through the board into month 1 of a new run in the first area at the first difficulty, from the code if one is given.</summary>
+    private static void StartNewRun(RunDriver driver, string? code = null)
     {
         var office = RunDriver.Office;
         Assert.False(office.img_continue.ActiveSelf);
@@ -58,7 +59,7 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(0, board.CurScopeItemIndex);
         Assert.Equal(1, board.CurSelectEntreId);
         Assert.False(board.ctn_consume.ActiveSelf, "the first entrepreneur costs nothing");
-        driver.StartFromBoard(board);
+        driver.StartFromBoard(board, code);
 
         Assert.Equal(GameState.Playing, RunDriver.State);
         Assert.Equal(1, RunDriver.Month);
@@ -131,7 +132,9 @@ public sealed class WholeRunTests : IDisposable
     {
         var run = Assert.Single(RunHistory.Entries());
         Assert.Equal((victory, 0, 0, 1, driver.Months[^1].Month, RunMonths), (run.IsVictory, run.ScopeAreaIndex, run.GameLevel, run.EntrepreneurIndex, run.MonthsReached, run.EndMonth));
-        Assert.True(run.Seeded);
+        // every run has a code to replay it; only one typed on the board counts as seeded
+        Assert.True(SeedCode.TryParse(run.SeedCode, out _), run.SeedCode);
+        Assert.Equal(driver.SeedEntered, run.Seeded);
         Assert.Equal(driver.Months.Select(m => (m.Month, m.Branch)), run.Months.Select(m => (m.Month, m.BranchType)));
         var wars = driver.Months.Where(m => m.Branch == 0).Select(m => (m.Month, m.Target, m.Total, m.Turns, m.Won));
         Assert.Equal(wars, run.Months.Where(m => m.BranchType == 0).Select(m => (m.Month, m.Target, m.FinalTotal, m.TurnsUsed, m.Won)));
@@ -143,8 +146,8 @@ public sealed class WholeRunTests : IDisposable
     [Fact]
     public void A_run_played_through_every_screen_is_won_in_its_last_month_and_pays_out_in_the_plan_office()
     {
-        var driver = Boot(WinningSeed);
-        StartNewRun(driver);
+        var driver = Boot(1);
+        StartNewRun(driver, WinningCode);
 
         Assert.Equal(RunDriver.WarOutcome.RunWon, driver.PlayToEnd());
 
@@ -221,7 +224,7 @@ public sealed class WholeRunTests : IDisposable
     [Fact]
     public void Quitting_in_the_middle_of_a_month_resumes_with_the_same_documents_branches_counts_and_cards()
     {
-        var before = Boot(WinningSeed);
+        var before = Boot(ResumeSeed);
         StartNewRun(before);
         before.SpendMonth(maxDocuments: 1);
         var saved = HallView.Read(before);
@@ -230,7 +233,7 @@ public sealed class WholeRunTests : IDisposable
 
         // the process ends with no chance to write anything more; another seed, so nothing is drawn again alike
         Host.Dispose();
-        var after = Boot(WinningSeed + 1);
+        var after = Boot(ResumeSeed + 1);
         var office = RunDriver.Office;
         Assert.True(office.img_continue.ActiveSelf, "the office offers to continue");
         Assert.Equal("第 1/6 月 · 县城 · 简单", office.text_planBoardState.PlainText);

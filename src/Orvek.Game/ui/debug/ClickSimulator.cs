@@ -54,7 +54,7 @@ public sealed class ClickSimulator
             var stage = Stage.Current;
             if (stage == null) continue;
             var size = stage.CanvasSize;
-            var p = new Vector2(GameRandom.Value * size.X, GameRandom.Value * size.Y);
+            var p = new Vector2((float)GameRandom.Services.NextDouble() * size.X, (float)GameRandom.Services.NextDouble() * size.Y);
             if (ClickAt(stage, p)) Clicks++;
             else Misses++;
         }

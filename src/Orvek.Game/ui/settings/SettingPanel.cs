@@ -4,14 +4,15 @@ using Orvek.Engine;
 namespace ORVEK;
 
 /// <summary>
-/// The settings: music, sound and full-screen switches; gift code, privacy, review, the guides again,
+/// The settings: music, sound and full-screen switches, the game speed, key hints, the text size, reduced
+/// motion and colour cues; gift code, privacy, review, the guides again,
 /// signing out (while signed in) and quitting. Opened from the plan office.
 /// </summary>
 public sealed class SettingPanel : UIPanel
 {
-    private const float BoxWidth = 900, BoxHeight = 1360;
-    private const int RowCount = 5;
-    private const float RowHeight = 124, RowTop = 150, RowGap = 20;
+    private const float BoxWidth = 900, BoxHeight = 1668;
+    private const int RowCount = 8;
+    private const float RowHeight = 124, RowTop = 140, RowGap = 12;
     private const float ButtonWidth = 370, ButtonHeight = 112, ButtonGapX = 30, ButtonGapY = 26;
     private const float ButtonsTop = RowTop + RowCount * (RowHeight + RowGap) + 40, FooterHeight = 150;
 
@@ -30,7 +31,10 @@ public sealed class SettingPanel : UIPanel
     public SettingToggleItem toggle_sound { get; private set; } = null!;
     public SettingToggleItem toggle_fullscreen { get; private set; } = null!;
     public SettingToggleItem toggle_keyhints { get; private set; } = null!;
-    public SettingSpeedItem ctn_speed { get; private set; } = null!;
+    public SettingToggleItem toggle_reducedmotion { get; private set; } = null!;
+    public SettingToggleItem toggle_colourcues { get; private set; } = null!;
+    public SettingChoiceItem ctn_speed { get; private set; } = null!;
+    public SettingChoiceItem ctn_textSize { get; private set; } = null!;
     public ScaleAniBtn btn_giftCode { get; private set; } = null!;
     public ScaleAniBtn btn_privacy { get; private set; } = null!;
     public ScaleAniBtn btn_review { get; private set; } = null!;
@@ -52,9 +56,13 @@ public sealed class SettingPanel : UIPanel
         toggle_music = Row(box, 0, "音乐", "icon_music", SettingToggleType.Music);
         toggle_sound = Row(box, 1, "音效", "icon_sound", SettingToggleType.Sound);
         toggle_fullscreen = Row(box, 2, "全屏", "icon_fullscreen", SettingToggleType.Fullscreen);
-        ctn_speed = RowOf(box, 3, "游戏速度", "icon_clock", "Speed").AddChild(new SettingSpeedItem());
-        ctn_speed.Place(1, 0.5f, -28, 0, SettingSpeedItem.RowWidth, SettingSpeedItem.ButtonHeight, 1, 0.5f);
+        ctn_speed = ChoiceRow(box, 3, "游戏速度", "icon_clock", "Speed", new SettingChoiceItem("ctn_speed", "speed", GameSpeed.Levels,
+            v => v + "×", () => GameSpeed.Current, GameSpeed.Set));
         toggle_keyhints = Row(box, 4, "按键提示", "icon_card", SettingToggleType.KeyHints);
+        ctn_textSize = ChoiceRow(box, 5, "文字大小", "icon_handbook", "TextSize", new SettingChoiceItem("ctn_textSize", "textSize", Accessibility.TextSizes,
+            v => v + "%", () => Accessibility.TextSize, v => Accessibility.Set(AccessOption.TextSize, v), TextSizeButtonWidth));
+        toggle_reducedmotion = Row(box, 6, "减少动效", "icon_refresh", SettingToggleType.ReducedMotion);
+        toggle_colourcues = Row(box, 7, "色觉辅助", "icon_up", SettingToggleType.ColourCues);
 
         ctn_buttons = box.AddChild(new Node("ctn_buttons"));
         ctn_buttons.Place(0.5f, 1, 0, -ButtonsTop, 2 * ButtonWidth + ButtonGapX, 3 * ButtonHeight + 2 * ButtonGapY, 0.5f, 1);
@@ -94,6 +102,15 @@ public sealed class SettingPanel : UIPanel
         return toggle;
     }
 
+    private const float TextSizeButtonWidth = 140;
+
+    private static SettingChoiceItem ChoiceRow(Node box, int index, string label, string icon, string what, SettingChoiceItem choice)
+    {
+        RowOf(box, index, label, icon, what).AddChild(choice);
+        choice.Place(1, 0.5f, -28, 0, choice.RowWidth, SettingChoiceItem.ButtonHeight, 1, 0.5f);
+        return choice;
+    }
+
     private static ImageNode RowOf(Node box, int index, string label, string icon, string what)
     {
         var row = box.AddChild(new ImageNode("ctn_row" + what) { Color = Theme.CreamDeep, CornerRadius = 26, BorderWidth = 2, BorderColor = Theme.CreamBorder, RaycastTarget = false });
@@ -113,6 +130,9 @@ public sealed class SettingPanel : UIPanel
         toggle_fullscreen.Refresh();
         toggle_keyhints.Refresh();
         ctn_speed.Refresh();
+        ctn_textSize.Refresh();
+        toggle_reducedmotion.Refresh();
+        toggle_colourcues.Refresh();
         bool signedIn = LoginManager.Instance.IsLogin;
         var channel = AppConfig.GetCurChannelType();
         btn_logout.ActiveSelf = signedIn && channel != PlatformType.WebGL;

@@ -5,7 +5,7 @@ namespace ORVEK;
 
 /// <summary>
 /// A settings switch: green with the knob on the right when on, grey with the knob on the left when off.
-/// A press flips the setting it stands for (music, sound, full screen) and shows the new state.
+/// A press flips the setting it stands for (music, sound, full screen, motion …) and shows the new state.
 /// </summary>
 public sealed class SettingToggleItem : ScaleAniBtn
 {
@@ -45,6 +45,8 @@ public sealed class SettingToggleItem : ScaleAniBtn
                 SettingToggleType.Fullscreen => stage.Backend.Window.IsFullscreen,
                 SettingToggleType.DebugMode => GameArchitecture.Interface.SendQuery(new IsOpenedDebugPanelQuery()),
                 SettingToggleType.KeyHints => GameArchitecture.Interface.SendQuery(new IsShowKeyHintsQuery()),
+                SettingToggleType.ReducedMotion => Accessibility.ReducedMotion,
+                SettingToggleType.ColourCues => Accessibility.ColourCues,
                 _ => false,
             };
         }
@@ -64,6 +66,8 @@ public sealed class SettingToggleItem : ScaleAniBtn
             case SettingToggleType.Fullscreen: stage.Backend.Window.SetFullscreen(!stage.Backend.Window.IsFullscreen); break;
             case SettingToggleType.DebugMode: GameArchitecture.Interface.SendCommand(new GameSetIsOpenedDebugPanelCommand(!IsOn)); break;
             case SettingToggleType.KeyHints: GameArchitecture.Interface.SendCommand(new SetShowKeyHintsCommand(!IsOn)); break;
+            case SettingToggleType.ReducedMotion: Accessibility.Set(AccessOption.ReducedMotion, !IsOn); break;
+            case SettingToggleType.ColourCues: Accessibility.Set(AccessOption.ColourCues, !IsOn); break;
         }
         Show(true);
     }

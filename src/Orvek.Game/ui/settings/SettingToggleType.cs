@@ -12,4 +12,8 @@ public enum SettingToggleType
     DebugMode = 4,
     /// <summary>The line of keyboard hints.</summary>
     KeyHints = 5,
+    /// <summary>Short fades instead of shakes, flashes and large zooms.</summary>
+    ReducedMotion = 6,
+    /// <summary>An arrow beside every gain and loss, not colour alone.</summary>
+    ColourCues = 7,
 }

@@ -1,0 +1,6 @@
+namespace ORVEK;
+
+public sealed class RunReviewPanelData : UIPanelData
+{
+    public RunHistoryEntry? Run;
+}
