@@ -18,6 +18,8 @@ internal sealed unsafe partial class CanvasBatch
     private bool mOverflowed;
     private Scissor mDamage;
     private Color32 mClear;
+    // leading quads this frame shares with the last one
+    private int mFront;
 
     private record struct QuadKey(Scissor Scissor, uint Texture);
 
@@ -27,9 +29,10 @@ internal sealed unsafe partial class CanvasBatch
     /// <summary>The GL-pixel rectangles to draw again (bottom-up); none when the frame equals the last one.</summary>
     private List<Scissor> Damage(Color32 clear)
     {
+        mFront = 0;
         if (mAlwaysWhole || mPrevQuads < 0 || !clear.Equals(mPrevClear)) return new() { FullCanvas };
         var areas = CanvasDamage.Areas<QuadKey>(mPrevVertices.AsSpan(0, mPrevQuads * 4), mPrevKeys.AsSpan(0, mPrevQuads),
-            mVertices.AsSpan(0, mQuads * 4), mKeys.AsSpan(0, mQuads), (int)mCanvasW, (int)mCanvasH);
+            mVertices.AsSpan(0, mQuads * 4), mKeys.AsSpan(0, mQuads), (int)mCanvasW, (int)mCanvasH, out mFront);
         return areas.Select(r => new Scissor(true, r.X, r.Y, r.W, r.H)).ToList();
     }
 

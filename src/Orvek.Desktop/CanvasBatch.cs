@@ -101,19 +101,22 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             LastRedrawnFraction = 1;
             mDamage = FullCanvas;
             Flush();
+            DropBase();
         }
         else
         {
             var areas = Damage(clear);
             LastRedrawnFraction = Math.Min(1, areas.Sum(a => a.W * (double)a.H) / (mCanvasW * mCanvasH));
             if (areas.Count > 0 && mQuads > 0) Upload();
+            int from = areas.Count > 0 ? PrepareBase(clear) : 0;
             foreach (var area in areas)
             {
                 mDamage = area;
                 Rlgl.EnableScissorTest();
                 Rlgl.Scissor(area.X, area.Y, area.W, area.H);
-                Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
-                if (mQuads > 0) DrawRuns();
+                if (from > 0) CopyBase(area);
+                else Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
+                if (mQuads > 0) DrawRuns(from, mQuads);
             }
         }
         KeepForNextFrame(clear);
@@ -260,7 +263,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     {
         if (mQuads == 0) { mRuns.Clear(); return; }
         Upload();
-        DrawRuns();
+        DrawRuns(0, mQuads);
     }
 
     private void Upload()
@@ -270,8 +273,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         fixed (CanvasVertex* p = mVertices) Rlgl.UpdateVertexBuffer(mVbo, p, mQuads * 4 * CanvasVertex.Stride, 0);
     }
 
-    /// <summary>Draws the uploaded runs inside the current damage rectangle.</summary>
-    private void DrawRuns()
+    /// <summary>Draws the uploaded quads from–to (their runs) inside the current damage rectangle.</summary>
+    private void DrawRuns(int from, int to)
     {
         // mirrored transforms flip the winding; nothing on the canvas has a back side
         Rlgl.DisableBackfaceCulling();
@@ -286,16 +289,17 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Rlgl.EnableTexture(mSoftTexture.Id);
         foreach (var run in mRuns)
         {
-            if (run.QuadCount == 0) continue;
+            int first = Math.Max(run.FirstQuad, from), end = Math.Min(run.FirstQuad + run.QuadCount, to);
+            if (end <= first) continue;
             var cut = Intersect(run.Scissor.On ? run.Scissor : FullCanvas, mDamage);
             if (cut.W <= 0 || cut.H <= 0) continue;
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(cut.X, cut.Y, cut.W, cut.H);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(run.ImageTexture != 0 ? run.ImageTexture : mDefaultTexture);
-            Rlgl.DrawVertexArrayElements(run.FirstQuad * 6, run.QuadCount * 6, null);
+            Rlgl.DrawVertexArrayElements(first * 6, (end - first) * 6, null);
             mCallsThisFrame++;
-            CountShaded(run.FirstQuad, run.QuadCount, cut);
+            CountShaded(first, end - first, cut);
         }
         Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();
@@ -319,5 +323,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Rlgl.UnloadVertexBuffer(mEbo);
         Raylib.UnloadShader(mShader);
         Raylib.UnloadTexture(mSoftTexture);
+        if (mBase.Id != 0) Raylib.UnloadRenderTexture(mBase);
     }
 }

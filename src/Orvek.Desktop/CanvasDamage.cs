@@ -18,14 +18,16 @@ internal static class CanvasDamage
     /// The rectangles to draw again: every quad that differs, where it was and where it is, with a pixel of
     /// slack for the edges' filtering, inside the canvas. Empty when the frames are equal. The keys say
     /// what else a quad is drawn with (clip, picture); a quad with another key counts as changed.
+    /// unchangedFront counts the leading quads equal in both frames.
     /// </summary>
     public static List<(int X, int Y, int W, int H)> Areas<TKey>(ReadOnlySpan<CanvasVertex> then, ReadOnlySpan<TKey> thenKeys,
-        ReadOnlySpan<CanvasVertex> now, ReadOnlySpan<TKey> nowKeys, int canvasW, int canvasH) where TKey : IEquatable<TKey>
+        ReadOnlySpan<CanvasVertex> now, ReadOnlySpan<TKey> nowKeys, int canvasW, int canvasH, out int unchangedFront) where TKey : IEquatable<TKey>
     {
         int nThen = then.Length / 4, nNow = now.Length / 4;
         int common = Math.Min(nThen, nNow);
         int front = 0;
         while (front < common && Same(then, thenKeys, front, now, nowKeys, front)) front++;
+        unchangedFront = front;
         var boxes = new List<(float X0, float Y0, float X1, float Y1)>();
         if (front == nThen && front == nNow) return new();
         int back = 0;

@@ -44,6 +44,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public double LastRedrawnFraction => mBatch.LastRedrawnFraction;
     public long LastShadedPixels => mBatch.LastShadedPixels;
     public long LastSoftPixels => mBatch.LastSoftPixels;
+    public int LastBaseQuads => mBatch.LastBaseQuads;
 
     public void Render(DrawList list)
     {

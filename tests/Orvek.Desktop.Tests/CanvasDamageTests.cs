@@ -18,7 +18,7 @@ public sealed class CanvasDamageTests
         quads.SelectMany(q => Quad(q[0], q[1], q[2], q[3], q.Length > 4 ? (uint)q[4] : 0xFFFFFFFF)).ToArray();
 
     private static List<(int X, int Y, int W, int H)> Areas(float[][] then, float[][] now, int[]? thenClips = null, int[]? nowClips = null) =>
-        CanvasDamage.Areas<int>(Frame(then), thenClips ?? new int[then.Length], Frame(now), nowClips ?? new int[now.Length], W, H);
+        CanvasDamage.Areas<int>(Frame(then), thenClips ?? new int[then.Length], Frame(now), nowClips ?? new int[now.Length], W, H, out _);
 
     [Fact]
     public void AnUnchangedFrameNeedsNoDrawing()
