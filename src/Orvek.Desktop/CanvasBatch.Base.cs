@@ -15,6 +15,8 @@ internal sealed unsafe partial class CanvasBatch
     private const int MinBaseQuads = 16;
 
     private RenderTexture2D mBase;
+    // the canvas the frame is drawn into, bound again after drawing into the kept texture
+    private uint mCanvasFramebuffer;
     // quads drawn into the kept bottom; 0 when there is none
     private int mBaseQuads;
     private Color32 mBaseClear;
@@ -68,14 +70,13 @@ internal sealed unsafe partial class CanvasBatch
             // copied back pixel for pixel
             Raylib.SetTextureFilter(mBase.Texture, TextureFilter.Point);
         }
-        uint canvas = Rlgl.GetActiveFramebuffer();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableFramebuffer(mBase.Id);
         Rlgl.DisableScissorTest();
         Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
         mDamage = FullCanvas;
         DrawRuns(0, quads);
-        Rlgl.EnableFramebuffer(canvas);
+        Rlgl.EnableFramebuffer(mCanvasFramebuffer);
         mBaseQuads = quads;
         mBaseClear = clear;
         mStreak = 0;

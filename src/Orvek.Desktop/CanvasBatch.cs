@@ -80,8 +80,9 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Rlgl.EnableVertexAttribute(index);
     }
 
-    public void Begin(IReadOnlyList<Texture2D> glyphPages, uint whiteTexture, Color32 clear)
+    public void Begin(uint canvasFramebuffer, IReadOnlyList<Texture2D> glyphPages, uint whiteTexture, Color32 clear)
     {
+        mCanvasFramebuffer = canvasFramebuffer;
         mClear = clear;
         for (int i = 0; i < mGlyphPages.Length; i++) mGlyphPages[i] = i < glyphPages.Count ? glyphPages[i].Id : whiteTexture;
         mDefaultTexture = whiteTexture;

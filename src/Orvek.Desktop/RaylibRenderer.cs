@@ -87,7 +87,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // the batch clears only the part it draws again
-        mBatch.Begin(mAtlas.Pages, Rlgl.GetTextureIdDefault(), list.ClearColor);
+        mBatch.Begin(mCanvas.Id, mAtlas.Pages, Rlgl.GetTextureIdDefault(), list.ClearColor);
         mBuildWatch.Restart();
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)
