@@ -15,8 +15,9 @@ public sealed class ChartAxisTests
     [InlineData("300 250000", "100 1000 10000 100000 1000000")]
     [InlineData("300 1750", "200 500 1000 2000")]
     [InlineData("1000 10000", "1000 2000 5000 10000")]
-    [InlineData("450 460", "200 500")]
-    [InlineData("7", "5 10")]
+    [InlineData("450 460", "100 200 500")]
+    [InlineData("250 440", "100 200 500")]
+    [InlineData("7", "2 5 10")]
     [InlineData("1 1000", "1 10 100 1000")]
     // nothing positive: a decade from 1, rather than no axis
     [InlineData("0 -5", "1 2 5 10")]

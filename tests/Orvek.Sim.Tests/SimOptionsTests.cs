@@ -117,7 +117,7 @@ public sealed class SimOptionsTests
         var usage = SimCommandLine.Usage;
         foreach (var flag in new[] { "--matrix", "--career", "--bench-effects", "--crash-test", "--fuzz-saves", "--save-loop", "--bench-tick",
                      "--runs", "--policy", "--area", "--level", "--seed", "--revive", "--upgrades", "--unlock-all", "--entrepreneur",
-                     "--jobs", "--tables", "--seconds", "--warmup", "--help" })
+                     "--jobs", "--tables", "--seconds", "--warmup", "--review", "--png", "--run", "--help" })
             Assert.Contains(flag, usage);
         Assert.DoesNotContain("--worker", usage);
         Assert.Equal(0, Program.Main(new[] { "--help" }));
@@ -125,7 +125,7 @@ public sealed class SimOptionsTests
 
     [Theory]
     [InlineData("orvek-sim --ma", "--matrix")]
-    [InlineData("orvek-sim --matrix --re", "--revive")]
+    [InlineData("orvek-sim --matrix --reviv", "--revive")]
     [InlineData("orvek-sim --policy ", "greedy random")]
     [InlineData("orvek-sim --area ", "0 1 2")]
     public void The_shell_gets_its_completions(string line, string expected)

@@ -11,7 +11,8 @@ public sealed class HeadlessGame : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public HeadlessGame(int seed)
+    /// <summary>A game on the headless stage; fonts give it real text measures (pictures of its views), else the stand-in ones.</summary>
+    public HeadlessGame(int seed, IFontMetrics? fonts = null)
     {
         DataDir = Path.Combine(Path.GetTempPath(), "orvek-sim-" + Guid.NewGuid().ToString("N")[..12]);
         Directory.CreateDirectory(DataDir);
@@ -22,7 +23,7 @@ public sealed class HeadlessGame : IDisposable
         CardBehaviourRegistry.Reset();
         ConfigPaths.Root = AssetsDir;
         SaveStore.Configure(DataDir);
-        Stage = new Stage(new HeadlessBackend(), AssetsDir, DataDir, seed);
+        Stage = new Stage(fonts == null ? new HeadlessBackend() : new HeadlessBackend { Fonts = fonts }, AssetsDir, DataDir, seed);
         _ = GameArchitecture.Interface;
     }
 

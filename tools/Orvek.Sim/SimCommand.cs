@@ -19,4 +19,6 @@ public enum SimCommand
     FuzzSaves,
     /// <summary>Times the once-a-second online-time tick on a record on disk, written through and held.</summary>
     BenchTick,
+    /// <summary>Draws the review of a kept run (charts and verdict) into a PNG.</summary>
+    Review,
 }

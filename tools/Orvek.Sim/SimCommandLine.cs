@@ -21,6 +21,12 @@ public static class SimCommandLine
     private static readonly Option<int> CrashTest = Count("--crash-test", $"N rounds (default {SimOptions.DefaultCrashRounds}): kill a child that keeps saving, then check the files it left", SimOptions.DefaultCrashRounds);
     private static readonly Option<int> FuzzSaves = Count("--fuzz-saves", $"load N damaged copies of the record, device and machine files (default {SimOptions.DefaultFuzzCount}); the models must stay usable", SimOptions.DefaultFuzzCount);
     private static readonly Option<string> SaveLoop = Text("--save-loop", "DIR", "the crash test's child: save in a loop on DIR until killed");
+    private static readonly Option<string> Review = new("--review")
+    {
+        HelpName = "RUNFILE",
+        Description = "draw the review of a kept run (its charts and verdict) into the PNG of --png; RUNFILE is a data folder's RunHistory.json or one exported run",
+        CustomParser = r => string.IsNullOrWhiteSpace(One(r)) ? Fail<string>(r, "--review needs a run file") : One(r),
+    };
     private static readonly Option<int> BenchTick = Count("--bench-tick", $"time N online-time ticks (default {SimOptions.DefaultTickCount}) on a record on disk: written every second, then held", SimOptions.DefaultTickCount);
 
     // ---- options ----
@@ -45,6 +51,19 @@ public static class SimCommandLine
     private static readonly Option<double> Seconds = Number("--seconds", "S", $"measured seconds, {SimOptions.MinSeconds} to {SimOptions.MaxSeconds} (default {SimOptions.MinSeconds})", SimOptions.MinSeconds, SimOptions.MaxSeconds);
     private static readonly Option<double> Warmup = Number("--warmup", "S", "warm-up seconds before measuring, 0 to 60 (default 0.5)", 0, 60);
 
+    private static readonly Option<string> Png = new("--png")
+    {
+        HelpName = "OUT",
+        Description = "the PNG --review writes",
+        CustomParser = r => string.IsNullOrWhiteSpace(One(r)) ? Fail<string>(r, "--png needs a file to write") : One(r),
+    };
+    private static readonly Option<long> RunNumber = new("--run")
+    {
+        HelpName = "N",
+        Description = "the number of the kept run --review draws (default: the newest)",
+        CustomParser = r => long.TryParse(One(r), NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n >= 1 ? n : Fail<long>(r, "--run needs the number of a kept run, from 1"),
+    };
+
     private static readonly Option[] RunOptions = { Runs, Policy, Area, Level, Seed, Revive, Upgrades, UnlockAll, Entrepreneur, Jobs, Tables, Worker };
 
     /// <summary>Every command, the options it takes and what runs it; plain runs (no flag) first.</summary>
@@ -65,7 +84,16 @@ public static class SimCommandLine
             (o, output) => new SaveLoop(o.SaveLoopDir, output).Run(), (r, o) => o.SaveLoopDir = r.GetValue(SaveLoop)!),
         new(SimCommand.BenchTick, BenchTick, new Option[] { Seed },
             (o, output) => new TickBench(o.Count, output).Run(), (r, o) => o.Count = r.GetValue(BenchTick)),
+        new(SimCommand.Review, Review, new Option[] { Png, RunNumber },
+            (o, output) => new ReviewCommand(o, output).Run(), ReadReview),
     };
+
+    private static void ReadReview(ParseResult r, SimOptions o)
+    {
+        o.ReviewFile = r.GetValue(Review)!;
+        o.PngFile = Given(r.RootCommandResult, Png) ? r.GetValue(Png) : null;
+        o.ReviewRun = Given(r.RootCommandResult, RunNumber) ? r.GetValue(RunNumber) : null;
+    }
 
     private static readonly RootCommand Root = Build();
 
@@ -128,7 +156,7 @@ public static class SimCommandLine
             c.Flag!.Description = "command: " + c.Flag.Description + (takes.Count == 0 ? "" : " [takes " + string.Join(" ", takes) + "]");
             root.Options.Add(c.Flag);
         }
-        foreach (var o in RunOptions.Concat(new Option[] { Seconds, Warmup })) root.Options.Add(o);
+        foreach (var o in RunOptions.Concat(new Option[] { Seconds, Warmup, Png, RunNumber })) root.Options.Add(o);
         // the simulator has no version of its own to report
         foreach (var v in root.Options.OfType<VersionOption>().ToList()) root.Options.Remove(v);
         root.Validators.Add(Validate);

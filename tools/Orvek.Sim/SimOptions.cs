@@ -41,6 +41,10 @@ public sealed class SimOptions
     /// <summary>Careers, rounds of the crash test, damaged copies of the fuzz or ticks of the tick bench.</summary>
     public int Count { get; internal set; }
     public string SaveLoopDir { get; internal set; } = "";
+    /// <summary>--review: the run history (or one exported run) to draw, the run's number (null: the newest) and the PNG to write.</summary>
+    public string ReviewFile { get; internal set; } = "";
+    public long? ReviewRun { get; internal set; }
+    public string? PngFile { get; internal set; }
 
     /// <summary>The options, or the reason the arguments are refused.</summary>
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args) => SimCommandLine.Parse(args);

@@ -13,7 +13,7 @@ public sealed class HeadlessBackend : IBackend
     public IRenderer Renderer => HeadlessRenderer;
     public IInputSource Input => HeadlessInput;
     public IAudioDevice Audio => HeadlessAudio;
-    public IFontMetrics Fonts { get; } = new HeadlessFontMetrics();
+    public IFontMetrics Fonts { get; init; } = new HeadlessFontMetrics();
     public IClock Clock => VirtualClock;
     public Vector2 ScreenSize { get; set; } = new(1080, 1920);
     public int TargetFrameRate { get; set; }

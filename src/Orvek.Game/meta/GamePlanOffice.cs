@@ -97,8 +97,8 @@ public sealed class GamePlanOffice : GameScene
         widget_watchAdGetInspire.Place(1, 0.5f, -(Theme.Margin + 3 * (96 + 24)), -6, WidgetWatchAdGetInspire.WidgetWidth, WidgetWatchAdGetInspire.WidgetHeight, 1, 0.5f);
         widget_watchAdGetInspire.btn_watchAd.AddChild(new RedPointWatchAdGetInspire()).Place(1, 1, 4, 4, 32, 32, 1, 1);
 
-        widget_achievement = MetaLayout.Top(this, new WidgetAchievement(), 540 - Theme.Margin - WidgetAchievement.ButtonSize / 2, HeaderHeight + 24, WidgetAchievement.ButtonSize, WidgetAchievement.ButtonSize);
-        btn_history = MetaLayout.Top(this, new GamePlanOfficeHistory(), -(540 - Theme.Margin - GamePlanOfficeHistory.ButtonSize / 2), HeaderHeight + 24, GamePlanOfficeHistory.ButtonSize, GamePlanOfficeHistory.ButtonSize);
+        widget_achievement = MetaLayout.Top(this, new WidgetAchievement(), 540 - Theme.Margin - RoundBadgeButton.ButtonSize / 2, HeaderHeight + 24, RoundBadgeButton.ButtonSize, RoundBadgeButton.ButtonSize);
+        btn_history = MetaLayout.Top(this, new GamePlanOfficeHistory(), -(540 - Theme.Margin - RoundBadgeButton.ButtonSize / 2), HeaderHeight + 24, RoundBadgeButton.ButtonSize, RoundBadgeButton.ButtonSize);
 
         // below the rooms, above the footer line
         ctn_challenge = AddChild(new Node("ctn_challenge"));

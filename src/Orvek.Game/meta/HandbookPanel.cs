@@ -75,20 +75,8 @@ public sealed partial class HandbookPanel : MetaPanel
         text_counter = MetaLayout.Top(box, Theme.Label("text_counter", "", Theme.SmallSize + 2, Theme.TextMuted, TextAlign.Center), 0, CounterTop, TabWidth, 44);
         text_counter.Wrap = false;
 
-        var well = box.AddChild(new ImageNode("img_well") { Color = Theme.CreamDeep, GradientBottom = Color32.FromHex("#E9DEC6"), CornerRadius = 20, BorderWidth = 1, BorderColor = Theme.CreamBorder, RaycastTarget = false });
-        well.Stretch(16, 24, 16, ListTop);
-        scroll_cards = box.AddChild(new ScrollRect("scroll_cards"));
-        scroll_cards.Stretch(24, 28, 24, ListTop + 4);
-
-        ctn_empty = box.AddChild(new Node("ctn_empty"));
-        ctn_empty.Place(0.5f, 0, 0, 400, 640, 340, 0.5f, 0);
-        var icon = ctn_empty.AddChild(Theme.Icon("img_emptyIcon", "icon_handbook", 170));
-        icon.Place(0.5f, 1, 0, 0, 170, 170, 0.5f, 1);
-        icon.Color = new Color32(122, 110, 88, 110);
-        text_empty = ctn_empty.AddChild(Theme.Label("text_empty", EmptyText, Theme.BodySize, Theme.TextMuted, TextAlign.Center));
-        text_empty.Place(0.5f, 0, 0, 70, 640, 60, 0.5f, 0);
-        text_empty.Wrap = false;
-        ctn_empty.ActiveSelf = false;
+        var well = new MetaListWell(box, "scroll_cards", ListTop, EmptyText, 400, 640);
+        (scroll_cards, ctn_empty, text_empty) = (well.Scroll, well.Empty, well.EmptyText);
     }
 
     protected override void OnOpenRoom(UIPanelData? uiData)

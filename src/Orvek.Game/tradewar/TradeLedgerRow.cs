@@ -15,6 +15,7 @@ internal static class TradeLedgerRow
     private const float HeaderHeight = 64;
     private const float BadgeWidth = BaseCard.ViewWidth * CardScale, BadgeHeight = BaseCard.ViewHeight * CardScale;
     private const float TextLeft = BadgeWidth + 40;
+    private const float LineHeight = 44;
 
     private static readonly string PositiveHex = Hex(Theme.Positive);
     private static readonly string NegativeHex = Hex(Theme.Danger);
@@ -35,21 +36,26 @@ internal static class TradeLedgerRow
     public static Node AddStep(Node list, int index, TradeLedgerStep step, float width)
     {
         var row = list.AddChild(new ImageNode("ctn_step" + index) { Color = index % 2 == 0 ? Theme.Cream : Theme.CreamDeep, CornerRadius = 16, RaycastTarget = false });
-        row.SetSize(width, RowHeight);
+        // the three lines follow the reading size, and the row grows with them
+        float k = MathF.Max(1f, (list.Stage ?? Stage.Current)?.ReadingScale ?? 1f);
+        row.SetSize(width, RowHeight + (k - 1) * 3 * LineHeight);
         var title = TitleOf(step, row);
         var name = row.AddChild(Theme.Label("text_name", title, Theme.SmallSize + 4, Theme.TextDark));
-        name.Place(0, 1, TextLeft, -16, width - TextLeft - 16, 44, 0, 1);
+        name.Place(0, 1, TextLeft, -16, width - TextLeft - 16, LineHeight * k, 0, 1);
         name.Wrap = false;
         name.ShrinkToFit = true;
+        name.FollowsReadingScale = true;
         var change = row.AddChild(Theme.Label("text_change", "收益 " + Signed(step.Revenue) + "    效益 " + Signed(step.Multi), Theme.SmallSize + 2, Theme.TextDark));
-        change.Place(0, 0.5f, TextLeft, -2, width - TextLeft - 16, 44, 0, 0.5f);
+        change.Place(0, 0.5f, TextLeft, -2, width - TextLeft - 16, LineHeight * k, 0, 0.5f);
         change.Wrap = false;
         change.ShrinkToFit = true;
+        change.FollowsReadingScale = true;
         var running = row.AddChild(Theme.Label("text_running",
             Number(step.BaseAfter) + " × " + BaseTradeWar.MultiText(step.MultiAfter) + " = " + Number(step.TotalAfter), Theme.SmallSize, Theme.NumberOnCream));
-        running.Place(0, 0, TextLeft, 16, width - TextLeft - 16, 40, 0, 0);
+        running.Place(0, 0, TextLeft, 16, width - TextLeft - 16, (LineHeight - 4) * k, 0, 0);
         running.Wrap = false;
         running.ShrinkToFit = true;
+        running.FollowsReadingScale = true;
         return row;
     }
 

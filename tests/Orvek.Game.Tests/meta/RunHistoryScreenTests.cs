@@ -60,10 +60,18 @@ public sealed class RunHistoryScreenTests : MetaFixture
         Assert.InRange(panel.Items.Count(i => i.IsShown), 4, 14);
         Assert.True(panel.Items[0].IsShown);
         Assert.False(panel.Items[^1].IsShown);
+        // a drag upwards over the rows moves the list, and what comes into sight is built
+        var row = panel.Items[3];
+        Host.Drag(row, row.CanvasBounds.Center - new System.Numerics.Vector2(0, 700));
+        Host.Advance(0.5f);
+        Assert.False(panel.Items[0].IsShown);
+        Assert.InRange(panel.Items.Count(i => i.IsShown), 4, 14);
+        Assert.Contains(panel.Items.Skip(8), i => i.IsShown);
+        // a drag is not a tap: no review opened
+        Assert.Null(Host.Panel<RunReviewPanel>());
         panel.scroll_runs.ScrollTo(panel.Items[^1], 1f);
         Host.Advance(0.2f);
         Assert.True(panel.Items[^1].IsShown);
-        Assert.False(panel.Items[0].IsShown);
     }
 
     [Fact]

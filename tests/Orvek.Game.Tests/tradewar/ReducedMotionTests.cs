@@ -37,9 +37,17 @@ public sealed class ReducedMotionTests : TradeWarFixture
         Host.Advance(2f);
         SaveStore.FlushHeld();
         var files = Directory.GetFiles(Host.DataDir, "Record*" + SaveStore.Extension)
-            .ToDictionary(f => Path.GetFileName(f), f => File.ReadAllText(f));
+            .ToDictionary(f => Path.GetFileName(f), f => OfTheRun(File.ReadAllText(f)));
         Host.Dispose();
         return new Played(files, times, mTilted, mJittered, mFaded);
+    }
+
+    /// <summary>The saved record without what it holds of the wall clock (online-time points are paid per real second).</summary>
+    private static string OfTheRun(string json)
+    {
+        var node = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
+        foreach (var key in new[] { KeyDef.OnlineTimePointCount, KeyDef.LastCachedServerTime, KeyDef.TotalGainedOnlineTimePointCount }) node.Remove(key);
+        return node.ToJsonString();
     }
 
     /// <summary>Ends the turn and watches every frame of its settlement; returns the game time it ended at.</summary>

@@ -91,6 +91,9 @@ public sealed class ChartAxis
         int first = 0, last = ticks.Count - 1;
         while (first + 1 < ticks.Count && ticks[first + 1] <= lo * (1 + 1e-9)) first++;
         while (last - 1 > first && ticks[last - 1] >= hi * (1 - 1e-9)) last--;
+        // two ticks say little about a scale: widen below (then above) to three
+        if (last - first < 2 && first > 0) first--;
+        if (last - first < 2 && last < ticks.Count - 1) last++;
         var kept = ticks.GetRange(first, last - first + 1);
         return new ChartAxis(kept[0], kept[^1], true, kept, format);
     }

@@ -36,6 +36,12 @@ public sealed partial class LineChart : Node
     public float LeftLabelWidth { get; set; } = 118;
     public float RightLabelWidth { get; set; } = 90;
     public float PlotRadius { get; set; } = 12;
+    /// <summary>How much of the plot the lines have reached, 0 to 1 from the left (tween it to draw them in).</summary>
+    public float Reveal { get => mReveal; set => mReveal = Math.Clamp(value, 0, 1); }
+    private float mReveal = 1;
+
+    /// <summary>Where the lines stop drawing, in the chart's rect.</summary>
+    private float RevealX => PlotRect.X + PlotRect.W * mReveal;
 
     public float LegendHeight => LegendSize * 1.45f + 18;
     public float XLabelHeight => LabelSize * 1.45f + 12;

@@ -66,6 +66,7 @@ public sealed class GuidePanel : UIPanel
         txt_guideDes = ctn_guideDes.AddChild(Theme.Label("txt_guideDes", "", Theme.BodySize, Theme.TextDark));
         txt_guideDes.RichText = true;
         txt_guideDes.LineSpacing = 1.25f;
+        txt_guideDes.FollowsReadingScale = true;
         txt_guideDes.VAlign = VerticalAlign.Top;
         txt_guideDes.AnchorMin = txt_guideDes.AnchorMax = new Vector2(0, 1);
         txt_guideDes.Pivot = new Vector2(0, 1);
@@ -180,9 +181,10 @@ public sealed class GuidePanel : UIPanel
         float single = txt_guideDes.PreferredSize.X;
         txt_guideDes.Wrap = true;
         int lines = Math.Max(1, (int)MathF.Ceiling(single / maxText));
-        float textW = Math.Clamp(single / lines + Theme.BodySize * 1.5f, MinBoxWidth - 2 * BoxPadX, maxText);
+        float bodySize = Theme.BodySize * txt_guideDes.ReadingScale;
+        float textW = Math.Clamp(single / lines + bodySize * 1.5f, MinBoxWidth - 2 * BoxPadX, maxText);
         txt_guideDes.SetSize(textW, 40);
-        float textH = MathF.Max(Theme.BodySize * 1.25f, txt_guideDes.PreferredSize.Y);
+        float textH = MathF.Max(bodySize * 1.25f, txt_guideDes.PreferredSize.Y);
         txt_guideDes.SetSize(textW, textH);
         ctn_guideDes.SetSize(textW + 2 * BoxPadX, BoxPadTop + textH + 18 + HintHeight + BoxPadBottom);
     }

@@ -54,20 +54,9 @@ public sealed class RunHistoryPanel : MetaPanel
         text_counter = MetaLayout.Top(box, Theme.Label("text_counter", "", Theme.SmallSize + 2, Theme.TextMuted, TextAlign.Center), 0, CounterTop, TabWidth, 44);
         text_counter.Wrap = false;
 
-        var well = box.AddChild(new ImageNode("img_well") { Color = Theme.CreamDeep, GradientBottom = Color32.FromHex("#E9DEC6"), CornerRadius = 20, BorderWidth = 1, BorderColor = Theme.CreamBorder, RaycastTarget = false });
-        well.Stretch(16, 24, 16, ListTop);
-        scroll_runs = box.AddChild(new ScrollRect("scroll_runs"));
-        scroll_runs.Stretch(24, 28, 24, ListTop + 4);
+        var well = new MetaListWell(box, "scroll_runs", ListTop, EmptyText, 560, 860);
+        (scroll_runs, ctn_empty, text_empty) = (well.Scroll, well.Empty, well.EmptyText);
         scroll_runs.OnValueChanged += _ => CullRows();
-
-        ctn_empty = box.AddChild(new Node("ctn_empty"));
-        ctn_empty.Place(0.5f, 0, 0, 560, 820, 360, 0.5f, 0);
-        var icon = ctn_empty.AddChild(Theme.Icon("img_emptyIcon", "icon_handbook", 170));
-        icon.Place(0.5f, 1, 0, 0, 170, 170, 0.5f, 1);
-        icon.Color = new Color32(122, 110, 88, 110);
-        text_empty = ctn_empty.AddChild(Theme.Label("text_empty", EmptyText, Theme.BodySize, Theme.TextMuted, TextAlign.Center));
-        text_empty.Place(0.5f, 0, 0, 80, 820, 100, 0.5f, 0);
-        ctn_empty.ActiveSelf = false;
     }
 
     protected override void OnOpenRoom(UIPanelData? uiData)

@@ -19,10 +19,13 @@ public static class RunReviewCharts
     public static readonly Color32 CoinColor = Theme.NumberOnCream;
     public static readonly Color32 StaffColor = Theme.StaffFrame;
 
+    /// <summary>The run's month records; a hand-edited file may have left the list or an entry out.</summary>
+    public static IEnumerable<RunMonthRecord> MonthsOf(RunHistoryEntry run) => run.Months?.Where(m => m != null) ?? Enumerable.Empty<RunMonthRecord>();
+
     /// <summary>The months shown: the whole run, so a lost run shows where it stopped.</summary>
     public static int MonthCount(RunHistoryEntry run)
     {
-        int last = run.Months.Count == 0 ? 0 : run.Months.Max(m => m.Month);
+        int last = MonthsOf(run).Select(m => m.Month).DefaultIfEmpty(0).Max();
         return Math.Clamp(Math.Max(Math.Max(run.EndMonth, run.MonthsReached), last), 1, 48);
     }
 
@@ -36,7 +39,7 @@ public static class RunReviewCharts
         var totals = new double?[n];
         var targets = new double?[n];
         var lost = new bool[n];
-        foreach (var m in run.Months)
+        foreach (var m in MonthsOf(run))
         {
             if (m.BranchType != 0 || !m.Won.HasValue || m.Month < 1 || m.Month > n) continue;
             totals[m.Month - 1] = Math.Max(0, m.FinalTotal);
@@ -61,7 +64,7 @@ public static class RunReviewCharts
         int n = MonthCount(run);
         var coins = new double?[n];
         var staff = new double?[n];
-        foreach (var m in run.Months)
+        foreach (var m in MonthsOf(run))
         {
             if (m.Month < 1 || m.Month > n) continue;
             coins[m.Month - 1] = m.Coins;
