@@ -9,6 +9,7 @@ internal static class Program
 
     public static int Main(string[] args)
     {
+        GlibcHeap.LimitArenas();
         // "[suggest:N] LINE": the shell asks for completions; answered before any window or file is touched
         if (OptionsParser.Completion(args) is { } suggest) return suggest.Invoke();
         var options = OptionsParser.Parse(args, out var error);
