@@ -4,7 +4,7 @@ using Orvek.Engine;
 
 namespace Orvek.Desktop;
 
-/// <summary>Loads the game's CJK face: metrics from the file, glyphs of the charset rasterised into the atlas.</summary>
+/// <summary>Loads the game's CJK face: metrics from the file, and the atlas that draws the charset's glyphs.</summary>
 internal static class FontLoader
 {
     public const string FontFile = "fonts/NotoSansSC-Subset.otf";
@@ -73,15 +73,11 @@ internal static class FontLoader
         };
         var key = GlyphAtlas.CacheKey(font, plans);
         var cachePath = Path.Combine(DesktopPaths.CacheDir(), $"glyphs-{Convert.ToHexString(key, 0, 8).ToLowerInvariant()}.bin");
-        var atlas = GlyphAtlas.LoadCache(cachePath, key);
-        if (atlas != null)
+        var atlas = GlyphAtlas.FromCacheFile(cachePath, key);
+        if (atlas == null)
         {
-            atlas.FromCache = cachePath;
-        }
-        else
-        {
-            atlas = GlyphAtlas.Build(font, metrics, plans);
-            atlas.SaveCache(cachePath, key);
+            atlas = GlyphAtlas.Rasterising(new GlyphRasteriser(font, metrics), plans);
+            atlas.StartCacheBuild(cachePath, key, plans);
         }
         var ratio = ReadLineRatio(Path.Combine(assetsDir, MetricsFile), metrics);
         return new Result(atlas, new DesktopFontMetrics(metrics, atlas, ratio), sw.Elapsed.TotalMilliseconds);

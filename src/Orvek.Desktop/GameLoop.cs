@@ -11,6 +11,7 @@ namespace Orvek.Desktop;
 internal sealed class GameLoop
 {
     private const int MinimisedFps = 30;
+    private const int MaxUploadsPerFrame = 8;
 
     private readonly RaylibBackend mBackend;
     private readonly Stage mStage;
@@ -39,12 +40,21 @@ internal sealed class GameLoop
         // screenshots step a fixed 1/60 s so the same --after always shows the same frame
         bool fixedStep = mOptions.Screenshot != null;
         bool focused = true;
+        string scene = mStage.SceneName;
         while (!Raylib.WindowShouldClose())
         {
             double start = watch.Elapsed.TotalSeconds;
             float dt = fixedStep ? 1f / 60f : (float)(start - last);
             last = start;
             mStage.Frame(dt);
+            // pictures decoded in the background reach the GPU between frames, a few at a time
+            RaylibTexture.UploadDecoded(MaxUploadsPerFrame);
+            if (mStage.SceneName != scene)
+            {
+                // a change of screen frees a whole screen's worth under its cover: hand it back
+                scene = mStage.SceneName;
+                GlibcHeap.Trim();
+            }
             mBackend.RaylibWindow.Track();
             if (mInstance?.TakeRaiseRequest() == true) mBackend.RaylibWindow.Raise();
             bool nowFocused = Raylib.IsWindowFocused();

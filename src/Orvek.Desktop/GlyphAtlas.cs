@@ -1,26 +1,21 @@
-using System.Diagnostics;
-using System.Runtime.InteropServices;
-using Raylib_cs;
+using Orvek.Engine;
 
 namespace Orvek.Desktop;
 
 /// <summary>
-/// The font rasterised once at a few sizes ("tiers") and packed into 4096² single-channel pages.
-/// Small text samples the small tier and big text the big one, so no glyph is ever stretched much.
-/// Lookups are dictionary hits; raylib's own glyph search is linear in the glyph count.
+/// The font at a few sizes ("tiers"), put into single-channel GPU pages one glyph at a time, the first
+/// time a frame draws it. Small text samples the small tier and big text the big one, so no glyph is
+/// ever stretched much. A glyph's bitmap comes from the cache file of an earlier start, or is
+/// rasterised on the spot while a background build writes that file for the next start.
 /// </summary>
 internal sealed unsafe partial class GlyphAtlas : IDisposable
 {
-    public const int PageSize = 4096;
-    public const int MaxPages = 4;
-    private const int Padding = 2;
-
     private readonly List<Tier> mTiers = new();
-    private readonly List<nint> mPagePixels = new();
-    private readonly List<int> mPageHeights = new();
-    private readonly List<Texture2D> mPages = new();
+    private readonly HashSet<int> mCodepoints = new();
+    private CacheReader? mReader;
+    private GlyphRasteriser? mRasteriser;
 
-    /// <summary>One rasterised glyph: its bitmap in the tier's line cell (pixels) and where it sits in the atlas.</summary>
+    /// <summary>One glyph ready to draw: its bitmap in the tier's line cell (pixels) and where it sits in the atlas.</summary>
     public struct Entry
     {
         public float X0, Y0, X1, Y1;
@@ -29,180 +24,164 @@ internal sealed unsafe partial class GlyphAtlas : IDisposable
         public float LinePx;
     }
 
+    /// <summary>What is known of a glyph before it is drawn: its place in the cache file, once drawn its entry.</summary>
+    private struct Slot
+    {
+        public int Codepoint;
+        public float OffsetX, OffsetY;
+        public int W, H;
+        public long FileOffset;
+        public bool Ready;
+        public Entry Entry;
+    }
+
     private sealed class Tier
     {
         public required int LinePx;
         public required float MaxEm;
         public readonly Dictionary<int, int> Index = new();
-        public readonly List<Entry> Entries = new();
+        public readonly List<Slot> Slots = new();
     }
 
-    /// <summary>A tier to rasterise: its line height in pixels, the largest em size it serves, and its codepoints.</summary>
+    /// <summary>A tier: its line height in pixels, the largest em size it serves, and its codepoints.</summary>
     public readonly record struct TierPlan(int LinePx, float MaxEm, IReadOnlyList<int> Codepoints);
+
+    private GlyphAtlas() { }
 
     /// <summary>The rasteriser's line cell over the em (hhea ascent − descent over units per em).</summary>
     public float LineRatio { get; private set; } = FontLoader.DefaultLineRatio;
-    public double RasterMs { get; private set; }
-    public double PackMs { get; private set; }
     public int GlyphCount { get; private set; }
-    public int PageCount => mPagePixels.Count > 0 ? mPagePixels.Count : mPages.Count;
-    public long PixelBytes { get; private set; }
-    public IReadOnlyList<Texture2D> Pages => mPages;
+    /// <summary>Glyphs put into the pages so far.</summary>
+    public int ReadyCount { get; private set; }
+    /// <summary>The cache file the glyphs are read from, or null when they are rasterised in this start.</summary>
+    public string? FromCache { get; private set; }
+
     public string Describe()
     {
-        var tiers = string.Join(", ", mTiers.Select(t => $"{t.LinePx} px line{(t.MaxEm < 10000 ? $" (em ≤ {t.MaxEm:0})" : "")}: {t.Entries.Count} glyphs"));
-        var pages = string.Join(" + ", mPageHeights.Select(h => $"{PageSize}x{h}"));
-        return $"{tiers}; pages {pages} ({PixelBytes / 1048576.0:0.0} MB)";
+        var tiers = string.Join(", ", mTiers.Select(t => $"{t.LinePx} px line{(t.MaxEm < 10000 ? $" (em ≤ {t.MaxEm:0})" : "")}: {t.Slots.Count} glyphs"));
+        return $"{tiers}; pages made on first use";
     }
 
-    /// <summary>Rasterises every tier (on worker threads; the stb rasteriser has no shared state) and packs the pages.</summary>
-    public static GlyphAtlas Build(byte[] font, OpenTypeMetrics metrics, IReadOnlyList<TierPlan> plans)
+    public string DescribeUse() =>
+        $"{ReadyCount} of {GlyphCount} glyphs drawn so far, pages {string.Join(" + ", mPageHeights.Select(h => $"{PageSize}x{h}"))} ({PixelBytes / 1048576.0:0.0} MB)";
+
+    /// <summary>An atlas whose glyphs are read from a cache file (the index now, bitmaps on first use); null when the file does not fit.</summary>
+    public static GlyphAtlas? FromCacheFile(string path, byte[] key)
     {
-        var atlas = new GlyphAtlas();
-        if (metrics.UnitsPerEm > 0 && metrics.Ascender > metrics.Descender)
-            atlas.LineRatio = (metrics.Ascender - metrics.Descender) / (float)metrics.UnitsPerEm;
-        var sw = Stopwatch.StartNew();
-        // jobs: (tier, first codepoint, count) small enough to spread over the cores
-        var jobs = new List<(int tier, int start, int count)>();
-        for (int t = 0; t < plans.Count; t++)
+        var reader = CacheReader.Open(path, key);
+        if (reader == null) return null;
+        var atlas = new GlyphAtlas { mReader = reader, FromCache = path, LineRatio = reader.LineRatio };
+        foreach (var t in reader.Tiers)
         {
-            int n = plans[t].Codepoints.Count, chunk = Math.Max(64, n / Math.Max(1, Environment.ProcessorCount));
-            for (int s = 0; s < n; s += chunk) jobs.Add((t, s, Math.Min(chunk, n - s)));
+            var tier = new Tier { LinePx = t.LinePx, MaxEm = t.MaxEm };
+            foreach (var s in t.Slots) atlas.Add(tier, s);
+            atlas.mTiers.Add(tier);
         }
-        var results = new nint[jobs.Count];
-        var cps = plans.Select(s => s.Codepoints.ToArray()).ToArray();
-        Parallel.For(0, jobs.Count, j =>
-        {
-            var (t, start, count) = jobs[j];
-            fixed (byte* f = font)
-            fixed (int* c = &cps[t][start])
-                results[j] = (nint)Raylib.LoadFontData(f, font.Length, plans[t].LinePx, c, count, FontType.Default);
-        });
-        atlas.RasterMs = sw.Elapsed.TotalMilliseconds;
-        sw.Restart();
-
-        var placed = new List<(int tier, int cp, nint job, int i)>();
-        foreach (var plan in plans) atlas.mTiers.Add(new Tier { LinePx = plan.LinePx, MaxEm = plan.MaxEm });
-        for (int j = 0; j < jobs.Count; j++)
-        {
-            if (results[j] == 0) continue;
-            var g = (GlyphInfo*)results[j];
-            for (int i = 0; i < jobs[j].count; i++) placed.Add((jobs[j].tier, cps[jobs[j].tier][jobs[j].start + i], results[j], i));
-        }
-        // tallest first packs shelves tightly
-        placed.Sort((a, b) => ((GlyphInfo*)b.job)[b.i].Image.Height.CompareTo(((GlyphInfo*)a.job)[a.i].Image.Height));
-        int page = -1, shelfY = 0, shelfH = 0, x = 0;
-        byte* pixels = null;
-        foreach (var (tierIndex, cp, job, i) in placed)
-        {
-            ref var gi = ref ((GlyphInfo*)job)[i];
-            var tier = atlas.mTiers[tierIndex];
-            float ascent = metrics.Ascender * tier.LinePx / (float)(metrics.Ascender - metrics.Descender);
-            // raylib adds the ascent truncated to whole pixels; put the fraction back
-            float yFix = ascent - (int)ascent;
-            var e = new Entry { LinePx = tier.LinePx, Page = -1 };
-            int w = gi.Image.Width, h = gi.Image.Height;
-            bool visible = gi.Image.Data != null && w > 0 && h > 0 && cp != ' ' && cp != 0x3000 && HasInk(gi.Image, w, h);
-            if (visible)
-            {
-                if (x + w + Padding * 2 > PageSize) { shelfY += shelfH; x = 0; shelfH = 0; }
-                if (pixels == null || shelfY + h + Padding * 2 > PageSize)
-                {
-                    if (pixels != null) atlas.mPageHeights[page] = PageSize;
-                    if (atlas.mPagePixels.Count == MaxPages) throw new InvalidOperationException("glyph atlas is full");
-                    // native, so the pages are really gone once they are on the GPU
-                    pixels = (byte*)NativeMemory.AllocZeroed((nuint)PageSize * PageSize);
-                    atlas.mPagePixels.Add((nint)pixels);
-                    atlas.mPageHeights.Add(0);
-                    page++;
-                    shelfY = 0; shelfH = 0; x = 0;
-                }
-                int px = x + Padding, py = shelfY + Padding;
-                var src = (byte*)gi.Image.Data;
-                for (int row = 0; row < h; row++)
-                    new ReadOnlySpan<byte>(src + row * w, w).CopyTo(new Span<byte>(pixels + (long)(py + row) * PageSize + px, w));
-                x += w + Padding * 2;
-                shelfH = Math.Max(shelfH, h + Padding * 2);
-                atlas.mPageHeights[page] = Math.Max(atlas.mPageHeights[page], shelfY + shelfH);
-                e.Page = page;
-                e.X0 = gi.OffsetX; e.Y0 = gi.OffsetY + yFix; e.X1 = gi.OffsetX + w; e.Y1 = gi.OffsetY + yFix + h;
-                e.U0 = px; e.V0 = py; e.U1 = px + w; e.V1 = py + h;
-            }
-            tier.Index[cp] = tier.Entries.Count;
-            tier.Entries.Add(e);
-        }
-        for (int j = 0; j < jobs.Count; j++)
-            if (results[j] != 0) Raylib.UnloadFontData((GlyphInfo*)results[j], jobs[j].count);
-
-        // the last page only needs its used rows; uv become 0..1 once the page heights are known
-        for (int p = 0; p < atlas.mPageHeights.Count; p++) atlas.mPageHeights[p] = (atlas.mPageHeights[p] + 15) & ~15;
-        foreach (var tier in atlas.mTiers)
-        {
-            for (int k = 0; k < tier.Entries.Count; k++)
-            {
-                var e = tier.Entries[k];
-                if (e.Page < 0) continue;
-                float ph = atlas.mPageHeights[e.Page];
-                e.U0 /= PageSize; e.U1 /= PageSize; e.V0 /= ph; e.V1 /= ph;
-                tier.Entries[k] = e;
-            }
-        }
-        atlas.GlyphCount = placed.Count;
-        atlas.PixelBytes = atlas.mPageHeights.Sum(h => (long)h * PageSize);
-        atlas.PackMs = sw.Elapsed.TotalMilliseconds;
         return atlas;
     }
 
-    private static bool HasInk(Image img, int w, int h)
+    /// <summary>An atlas that rasterises each glyph the first time it is drawn.</summary>
+    public static GlyphAtlas Rasterising(GlyphRasteriser rasteriser, IReadOnlyList<TierPlan> plans)
     {
-        var p = (byte*)img.Data;
-        for (int i = 0; i < w * h; i++) if (p[i] != 0) return true;
-        return false;
-    }
-
-    /// <summary>Sends the pages to the GPU (needs the window) and frees the CPU copies.</summary>
-    public void Upload()
-    {
-        for (int p = 0; p < mPagePixels.Count; p++)
+        var atlas = new GlyphAtlas { mRasteriser = rasteriser, LineRatio = rasteriser.LineRatio };
+        foreach (var plan in plans)
         {
-            int h = Math.Max(16, mPageHeights[p]);
-            uint id = Rlgl.LoadTexture((void*)mPagePixels[p], PageSize, h, PixelFormat.UncompressedGrayscale, 1);
-            var tex = new Texture2D { Id = id, Width = PageSize, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
-            mPages.Add(tex);
+            var tier = new Tier { LinePx = plan.LinePx, MaxEm = plan.MaxEm };
+            foreach (var cp in plan.Codepoints) atlas.Add(tier, new Slot { Codepoint = cp, FileOffset = -1 });
+            atlas.mTiers.Add(tier);
         }
-        FreePixels();
+        return atlas;
     }
 
-    private void FreePixels()
+    private void Add(Tier tier, Slot slot)
     {
-        foreach (var p in mPagePixels) NativeMemory.Free((void*)p);
-        mPagePixels.Clear();
+        tier.Index[slot.Codepoint] = tier.Slots.Count;
+        tier.Slots.Add(slot);
+        if (mTiers.Count == 0) mCodepoints.Add(slot.Codepoint);
+        GlyphCount++;
     }
 
-    public bool Contains(int codepoint) => mTiers.Count > 0 && mTiers[0].Index.ContainsKey(codepoint);
+    public bool Contains(int codepoint) => mCodepoints.Contains(codepoint);
+
+    /// <summary>Puts every glyph the list draws into the pages (main thread, before the frame binds the pages).</summary>
+    public void Prepare(DrawList list)
+    {
+        var items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly var c = ref items[i];
+            if (c.Kind != DrawKind.Glyph || c.Color.A == 0 || c.FontSize <= 0) continue;
+            var found = Find(c.Codepoint, c.FontSize);
+            if (found == null) continue;
+            var (tier, index) = found.Value;
+            if (!tier.Slots[index].Ready) Load(tier, index);
+        }
+    }
 
     /// <summary>The best tier's glyph for an em size: the smallest tier that serves the size and has the glyph.</summary>
     public bool TryGet(int codepoint, float emSize, out Entry entry)
     {
-        Tier? fallback = null;
-        foreach (var t in mTiers)
+        var found = Find(codepoint, emSize);
+        if (found != null)
         {
-            if (!t.Index.TryGetValue(codepoint, out var i)) continue;
-            if (emSize <= t.MaxEm) { entry = t.Entries[i]; return true; }
-            // bigger than any tier serves: the largest tier that has it
-            if (fallback == null || t.LinePx > fallback.LinePx) fallback = t;
+            var (tier, index) = found.Value;
+            if (!tier.Slots[index].Ready) Load(tier, index);
+            entry = tier.Slots[index].Entry;
+            return true;
         }
-        if (fallback != null) { entry = fallback.Entries[fallback.Index[codepoint]]; return true; }
         entry = default;
         return false;
     }
 
+    private (Tier, int)? Find(int codepoint, float emSize)
+    {
+        Tier? fallback = null;
+        int fallbackIndex = 0;
+        foreach (var t in mTiers)
+        {
+            if (!t.Index.TryGetValue(codepoint, out var i)) continue;
+            if (emSize <= t.MaxEm) return (t, i);
+            // bigger than any tier serves: the largest tier that has it
+            if (fallback == null || t.LinePx > fallback.LinePx) { fallback = t; fallbackIndex = i; }
+        }
+        return fallback == null ? null : (fallback, fallbackIndex);
+    }
+
+    private void Load(Tier tier, int index)
+    {
+        var s = tier.Slots[index];
+        var e = new Entry { LinePx = tier.LinePx, Page = -1 };
+        byte[]? bitmap = null;
+        if (mReader != null)
+        {
+            if (s.W > 0 && s.H > 0) bitmap = mReader.Bitmap(s.FileOffset, s.W * s.H);
+        }
+        else if (mRasteriser != null)
+        {
+            var g = mRasteriser.Rasterise(s.Codepoint, tier.LinePx);
+            (s.OffsetX, s.OffsetY, s.W, s.H, bitmap) = (g.OffsetX, g.OffsetY, g.W, g.H, g.Bitmap);
+        }
+        if (bitmap != null && Place(bitmap, s.W, s.H, out var page, out var u0, out var v0, out var u1, out var v1))
+        {
+            e.Page = page;
+            e.X0 = s.OffsetX; e.Y0 = s.OffsetY; e.X1 = s.OffsetX + s.W; e.Y1 = s.OffsetY + s.H;
+            e.U0 = u0; e.V0 = v0; e.U1 = u1; e.V1 = v1;
+        }
+        s.Entry = e;
+        s.Ready = true;
+        tier.Slots[index] = s;
+        ReadyCount++;
+    }
+
     public void Dispose()
     {
-        FreePixels();
-        foreach (var p in mPages) Rlgl.UnloadTexture(p.Id);
-        mPages.Clear();
+        // the background build still reads the font the rasteriser holds
+        try { mCacheBuild?.Wait(); }
+        catch (AggregateException e) { Engine.Log.Warn($"glyph cache build failed: {e.GetBaseException().Message}"); }
+        mReader?.Dispose();
+        mReader = null;
+        mRasteriser?.Dispose();
+        mRasteriser = null;
+        DisposePages();
     }
 }

@@ -48,14 +48,10 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
         mAtlas = font.Atlas;
         Fonts = font.Metrics;
-        var up = Stopwatch.StartNew();
-        mAtlas.Upload();
-        // the rasteriser's scratch bitmaps were freed on many worker threads
-        GlibcHeap.Trim();
         var made = mAtlas.FromCache != null
-            ? $"read from {mAtlas.FromCache} in {font.LoadMs:0} ms"
-            : $"rasterised in {mAtlas.RasterMs:0} ms, packed in {mAtlas.PackMs:0} ms";
-        Log.Info($"font: {mAtlas.GlyphCount} glyphs {made}, uploaded in {up.Elapsed.TotalMilliseconds:0} ms; {mAtlas.Describe()}");
+            ? $"read from {mAtlas.FromCache} in {font.LoadMs:0} ms (their index; bitmaps when first drawn)"
+            : $"not cached yet: rasterised when first drawn, the cache is built in the background (index in {font.LoadMs:0} ms)";
+        Log.Info($"font: {mAtlas.GlyphCount} glyphs {made}; {mAtlas.Describe()}");
 
         mRenderer = new RaylibRenderer(Letterbox, mAtlas);
         mInput = new RaylibInput(Letterbox) { Hotkey = (k, alt) => WindowHotkeys.Handle(k, alt, mWindow) };

@@ -28,7 +28,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         mAtlas = atlas;
         mCanvasW = (int)letterbox.CanvasSize.X;
         mCanvasH = (int)letterbox.CanvasSize.Y;
-        mCanvas = Raylib.LoadRenderTexture(mCanvasW, mCanvasH);
+        mCanvas = ColourOnlyTarget.Create(mCanvasW, mCanvasH);
         Raylib.SetTextureFilter(mCanvas.Texture, TextureFilter.Bilinear);
         mBatch = new CanvasBatch(mCanvasW, mCanvasH);
         // line cell over em of the rasterised face: turns an em size into the line height the tiers are measured in
@@ -42,6 +42,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public double LastBuildMs { get; private set; }
     public int LastDrawCalls => mBatch.LastDrawCalls;
     public double LastRedrawnFraction => mBatch.LastRedrawnFraction;
+    public long LastShadedPixels => mBatch.LastShadedPixels;
+    public long LastSoftPixels => mBatch.LastSoftPixels;
+    public int LastBaseQuads => mBatch.LastBaseQuads;
 
     public void Render(DrawList list)
     {
@@ -84,7 +87,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.SetBlendFactorsSeparate(GlOne, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
         // the batch clears only the part it draws again
-        mBatch.Begin(mAtlas.Pages, Rlgl.GetTextureIdDefault(), list.ClearColor);
+        // glyphs drawn for the first time go into the atlas before its pages are bound
+        mAtlas.Prepare(list);
+        mBatch.Begin(mCanvas.Id, mAtlas.Pages, Rlgl.GetTextureIdDefault(), list.ClearColor);
         mBuildWatch.Restart();
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)
@@ -138,10 +143,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public ITexture? LoadTexture(string path)
     {
-        var img = Raylib.LoadImage(path);
-        if (img.Data == null) return null;
-        var tex = CreateTexture(Path.GetFileNameWithoutExtension(path), img);
-        Raylib.UnloadImage(img);
+        if (!File.Exists(path)) return null;
+        var tex = RaylibTexture.FromFile(path);
+        mTextures.Add(tex);
         return tex;
     }
 
@@ -184,7 +188,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in mTextures) Raylib.UnloadTexture(t.Texture);
+        foreach (var t in mTextures) t.Dispose();
         mTextures.Clear();
         mBatch.Dispose();
         Raylib.UnloadRenderTexture(mCanvas);

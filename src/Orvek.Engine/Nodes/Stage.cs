@@ -14,6 +14,7 @@ public sealed class Stage
     private readonly List<Node> mUpdateBuffer = new();
     private readonly DrawContext mDraw;
     private readonly Stopwatch mWatch = new();
+    private readonly List<string> mMarksAfterFrame = new();
 
     public Stage(IBackend backend, string assetsDir, string dataDir, int? seed = null)
     {
@@ -99,6 +100,9 @@ public sealed class Stage
 
     public void MakeCurrent() => Current = this;
 
+    /// <summary>Logs the moment (see LaunchMarks) once the next frame has been presented.</summary>
+    public void MarkAfterFrame(string moment) => mMarksAfterFrame.Add(moment);
+
     /// <summary>Runs one frame of dt unscaled seconds.</summary>
     public void Frame(float dt, bool render = true)
     {
@@ -116,10 +120,22 @@ public sealed class Stage
         DrawList.Clear();
         if (render) mDraw.DrawTree(Root);
         LastCpuMs = mWatch.Elapsed.TotalMilliseconds;
-        if (!render) return;
+        if (!render)
+        {
+            LogMarks();
+            return;
+        }
         mWatch.Restart();
         Backend.Renderer.Render(DrawList);
         LastRenderMs = mWatch.Elapsed.TotalMilliseconds;
+        LogMarks();
+    }
+
+    private void LogMarks()
+    {
+        if (mMarksAfterFrame.Count == 0) return;
+        foreach (var moment in mMarksAfterFrame) LaunchMarks.Log(moment);
+        mMarksAfterFrame.Clear();
     }
 
     private void UpdateNodes()

@@ -21,6 +21,8 @@ public sealed class EmbeddedPlatform : IDisposable
             var watch = System.Diagnostics.Stopwatch.StartNew();
             var server = await PlatformServer.StartAsync(options).ConfigureAwait(false);
             Log.Info($"platform: embedded server on {server.BaseUrl} ready in {watch.ElapsedMilliseconds} ms, database {server.Database.Path}");
+            // sign-in comes a moment later; its first request should not be the one that warms the path up
+            _ = WarmUp(server.BaseUrl);
             return server;
         });
         _ = mStart.ContinueWith(t => Log.Error("platform: embedded server did not start: " + t.Exception?.GetBaseException().Message),
@@ -58,6 +60,12 @@ public sealed class EmbeddedPlatform : IDisposable
         o.Compliance.Decide = () => s.RefuseCompliance
             ? new ComplianceAnswer { Code = s.ComplianceRefuseCode, Message = s.ComplianceRefuseMessage }
             : new ComplianceAnswer { Code = ComplianceAnswer.Allowed };
+    }
+
+    private static async Task WarmUp(string baseUrl)
+    {
+        using var cts = new CancellationTokenSource(TimeSpan.FromSeconds(5));
+        await WebRequestClient.WarmUpAsync(baseUrl + PlatformPaths.BasicInfo, cts.Token).ConfigureAwait(false);
     }
 
     /// <summary>The server's address once it is up; throws when it failed or the wait was cancelled.</summary>

@@ -49,6 +49,19 @@ public sealed class LoginFlow : ICanGetArchitecture
         Arch.UnRegisterEvent<GameTapComplianceComplete>(OnComplianceComplete);
     }
 
+    /// <summary>
+    /// A returning device asks, as the loading starts, for the answers its sign-in and sync steps will
+    /// need (its session and its cloud archive list), so those steps find them come instead of waiting.
+    /// </summary>
+    public static void AskAhead()
+    {
+        if (AppConfig.GetCurChannelType() != PlatformType.Android || !LocalPlatform.IsConfigured) return;
+        var session = LocalPlatform.Device.Session;
+        if (session == null) return;
+        PlatformPrefetch.Get(Orvek.Server.Contracts.PlatformPaths.CurrentSession, session);
+        PlatformPrefetch.Get(Orvek.Server.Contracts.PlatformPaths.Archives, session);
+    }
+
     /// <summary>The start-up screen's sign-in step, by the build's channel.</summary>
     public void StartupLoginStep()
     {

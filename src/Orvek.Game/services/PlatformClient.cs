@@ -15,14 +15,28 @@ public static class PlatformClient
     /// <summary>Seconds the server's clock is ahead of this device's, learnt from a refusal; signatures use the server's time.</summary>
     public static long ClockSkew { get; set; }
 
-    /// <summary>A raw request; the answer is handed over whatever its status.</summary>
+    /// <summary>A raw request; the answer is handed over whatever its status. A GET asked for ahead takes that answer.</summary>
     public static void Send(HttpMethod method, string pathAndQuery, byte[]? body, LocalSessionRecord? session,
         Action<WebResponse> onResponse, Action<string> onConnectionError) =>
-        Send(method, pathAndQuery, body, session, onResponse, onConnectionError, retryOnSkew: true);
+        Send(method, pathAndQuery, body, session, onResponse, onConnectionError, retryOnSkew: true, takeAhead: true);
+
+    /// <summary>A raw request that goes to the server whatever was asked for ahead (the asking ahead itself).</summary>
+    public static void SendNow(HttpMethod method, string pathAndQuery, byte[]? body, LocalSessionRecord? session,
+        Action<WebResponse> onResponse, Action<string> onConnectionError) =>
+        Send(method, pathAndQuery, body, session, onResponse, onConnectionError, retryOnSkew: false, takeAhead: false);
 
     private static void Send(HttpMethod method, string pathAndQuery, byte[]? body, LocalSessionRecord? session,
-        Action<WebResponse> onResponse, Action<string> onConnectionError, bool retryOnSkew)
+        Action<WebResponse> onResponse, Action<string> onConnectionError, bool retryOnSkew, bool takeAhead)
     {
+        void Answered(WebResponse response)
+        {
+            if (retryOnSkew && session != null && response.StatusCode == 401 && LearnSkew(response))
+                Send(method, pathAndQuery, body, session, onResponse, onConnectionError, retryOnSkew: false, takeAhead: false);
+            else onResponse(response);
+        }
+        if (takeAhead && session != null && method == HttpMethod.Get && body == null &&
+            PlatformPrefetch.TryTake(pathAndQuery, session, Answered, onConnectionError)) return;
+
         var settings = LocalPlatform.Settings;
         if (settings == null)
         {
@@ -37,12 +51,7 @@ public static class PlatformClient
             headers = new Dictionary<string, string> { ["Authorization"] = auth };
         }
         WebRequestClient.Send(method, async ct => await LocalPlatform.BaseUrlAsync(ct).ConfigureAwait(false) + pathAndQuery,
-            headers, body, body == null ? null : "application/json", settings.RequestTimeoutSeconds, response =>
-            {
-                if (retryOnSkew && session != null && response.StatusCode == 401 && LearnSkew(response))
-                    Send(method, pathAndQuery, body, session, onResponse, onConnectionError, retryOnSkew: false);
-                else onResponse(response);
-            }, onConnectionError);
+            headers, body, body == null ? null : "application/json", settings.RequestTimeoutSeconds, Answered, onConnectionError);
     }
 
     private static long DeviceNow => TimeUtils.Clock.UtcNow.ToUnixTimeSeconds();

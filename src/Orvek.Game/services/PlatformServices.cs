@@ -56,6 +56,7 @@ public static class PlatformServices
     public static void Reset()
     {
         MainThreadDispatcher.Reset();
+        PlatformPrefetch.Clear();
         SDKManager.Reset();
         GroMoreSdk.Reset();
         LoginManager.Reset();

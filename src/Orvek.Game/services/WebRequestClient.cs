@@ -93,6 +93,23 @@ public static class WebRequestClient
         });
     }
 
+    /// <summary>
+    /// One throw-away request, answered or not: the first real request then finds the connection open
+    /// and both ends' code ready instead of paying for them while the player waits.
+    /// </summary>
+    public static async Task WarmUpAsync(string url, CancellationToken ct)
+    {
+        try
+        {
+            using var response = await Client.GetAsync(url, ct).ConfigureAwait(false);
+            await response.Content.ReadAsByteArrayAsync(ct).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is HttpRequestException or IOException or OperationCanceledException or InvalidOperationException)
+        {
+            // the real request reports whatever is wrong
+        }
+    }
+
     private static Dictionary<string, string> HeadersOf(HttpResponseMessage response)
     {
         var d = new Dictionary<string, string>(StringComparer.Ordinal);

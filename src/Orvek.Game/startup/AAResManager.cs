@@ -10,6 +10,8 @@ public sealed class AAResManager
 {
     public const string FontsLabel = "Fonts";
     public const string CacheResLabel = "CacheRes";
+    // pictures decode in the background, so a frame takes many; the bar still moves in steps
+    private const int AssetsPerFrame = 16;
 
     private static AAResManager? mInstance;
 
@@ -50,7 +52,7 @@ public sealed class AAResManager
             try { gathered.Add((path, Load(assets, path))); }
             catch (Exception e) { failure = e; }
             progressCallback?.Invoke((i + 1f) / addresses.Count);
-            if (i % 4 == 3) yield return null;
+            if (i % AssetsPerFrame == AssetsPerFrame - 1) yield return null;
         }
         progressCallback?.Invoke(1f);
         if (failure != null) Log.Error("HandleException:" + failure.Message);

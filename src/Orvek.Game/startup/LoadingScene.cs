@@ -11,6 +11,8 @@ namespace ORVEK;
 public sealed class LoadingScene : GameScene
 {
     public const string SceneName = "Loading";
+    public const string FirstFrameMark = "first loading-screen frame";
+    public const string InteractiveMark = "plan office interactive";
 
     // layout, from the bottom of the canvas
     private const float BarBottom = 420;
@@ -47,6 +49,7 @@ public sealed class LoadingScene : GameScene
 
     public override void OnEnter()
     {
+        Stage?.MarkAfterFrame(FirstFrameMark);
         AddChild(Theme.Background());
         var logo = AddChild(new GameLogo());
         logo.Place(0.5f, 1, 0, -LogoTop, GameLogo.LogoWidth, GameLogo.LogoHeight, 0.5f, 1);
@@ -77,6 +80,7 @@ public sealed class LoadingScene : GameScene
 
     public override void OnExit()
     {
+        PlatformPrefetch.Clear();
         mFlow.Changed -= RefreshStatus;
         mFlow.Detach();
         if (mOnAgree != null) GameArchitecture.Interface.UnRegisterEvent(mOnAgree);
@@ -201,6 +205,7 @@ public sealed class LoadingScene : GameScene
     {
         // 1. platform and the asset loader
         SDKManager.Instance.InitSDK();
+        LoginFlow.AskAhead();
         Log.Info("cachePath: " + SaveStore.DataDir);
         mInitAssetLoaderComplete = Stage?.Assets != null;
         yield return null;
@@ -277,13 +282,19 @@ public sealed class LoadingScene : GameScene
             yield return null;
         }
         SetProgress(1f, "即将进入游戏");
+        PlatformPrefetch.Clear();
 
         // 9. into the plan office, in the saved record slot
         try
         {
             Log.Info("Loading HallScene...");
             int index = GameArchitecture.Interface.SendQuery(new GetCurRecordIndexQuery());
-            SceneFunc.Instance.SwitchScene(ResDef.PlanOffice, null, () => SwitchRecordFile(index));
+            var stage = Stage;
+            SceneFunc.Instance.SwitchScene(ResDef.PlanOffice, null, () =>
+            {
+                SwitchRecordFile(index);
+                stage?.MarkAfterFrame(InteractiveMark);
+            });
             Stage?.Audio.PlayMusic(ResDef.bg_music);
         }
         catch (Exception e)

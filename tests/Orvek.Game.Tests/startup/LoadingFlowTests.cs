@@ -92,6 +92,9 @@ public sealed class LoadingFlowTests : PlatformFixture
         Assert.True(Index("Loading CacheRes...") < Index("资源加载完毕"));
         Assert.True(Index("资源加载完毕") < Index("Loading HallScene..."));
         Assert.Contains(lines, l => l.Contains("cachePath: "));
+        // the moment a start is timed to: once the office takes input
+        Assert.Single(lines, l => l.Contains(LoadingScene.InteractiveMark));
+        Assert.True(Index("Loading HallScene...") < Index(LoadingScene.InteractiveMark));
 
         // the next start on this device: no consent screen, no sign-in prompt
         mSwitchedTo.Clear();

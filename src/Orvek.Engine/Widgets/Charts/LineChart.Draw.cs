@@ -35,12 +35,13 @@ public sealed partial class LineChart
         if (lower.IsEmpty || upper.IsEmpty) return;
         // each point that falls short gets a bar as well: a lone point has no width to shade, and the
         // band narrows to nothing where the lines cross
+        float reveal = RevealX;
         foreach (var pt in lower.Points)
         {
-            if (upper.YAt(pt.X) is not { } yu || pt.Y <= yu + 0.5f) continue;
+            if (pt.X > reveal + 0.5f || upper.YAt(pt.X) is not { } yu || pt.Y <= yu + 0.5f) continue;
             Fill(ctx, m, new RectF(pt.X - GapBarWidth / 2, yu, GapBarWidth, pt.Y - yu), Gap.Color, opacity, 4);
         }
-        float x0 = MathF.Max(lower.FirstX, upper.FirstX), x1 = MathF.Min(lower.LastX, upper.LastX);
+        float x0 = MathF.Max(lower.FirstX, upper.FirstX), x1 = MathF.Min(MathF.Min(lower.LastX, upper.LastX), reveal);
         for (float x = x0; x < x1; x += SliceWidth)
         {
             float w = MathF.Min(SliceWidth, x1 - x);
@@ -55,10 +56,16 @@ public sealed partial class LineChart
     {
         if (s.LineWidth <= 0) return;
         var line = LineOf(s);
+        float reveal = RevealX;
         for (int i = 1; i < line.Points.Count; i++)
         {
-            if (s.Dashed) Dashes(ctx, m, line.Points[i - 1], line.Points[i], s.LineWidth, s.Color, opacity);
-            else Segment(ctx, m, line.Points[i - 1], line.Points[i], s.LineWidth, s.Color, opacity);
+            var a = line.Points[i - 1];
+            var b = line.Points[i];
+            if (a.X >= reveal) break;
+            // the segment the reveal is crossing ends where the reveal has got to
+            if (b.X > reveal) b = a + (b - a) * ((reveal - a.X) / (b.X - a.X));
+            if (s.Dashed) Dashes(ctx, m, a, b, s.LineWidth, s.Color, opacity);
+            else Segment(ctx, m, a, b, s.LineWidth, s.Color, opacity);
         }
     }
 
@@ -70,6 +77,7 @@ public sealed partial class LineChart
         for (int i = 0; i < line.Points.Count; i++)
         {
             var pt = line.Points[i];
+            if (pt.X > RevealX + 0.5f) break;
             var c = s.MarkerColor?.Invoke(line.Indices[i]) ?? s.Color;
             ctx.Box(Matrix3x2.CreateTranslation(pt.X - d / 2, pt.Y - d / 2) * m, d, d, c.MultiplyAlpha(opacity), c.MultiplyAlpha(opacity), d / 2, 3, PlotRim.MultiplyAlpha(opacity));
         }

@@ -19,10 +19,13 @@ public static class RunReviewCharts
     public static readonly Color32 CoinColor = Theme.NumberOnCream;
     public static readonly Color32 StaffColor = Theme.StaffFrame;
 
+    /// <summary>The run's month records; a hand-edited file may have left the list or an entry out.</summary>
+    public static IEnumerable<RunMonthRecord> MonthsOf(RunHistoryEntry run) => run.Months?.Where(m => m != null) ?? Enumerable.Empty<RunMonthRecord>();
+
     /// <summary>The months shown: the whole run, so a lost run shows where it stopped.</summary>
     public static int MonthCount(RunHistoryEntry run)
     {
-        int last = run.Months.Count == 0 ? 0 : run.Months.Max(m => m.Month);
+        int last = MonthsOf(run).Select(m => m.Month).DefaultIfEmpty(0).Max();
         return Math.Clamp(Math.Max(Math.Max(run.EndMonth, run.MonthsReached), last), 1, 48);
     }
 
@@ -36,7 +39,7 @@ public static class RunReviewCharts
         var totals = new double?[n];
         var targets = new double?[n];
         var lost = new bool[n];
-        foreach (var m in run.Months)
+        foreach (var m in MonthsOf(run))
         {
             if (m.BranchType != 0 || !m.Won.HasValue || m.Month < 1 || m.Month > n) continue;
             totals[m.Month - 1] = Math.Max(0, m.FinalTotal);
@@ -53,6 +56,12 @@ public static class RunReviewCharts
             new ChartSeries(TotalName, totals, TotalColor) { MarkerColor = i => lost[i] ? Theme.Danger : null },
             new ChartSeries(TargetName, targets, TargetColor) { Dashed = true, LineWidth = 4, MarkerSize = 10 },
         });
+        // the war that decided the run: the lost one, else the last
+        var decider = MonthsOf(run).Where(m => m.BranchType == 0 && m.Won.HasValue && m.Month >= 1 && m.Month <= n)
+            .OrderBy(m => m.Won == false ? 0 : 1).ThenByDescending(m => m.Month).FirstOrDefault();
+        if (decider == null) return;
+        chart.AddNote(new ChartNote(0, decider.Month - 1, "成绩 " + ChineseNumber.Full(Math.Max(0, decider.FinalTotal)), Color32.FromHex("#23845A")));
+        chart.AddNote(new ChartNote(1, decider.Month - 1, "目标 " + ChineseNumber.Full(decider.Target), Color32.FromHex("#B0302C")));
     }
 
     /// <summary>Fills a chart with the coins (left axis) and the staff count (right axis) at each month's close.</summary>
@@ -61,7 +70,7 @@ public static class RunReviewCharts
         int n = MonthCount(run);
         var coins = new double?[n];
         var staff = new double?[n];
-        foreach (var m in run.Months)
+        foreach (var m in MonthsOf(run))
         {
             if (m.Month < 1 || m.Month > n) continue;
             coins[m.Month - 1] = m.Coins;
@@ -87,6 +96,7 @@ public static class RunReviewCharts
         chart.AxisColor = new Color32(43, 33, 18, 110);
         chart.LabelColor = Theme.TextMuted;
         chart.PlotRim = PlotColor;
+        chart.NoteRim = PlotColor;
         chart.LabelSize = Theme.SmallSize;
         chart.LegendSize = Theme.SmallSize + 2;
     }

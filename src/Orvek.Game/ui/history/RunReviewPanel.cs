@@ -29,5 +29,6 @@ public sealed class RunReviewPanel : MetaPanel
         ctn_review = null;
         if ((uiData as RunReviewPanelData)?.Run is not { } run) return;
         ctn_review = MetaLayout.Top(mBox, new RunReviewView(run), 0, DialogFrame.TitleBandHeight - 8, RunReviewView.ViewWidth, RunReviewView.ViewHeight);
+        ctn_review.PlayReveal(OpenSettleSeconds * 0.6f);
     }
 }

@@ -42,6 +42,16 @@ public sealed class RunReviewView : Node
     public LineChart chart_coins { get; }
     public IReadOnlyList<string> VerdictLines { get; private set; } = Array.Empty<string>();
 
+    /// <summary>Draws the charts' lines in from the left, after a delay.</summary>
+    public void PlayReveal(float delay, float duration = 0.9f)
+    {
+        foreach (var chart in new[] { chart_tradeWar, chart_coins })
+        {
+            chart.Reveal = 0;
+            TweenExtensions.To(chart, () => chart.Reveal, v => chart.Reveal = v, 1f, duration).SetEase(Ease.OutCubic).SetDelay(delay);
+        }
+    }
+
     private void BuildSummary(ref float y)
     {
         var plate = Top(MetaLayout.Inset("img_summary"), 0, y, ViewWidth, SummaryHeight);

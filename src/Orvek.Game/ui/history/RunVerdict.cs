@@ -27,7 +27,7 @@ public static class RunVerdict
 
     public static IReadOnlyList<string> Lines(RunHistoryEntry run)
     {
-        var wars = run.Months.Where(m => m.BranchType == 0 && m.Won.HasValue).OrderBy(m => m.Month).ToList();
+        var wars = RunReviewCharts.MonthsOf(run).Where(m => m.BranchType == 0 && m.Won.HasValue).OrderBy(m => m.Month).ToList();
         var lines = new List<string>();
         if (wars.Count == 0)
         {
@@ -53,7 +53,7 @@ public static class RunVerdict
         int staff = run.StaffCount;
         if (staff < FewStaff) lines.Add(staff == 0 ? "员工区一名员工也没有" : $"员工区只有{staff}名员工");
 
-        if (run.MonthsReached >= 4 && !run.Months.Any(m => m.BranchType == 1))
+        if (run.MonthsReached >= 4 && !RunReviewCharts.MonthsOf(run).Any(m => m.BranchType == 1))
             lines.Add("一次公司调整也没做，卡牌没有升级");
 
         long coins = lost.Coins;

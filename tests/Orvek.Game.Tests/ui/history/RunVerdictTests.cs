@@ -47,6 +47,11 @@ public sealed class RunVerdictTests
             new[] { "第3月最终商战领先 1,050，是目标的 2.9 倍", "最险的一战在第1月：只超出目标 3%", "只靠2名员工打完全程" }
         },
         {
+            "a hand-edited file without its months",
+            new RunHistoryEntry { IsVictory = true, StaffCount = 5, Months = null! },
+            new[] { "这一局没有留下商战记录" }
+        },
+        {
             "no trade war kept at all",
             Run(false, 3, Adjust(1)),
             new[] { "这一局没有留下商战记录" }
