@@ -176,6 +176,8 @@ public sealed partial class ResultPanel : UIPanel
             des.Place(0, 0.5f, 226, 0, 400, 70, 0, 0.5f);
             des.Wrap = false;
             des.ShrinkToFit = true;
+            // the score line reads as body text; the row is fixed, so it grows as far as the row holds it
+            Theme.FollowReadingSize(des);
             var score = row.AddChild(Theme.Label("text_" + rows[i].Key + "Score", "", total ? 60 : 48, Theme.NumberOnCream, TextAlign.Right));
             score.Place(1, 0.5f, -28, 0, 240, 80, 1, 0.5f);
             score.Wrap = false;
@@ -191,7 +193,9 @@ public sealed partial class ResultPanel : UIPanel
                 case "coin": text_coinDes = des; text_coinScore = score; break;
                 case "efficiency":
                     text_efficiencyDes = des;
-                    des.SizeDelta = new Vector2(480, des.SizeDelta.Y);
+                    // the longest line of the panel: it takes a second line rather than shrinking small
+                    des.SizeDelta = new Vector2(480, RowHeight - 12);
+                    des.Wrap = true;
                     des.Color = Theme.TextMuted;
                     text_efficiency = score;
                     score.Color = Theme.Positive;
