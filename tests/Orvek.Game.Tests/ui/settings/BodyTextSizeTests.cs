@@ -10,23 +10,29 @@ namespace Orvek.Game.Tests;
 /// </summary>
 public sealed class BodyTextSizeTests : IDisposable
 {
-    private readonly string mDataDir = Path.Combine(Path.GetTempPath(), "orvek-bodytext-" + Guid.NewGuid().ToString("N")[..12]);
-    private readonly TestHost mHost;
+    private readonly List<string> mDataDirs = new();
+    private TestHost mHost = null!;
 
-    public BodyTextSizeTests()
+    /// <summary>A fresh game at the text size: every screen is built at the size it is shown at.</summary>
+    private void Boot(int percent)
     {
-        mHost = TestHost.Start(new OrvekGame(), ResDef.Gallery, dataDir: mDataDir);
+        mHost?.Dispose();
+        var dir = Path.Combine(Path.GetTempPath(), "orvek-bodytext-" + Guid.NewGuid().ToString("N")[..12]);
+        mDataDirs.Add(dir);
+        mHost = TestHost.Start(new OrvekGame(), ResDef.Gallery, dataDir: dir);
         mHost.Advance(0.5f);
+        Accessibility.Set(AccessOption.TextSize, percent);
     }
 
     public void Dispose()
     {
-        mHost.Dispose();
-        try { Directory.Delete(mDataDir, true); } catch (IOException) { }
+        mHost?.Dispose();
+        foreach (var dir in mDataDirs)
+            try { Directory.Delete(dir, true); } catch (IOException) { }
     }
 
-    /// <summary>A body text, the box it must stay in, and what it must not run into.</summary>
-    private sealed record Checked(TextNode Text, Node Box, Node[] Neighbours);
+    /// <summary>A body text, the box it must stay in, what it must not run into, and the column of lines that share one size.</summary>
+    private sealed record Checked(TextNode Text, Node Box, Node[] Neighbours, string? Column = null);
 
     public static TheoryData<string> Screens => new() { "result", "handbook", "inspire", "achievement", "leaderboard" };
 
@@ -48,7 +54,8 @@ public sealed class BodyTextSizeTests : IDisposable
                 {
                     (p.text_buffDes, p.text_buffScore), (p.text_staffDes, p.text_staffScore), (p.text_cultureDes, p.text_cultureScore),
                     (p.text_tradeDes, p.text_tradeScore), (p.text_coinDes, p.text_coinScore), (p.text_efficiencyDes, p.text_efficiency),
-                }.Select(r => new Checked(r.Item1, r.Item1.Parent!, new Node[] { r.Item2, r.Item1.Parent!.FindDeep("img_tag")!, r.Item1.Parent!.FindDeep("img_icon")! })).ToList();
+                }.Select(r => new Checked(r.Item1, r.Item1.Parent!, new Node[] { r.Item2, r.Item1.Parent!.FindDeep("img_tag")!, r.Item1.Parent!.FindDeep("img_icon")! },
+                    r.Item1 == p.text_efficiencyDes ? null : "score lines")).ToList();
             }
             case "handbook":
             {
@@ -78,14 +85,15 @@ public sealed class BodyTextSizeTests : IDisposable
             {
                 var list = mHost.Stage.Root.AddChild(new Node("ctn_list"));
                 list.Place(0.5f, 0.5f, 0, 0, 860, 400);
-                var row = AchievementRow.Add(list, new AchievementState { Id = "a1", Name = "百战百胜的传奇创业者", Condition = "在最高难度下连续完成三次创业，且一次都不复活", UnlockedAt = 1_766_000_000 }, 860, 150);
-                mHost.Advance(0.1f);
-                var neighbours = new[] { row.FindDeep("text_name")!, row.FindDeep("img_badge")! };
-                return new List<Checked>
+                // a short condition and the longest one shipped, unlocked and not
+                var rows = new[]
                 {
-                    new((TextNode)row.FindDeep("text_condition")!, row, neighbours),
-                    new((TextNode)row.FindDeep("text_date")!, row, neighbours),
-                };
+                    new AchievementState { Id = "a1", Name = "百战百胜的传奇创业者", Condition = "在县城以困难难度赢得一局", UnlockedAt = 1_766_000_000 },
+                    new AchievementState { Id = "a2", Name = "捏一把汗", Condition = "12 个月的对局中，以 1 至 10000 的营收差赢下最终商战" },
+                }.Select(a => AchievementRow.Add(list, a, 860, 150)).ToList();
+                mHost.Advance(0.1f);
+                return rows.SelectMany(row => new[] { "text_condition", "text_date" }.Select(name => new Checked((TextNode)row.FindDeep(name)!, row,
+                    new[] { row.FindDeep("text_name")!, row.FindDeep("img_badge")!, row.FindDeep(name == "text_date" ? "text_condition" : "text_date")! }))).ToList();
             }
             default:
             {
@@ -106,21 +114,22 @@ public sealed class BodyTextSizeTests : IDisposable
     [MemberData(nameof(Screens))]
     public void Body_texts_grow_with_the_text_size_and_stay_inside_their_boxes(string screen)
     {
-        var texts = Open(screen);
-        Assert.All(texts, t => Assert.True(t.Text.FollowsReadingScale, t.Text.Name + " keeps its size"));
-        var sizeAt100 = texts.ToDictionary(t => t.Text, t => t.Text.EffectiveFontSize);
-
-        foreach (int percent in new[] { Accessibility.LargestTextSize, 100 })
+        float[] sizeAt100 = Array.Empty<float>();
+        foreach (int percent in new[] { 100, Accessibility.LargestTextSize })
         {
-            Accessibility.Set(AccessOption.TextSize, percent);
-            mHost.Advance(0.1f);
-            foreach (var (text, box, neighbours) in texts)
+            Boot(percent);
+            var texts = Open(screen);
+            for (int i = 0; i < texts.Count; i++)
             {
+                var (text, box, neighbours, column) = texts[i];
+                var group = column == null ? new[] { texts[i] } : texts.Where(t => t.Column == column).ToArray();
                 string what = $"{screen} {text.Name} \"{text.PlainText}\" at {percent}%";
-                if (percent == 100) Assert.Equal(sizeAt100[text], text.EffectiveFontSize, 2);
-                // a box of fixed size may not hold the whole 130 %: the text then grows until it fills its box
-                else Assert.True(text.EffectiveFontSize >= sizeAt100[text] - 0.01f && (AtFullSize(text, percent) || Fills(text)),
-                    $"{what}: {text.EffectiveFontSize} against {sizeAt100[text]} at 100 %, {text.Block.Width}x{text.Block.Height} in {text.Width}x{text.Height}");
+                Assert.True(text.FollowsReadingScale, what + " keeps its size");
+                // a box of fixed size may not hold the whole 130 %: the text then grows until it (or the longest line of its column) fills its box
+                Assert.All(group, t => Assert.Equal(text.EffectiveFontSize, t.Text.EffectiveFontSize, 2));
+                if (percent > 100)
+                    Assert.True(text.EffectiveFontSize >= sizeAt100[i] && (text.EffectiveFontSize >= sizeAt100[i] * percent / 100f - 0.05f || group.Any(t => Fills(t.Text))),
+                        $"{what} stops at {text.EffectiveFontSize} (at 100 %: {sizeAt100[i]}) with room left: {text.Block.Width}x{text.Block.Height} in {text.Width}x{text.Height}");
                 Assert.True(text.Block.Width <= text.Width + 0.5f && text.Block.Height <= text.Height + 0.5f, $"{what} spills out of its rect");
                 var ink = Ink(text);
                 Assert.True(Inside(ink, box.CanvasBounds), $"{what} leaves its box: {ink} in {box.CanvasBounds}");
@@ -131,13 +140,10 @@ public sealed class BodyTextSizeTests : IDisposable
                     Assert.True(overlap.W < 0.5f || overlap.H < 0.5f, $"{what} runs into {other.Name}: {ink} and {theirs}");
                 }
             }
-            if (percent != 100)
-                Assert.True(texts.Any(t => AtFullSize(t.Text, percent)), screen + " has no text at the full size: "
-                    + string.Join(", ", texts.Select(t => t.Text.Name + " " + t.Text.EffectiveFontSize)));
+            if (percent == 100) sizeAt100 = texts.Select(t => t.Text.EffectiveFontSize).ToArray();
+            else Assert.All(texts.Select((t, i) => (t.Text.Name, Growth: t.Text.EffectiveFontSize / sizeAt100[i])), g => Assert.True(g.Growth > 1.05f, $"{screen} {g.Name} barely grows: x{g.Growth}"));
         }
     }
-
-    private static bool AtFullSize(TextNode text, int percent) => Math.Abs(text.EffectiveFontSize - text.FontSize * percent / 100f) < 0.05f;
 
     private static bool Fills(TextNode text) => text.Block.Width >= text.Width * 0.9f || text.Block.Height >= text.Height * 0.8f;
 
