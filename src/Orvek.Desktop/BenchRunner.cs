@@ -6,69 +6,115 @@ using Raylib_cs;
 
 namespace Orvek.Desktop;
 
-/// <summary>--bench: a warm-up, then measured frames without any frame cap, printed as a table.</summary>
+/// <summary>
+/// --bench: a warm-up (or a setup script played to its end), then measured frames without any frame cap,
+/// printed as a table, and the bare frame that only presents the canvas as the reference.
+/// </summary>
 internal static class BenchRunner
 {
     public const int WarmupFrames = 60;
     public const int MeasuredFrames = 600;
+    /// <summary>After a setup script the scene is measured for this long instead: what it set going (a settlement) takes its time, however fast the frames are.</summary>
+    public const double ScriptedSeconds = 10;
 
-    public static int Run(Stage stage, RaylibBackend backend, string scene)
+    private sealed class Samples
     {
-        var cpu = new List<double>(MeasuredFrames);
-        var render = new List<double>(MeasuredFrames);
-        var whole = new List<double>(MeasuredFrames);
-        var build = new List<double>(MeasuredFrames);
-        var redrawn = new List<double>(MeasuredFrames);
-        var canvas = new List<double>(MeasuredFrames);
+        // processor time of every thread of the process (ours and the software rasteriser's) per frame: work done, whatever the machine's load
+        public double ProcessMsPerFrame, BareProcessMsPerFrame;
+        public readonly List<double> Cpu = new(MeasuredFrames), Render = new(MeasuredFrames), Build = new(MeasuredFrames),
+            Canvas = new(MeasuredFrames), Whole = new(MeasuredFrames), Bare = new(MeasuredFrames), Redrawn = new(MeasuredFrames),
+            Shaded = new(MeasuredFrames), Soft = new(MeasuredFrames), Base = new(MeasuredFrames);
+    }
+
+    public static int Run(Stage stage, RaylibBackend backend, string scene, ScriptRunner? setup)
+    {
         var watch = Stopwatch.StartNew();
         double last = 0;
-        for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
+        bool Closing() => Raylib.WindowShouldClose() || backend.RaylibWindow.QuitRequested;
+        void Frame()
         {
-            if (Raylib.WindowShouldClose() || backend.RaylibWindow.QuitRequested) break;
             double start = watch.Elapsed.TotalSeconds;
             stage.Frame((float)(start - last));
             last = start;
-            if (i < WarmupFrames) continue;
-            cpu.Add(stage.LastCpuMs);
-            render.Add(stage.LastRenderMs);
-            build.Add(backend.RaylibRenderer.LastBuildMs);
-            redrawn.Add(backend.RaylibRenderer.LastRedrawnFraction);
-            canvas.Add(backend.RaylibRenderer.LastCanvasMs);
-            whole.Add((watch.Elapsed.TotalSeconds - start) * 1000);
         }
-        // the reference: a frame that only presents the finished canvas, letterboxed in the same window
-        var bare = new List<double>(MeasuredFrames);
-        for (int i = 0; i < WarmupFrames + MeasuredFrames; i++)
+
+        // the script brings the scene to what is measured; it has warmed everything up on the way
+        int warmup = WarmupFrames;
+        if (setup != null)
         {
-            if (Raylib.WindowShouldClose() || backend.RaylibWindow.QuitRequested) break;
+            while (setup.ExitCode == null && !Closing())
+            {
+                Frame();
+                setup.AfterFrame();
+            }
+            if (setup.ExitCode is int code and not 0) return code;
+            warmup = 0;
+        }
+        var s = new Samples();
+        var renderer = backend.RaylibRenderer;
+        var process = Process.GetCurrentProcess();
+        var used = TimeSpan.Zero;
+        double measureFrom = watch.Elapsed.TotalSeconds;
+        bool More(int i) => setup != null ? watch.Elapsed.TotalSeconds - measureFrom < ScriptedSeconds : i < warmup + MeasuredFrames;
+        for (int i = 0; More(i) && !Closing(); i++)
+        {
+            if (i == warmup) used = process.TotalProcessorTime;
+            double start = watch.Elapsed.TotalSeconds;
+            Frame();
+            if (i < warmup) continue;
+            s.Cpu.Add(stage.LastCpuMs);
+            s.Render.Add(stage.LastRenderMs);
+            s.Build.Add(renderer.LastBuildMs);
+            s.Redrawn.Add(renderer.LastRedrawnFraction);
+            s.Canvas.Add(renderer.LastCanvasMs);
+            s.Shaded.Add(renderer.LastShadedPixels);
+            s.Soft.Add(renderer.LastSoftPixels);
+            s.Base.Add(renderer.LastBaseQuads);
+            s.Whole.Add((watch.Elapsed.TotalSeconds - start) * 1000);
+        }
+        process.Refresh();
+        s.ProcessMsPerFrame = (process.TotalProcessorTime - used).TotalMilliseconds / Math.Max(1, s.Whole.Count);
+        // the reference: a frame that only presents the finished canvas, letterboxed in the same window
+        for (int i = 0; i < WarmupFrames + MeasuredFrames && !Closing(); i++)
+        {
+            if (i == WarmupFrames) { process.Refresh(); used = process.TotalProcessorTime; }
             double start = watch.Elapsed.TotalSeconds;
             backend.Input.Poll();
-            backend.RaylibRenderer.PresentCanvas();
-            if (i >= WarmupFrames) bare.Add((watch.Elapsed.TotalSeconds - start) * 1000);
+            renderer.PresentCanvas();
+            if (i >= WarmupFrames) s.Bare.Add((watch.Elapsed.TotalSeconds - start) * 1000);
         }
-        Console.Out.Write(Format(scene, backend, cpu, render, build, canvas, whole, bare, stage.DrawList));
-        if (redrawn.Count > 0)
-            Console.Out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"canvas drawn again per frame: median {Median(redrawn) * 100:0}%, mean {redrawn.Average() * 100:0}%, frames drawn whole {redrawn.Count(r => r > 0.999)}"));
+        process.Refresh();
+        s.BareProcessMsPerFrame = (process.TotalProcessorTime - used).TotalMilliseconds / Math.Max(1, s.Bare.Count);
+        var what = setup != null ? string.Create(CultureInfo.InvariantCulture, $"{scene} for {ScriptedSeconds:0} s after its script") : scene;
+        Console.Out.Write(Format(what, backend, s, stage.DrawList));
         Console.Out.Flush();
         return 0;
     }
 
-    private static string Format(string scene, RaylibBackend backend, List<double> cpu, List<double> render, List<double> build, List<double> canvas, List<double> whole,
-        List<double> bare, DrawList list)
+    private static string Format(string scene, RaylibBackend backend, Samples s, DrawList list)
     {
         var inv = CultureInfo.InvariantCulture;
         var sb = new StringBuilder();
-        sb.AppendLine(inv, $"bench: scene {scene}, {WarmupFrames} warm-up + {cpu.Count} measured frames, uncapped, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
+        sb.AppendLine(inv, $"bench: scene {scene}, {s.Cpu.Count} measured frames, uncapped, window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}");
         sb.AppendLine(inv, $"{"",-16}{"min",9}{"median",9}{"p95",9}{"max",9}   (ms; quads = our part of render, building the vertices)");
-        Row(sb, "cpu (ours)", cpu);
-        Row(sb, "render", render);
-        Row(sb, "quads (ours)", build);
-        Row(sb, "canvas drawing", canvas);
-        Row(sb, "frame (whole)", whole);
-        Row(sb, "bare frame", bare);
-        if (bare.Count > 0 && whole.Count > 0)
-            sb.AppendLine(inv, $"whole / bare (medians): {Median(whole) / Math.Max(1e-6, Median(bare)):0.00}");
+        Row(sb, "cpu (ours)", s.Cpu);
+        Row(sb, "render", s.Render);
+        Row(sb, "quads (ours)", s.Build);
+        Row(sb, "canvas drawing", s.Canvas);
+        Row(sb, "frame (whole)", s.Whole);
+        // the frames in which something moved: the ones a still screen cannot flatter
+        var changed = s.Whole.Where((_, i) => s.Redrawn[i] > 0).ToList();
+        Row(sb, "changed frames", changed);
+        Row(sb, "bare frame", s.Bare);
+        if (s.Bare.Count > 0 && s.Whole.Count > 0)
+        {
+            double bare = Math.Max(1e-6, Median(s.Bare));
+            var ratios = string.Create(inv, $"whole / bare (medians): {Median(s.Whole) / bare:0.00}");
+            if (changed.Count > 0) ratios += string.Create(inv, $", changed / bare: {Median(changed) / bare:0.00}");
+            sb.AppendLine(ratios);
+        }
+        sb.AppendLine(inv, $"processor time per frame, all threads (ours and the rasteriser's): whole {s.ProcessMsPerFrame:0.00} ms, bare {s.BareProcessMsPerFrame:0.00} ms, " +
+                           $"whole / bare {s.ProcessMsPerFrame / Math.Max(1e-6, s.BareProcessMsPerFrame):0.00}");
         int glyphs = 0, boxes = 0, textures = 0;
         double boxArea = 0, softArea = 0;
         foreach (ref readonly var c in list.Items)
@@ -84,9 +130,19 @@ internal static class BenchRunner
             boxArea += area;
             if (c.Softness > 0) softArea += area;
         }
-        sb.AppendLine(inv, $"boxes cover {boxArea / 1e6:0.00} M canvas pixels, {softArea / 1e6:0.00} M of them soft (shadows, glows)");
-        sb.AppendLine(inv, $"frames {cpu.Count}; last frame: {glyphs} glyphs, {boxes} boxes, {textures} textures, {list.Count} commands, " +
+        sb.AppendLine(inv, $"boxes of the last frame drawn whole would cover {boxArea / 1e6:0.00} M canvas pixels, {softArea / 1e6:0.00} M of them soft (shadows, glows)");
+        sb.AppendLine(inv, $"frames {s.Cpu.Count}; last frame: {glyphs} glyphs, {boxes} boxes, {textures} textures, {list.Count} commands, " +
                            $"{backend.RaylibRenderer.LastDrawCalls} draw calls");
+        if (s.Redrawn.Count > 0)
+        {
+            sb.AppendLine(inv, $"canvas drawn again per frame: median {Median(s.Redrawn) * 100:0}%, mean {s.Redrawn.Average() * 100:0}%, " +
+                               $"frames drawn whole {s.Redrawn.Count(r => r > 0.999)}, frames that changed {s.Redrawn.Count(r => r > 0)}");
+            sb.AppendLine(inv, $"pixels shaded per frame: median {Median(s.Shaded) / 1e6:0.00} M, mean {s.Shaded.Average() / 1e6:0.00} M, max {s.Shaded.Max() / 1e6:0.00} M; " +
+                               $"soft edges worked out per pixel: median {Median(s.Soft) / 1e6:0.00} M, mean {s.Soft.Average() / 1e6:0.00} M");
+            var kept = s.Base.Where((_, i) => s.Redrawn[i] > 0).ToList();
+            if (kept.Count > 0)
+                sb.AppendLine(inv, $"bottom quads copied back from the kept texture in changed frames: median {Median(kept):0}, frames using it {kept.Count(k => k > 0)}");
+        }
         return sb.ToString();
     }
 

@@ -27,13 +27,11 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     private Scissor mScissor;
     private int mCallsThisFrame;
 
-    private struct Run : IEquatable<Run>
+    private struct Run
     {
         public int FirstQuad, QuadCount;
         public uint ImageTexture;
         public Scissor Scissor;
-
-        public readonly bool Equals(Run o) => FirstQuad == o.FirstQuad && QuadCount == o.QuadCount && ImageTexture == o.ImageTexture && Scissor.Equals(o.Scissor);
     }
 
     private record struct Scissor(bool On, int X, int Y, int W, int H);
@@ -48,6 +46,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texImage"), 0, ShaderUniformDataType.Int);
         for (int i = 0; i < GlyphAtlas.MaxPages; i++)
             Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, $"texGlyphs{i}"), 1 + i, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texSoft"), SoftSlot, ShaderUniformDataType.Int);
+        mSoftTexture = CreateSoftTexture();
 
         mVao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(mVao);
@@ -80,8 +80,9 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Rlgl.EnableVertexAttribute(index);
     }
 
-    public void Begin(IReadOnlyList<Texture2D> glyphPages, uint whiteTexture, Color32 clear)
+    public void Begin(uint canvasFramebuffer, IReadOnlyList<Texture2D> glyphPages, uint whiteTexture, Color32 clear)
     {
+        mCanvasFramebuffer = canvasFramebuffer;
         mClear = clear;
         for (int i = 0; i < mGlyphPages.Length; i++) mGlyphPages[i] = i < glyphPages.Count ? glyphPages[i].Id : whiteTexture;
         mDefaultTexture = whiteTexture;
@@ -96,21 +97,35 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     public void End()
     {
         var clear = mClear;
-        var damage = mOverflowed ? FullCanvas : Damage(clear);
-        LastRedrawnFraction = damage is { } d ? d.W * (double)d.H / (mCanvasW * mCanvasH) : 0;
-        if (damage is { W: > 0, H: > 0 } area)
+        if (mOverflowed)
         {
-            mDamage = area;
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(area.X, area.Y, area.W, area.H);
-            if (!mOverflowed) Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
+            LastRedrawnFraction = 1;
+            mDamage = FullCanvas;
             Flush();
+            DropBase();
+        }
+        else
+        {
+            var areas = Damage(clear);
+            LastRedrawnFraction = Math.Min(1, areas.Sum(a => a.W * (double)a.H) / (mCanvasW * mCanvasH));
+            if (areas.Count > 0 && mQuads > 0) Upload();
+            int from = areas.Count > 0 ? PrepareBase(clear) : 0;
+            foreach (var area in areas)
+            {
+                mDamage = area;
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(area.X, area.Y, area.W, area.H);
+                if (from > 0) CopyBase(area);
+                else Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
+                if (mQuads > 0) DrawRuns(from, mQuads);
+            }
         }
         KeepForNextFrame(clear);
         mQuads = 0;
         mRuns.Clear();
         Rlgl.DisableScissorTest();
         LastDrawCalls = mCallsThisFrame;
+        PublishStats();
     }
 
     /// <summary>Scissors the following quads to a canvas rectangle, or stops clipping when null.</summary>
@@ -139,6 +154,12 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         float radius = Math.Clamp(c.Radius, 0, MathF.Min(hx, hy));
         float border = c.BorderWidth > 0 && c.BorderColor.A > 0 ? MathF.Min(c.BorderWidth, MathF.Min(hx, hy)) : 0;
         if (c.Color.A == 0 && c.Color2.A == 0 && border == 0) return;
+        // flat soft boxes come from the soft-edge atlas; gradients and borders keep the per-pixel shape
+        if (soft > 0 && border == 0 && c.Color.Equals(c.Color2) && !mExactSoft && mSoftEdges.Get(hx, hy, radius, soft) is { } tile)
+        {
+            SoftBox(m, c.W, c.H, tile, c.Color);
+            return;
+        }
 
         ref var v = ref NextQuad(0);
         var proto = new CanvasVertex
@@ -223,6 +244,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         var run = mRuns[^1];
         run.QuadCount++;
         mRuns[^1] = run;
+        mKeys[mQuads] = new QuadKey(mScissor.On ? mScissor : default, imageTexture);
         return ref mVertices[mQuads++ * 4];
     }
 
@@ -241,32 +263,48 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     private void Flush()
     {
         if (mQuads == 0) { mRuns.Clear(); return; }
+        Upload();
+        DrawRuns(0, mQuads);
+    }
+
+    private void Upload()
+    {
         Rlgl.DrawRenderBatchActive();
+        UploadSoftTiles();
+        fixed (CanvasVertex* p = mVertices) Rlgl.UpdateVertexBuffer(mVbo, p, mQuads * 4 * CanvasVertex.Stride, 0);
+    }
+
+    /// <summary>Draws the uploaded quads from–to (their runs) inside the current damage rectangle.</summary>
+    private void DrawRuns(int from, int to)
+    {
         // mirrored transforms flip the winding; nothing on the canvas has a back side
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(mShader.Id);
         Rlgl.EnableVertexArray(mVao);
-        fixed (CanvasVertex* p = mVertices) Rlgl.UpdateVertexBuffer(mVbo, p, mQuads * 4 * CanvasVertex.Stride, 0);
         for (int i = 0; i < mGlyphPages.Length; i++)
         {
             Rlgl.ActiveTextureSlot(1 + i);
             Rlgl.EnableTexture(mGlyphPages[i]);
         }
+        Rlgl.ActiveTextureSlot(SoftSlot);
+        Rlgl.EnableTexture(mSoftTexture.Id);
         foreach (var run in mRuns)
         {
-            if (run.QuadCount == 0) continue;
+            int first = Math.Max(run.FirstQuad, from), end = Math.Min(run.FirstQuad + run.QuadCount, to);
+            if (end <= first) continue;
             var cut = Intersect(run.Scissor.On ? run.Scissor : FullCanvas, mDamage);
             if (cut.W <= 0 || cut.H <= 0) continue;
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(cut.X, cut.Y, cut.W, cut.H);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(run.ImageTexture != 0 ? run.ImageTexture : mDefaultTexture);
-            Rlgl.DrawVertexArrayElements(run.FirstQuad * 6, run.QuadCount * 6, null);
+            Rlgl.DrawVertexArrayElements(first * 6, (end - first) * 6, null);
             mCallsThisFrame++;
+            CountShaded(first, end - first, cut);
         }
         Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();
-        for (int i = mGlyphPages.Length; i >= 1; i--)
+        for (int i = SoftSlot; i >= 1; i--)
         {
             Rlgl.ActiveTextureSlot(i);
             Rlgl.DisableTexture();
@@ -285,5 +323,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Rlgl.UnloadVertexBuffer(mVbo);
         Rlgl.UnloadVertexBuffer(mEbo);
         Raylib.UnloadShader(mShader);
+        Raylib.UnloadTexture(mSoftTexture);
+        if (mBase.Id != 0) Raylib.UnloadRenderTexture(mBase);
     }
 }

@@ -10,6 +10,8 @@ internal static class CanvasShader
     public const int ModeImage = 1;
     /// <summary>Glyphs use ModeGlyph + their atlas page.</summary>
     public const int ModeGlyph = 2;
+    /// <summary>A soft edge read from the soft-edge atlas: the flat fill times the tile's cover.</summary>
+    public const int ModeSoft = ModeGlyph + GlyphAtlas.MaxPages;
 
     public const string Vertex = """
         #version 330
@@ -52,6 +54,7 @@ internal static class CanvasShader
         uniform sampler2D texGlyphs1;
         uniform sampler2D texGlyphs2;
         uniform sampler2D texGlyphs3;
+        uniform sampler2D texSoft;
         out vec4 finalColor;
 
         float roundBox(vec2 p, vec2 halfSize, float r)
@@ -94,6 +97,10 @@ internal static class CanvasShader
             {
                 // pictures are premultiplied when they are loaded
                 finalColor = texture(texImage, vUv) * vec4(vColor.rgb, 1.0) * vColor.a;
+            }
+            else if (mode == 6) // ModeSoft, after the glyph pages
+            {
+                finalColor = vec4(vColor.rgb * vColor.a, vColor.a) * texture(texSoft, vUv).r;
             }
             else
             {

@@ -1,8 +1,8 @@
 using System.CommandLine;
-using System.CommandLine.Completions;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Orvek.Shared;
 
 namespace Orvek.Desktop;
 
@@ -39,7 +39,11 @@ public static class OptionsParser
             ? s : Fail<double?>(r, $"--after: not a number of seconds: {One(r)}"),
     };
     private static readonly Option<bool> Fps = new("--fps") { Description = "frame-time overlay", Arity = ArgumentArity.Zero };
-    private static readonly Option<bool> Bench = new("--bench") { Description = "frame-time benchmark of the scene (default gallery), prints a table", Arity = ArgumentArity.Zero };
+    private static readonly Option<bool> Bench = new("--bench")
+    {
+        Description = "frame-time benchmark of the scene (default gallery), prints a table; with --script, measured from the script's end",
+        Arity = ArgumentArity.Zero,
+    };
     private static readonly Option<string?> Script = Text("--script", "FILE",
         "drive the window from a file of steps (click, drag, type, key, wait, waitfor, waitlog, print, screenshot, quit)");
     // what the game reads of them; a key without a line here is simply passed to the scene
@@ -54,22 +58,10 @@ public static class OptionsParser
     private static readonly RootCommand Root = Build();
 
     /// <summary>The generated help text.</summary>
-    public static string Usage
-    {
-        get
-        {
-            var text = new StringWriter();
-            Root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = text, Error = text });
-            return text.ToString().TrimEnd();
-        }
-    }
+    public static string Usage => CommandLineText.Help(Root);
 
     /// <summary>The parse of a shell's request for completions ("[suggest:N] LINE"), else null.</summary>
-    public static ParseResult? Completion(IReadOnlyList<string> args)
-    {
-        var r = Root.Parse(args);
-        return Root.Directives.OfType<SuggestDirective>().Any(d => r.GetResult(d) != null) ? r : null;
-    }
+    public static ParseResult? Completion(IReadOnlyList<string> args) => CommandLineText.Completion(Root, args);
 
     private static RootCommand Build()
     {
@@ -83,7 +75,8 @@ public static class OptionsParser
             bool Has(Option o) => r.GetResult(o) != null;
             if (Has(Screenshot) && !Has(After)) r.AddError("--screenshot needs --after SECONDS");
             else if (Has(After) && !Has(Screenshot)) r.AddError("--after needs --screenshot FILE");
-            else if (new[] { Has(Screenshot), Has(Bench), Has(Script) }.Count(b => b) > 1) r.AddError("--screenshot, --bench and --script cannot be combined");
+            // a script may set the scene up for the bench
+            else if (Has(Screenshot) && (Has(Bench) || Has(Script))) r.AddError("--screenshot cannot be combined with --bench or --script");
             else if (Has(Fullscreen) && Has(Windowed)) r.AddError("--fullscreen and --windowed cannot be combined");
         });
         return root;

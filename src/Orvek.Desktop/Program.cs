@@ -120,7 +120,12 @@ internal static class Program
             game.Start(stage, launch);
         }
 
-        if (options.Bench) return BenchRunner.Run(stage, backend, options.Scene ?? DefaultBenchScene);
+        if (options.Bench)
+        {
+            // a script sets the scene up for the bench; measuring starts where it ends
+            using var setup = steps != null ? new ScriptRunner(options.Script!, steps, stage, backend) : null;
+            return BenchRunner.Run(stage, backend, options.Scene ?? DefaultBenchScene, setup);
+        }
 
         FrameOverlay? overlay = null;
         if (options.Fps)

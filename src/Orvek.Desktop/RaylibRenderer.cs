@@ -42,6 +42,9 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public double LastBuildMs { get; private set; }
     public int LastDrawCalls => mBatch.LastDrawCalls;
     public double LastRedrawnFraction => mBatch.LastRedrawnFraction;
+    public long LastShadedPixels => mBatch.LastShadedPixels;
+    public long LastSoftPixels => mBatch.LastSoftPixels;
+    public int LastBaseQuads => mBatch.LastBaseQuads;
 
     public void Render(DrawList list)
     {
@@ -86,7 +89,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // the batch clears only the part it draws again
         // glyphs drawn for the first time go into the atlas before its pages are bound
         mAtlas.Prepare(list);
-        mBatch.Begin(mAtlas.Pages, Rlgl.GetTextureIdDefault(), list.ClearColor);
+        mBatch.Begin(mCanvas.Id, mAtlas.Pages, Rlgl.GetTextureIdDefault(), list.ClearColor);
         mBuildWatch.Restart();
         var items = list.Items;
         for (int i = 0; i < items.Length; i++)

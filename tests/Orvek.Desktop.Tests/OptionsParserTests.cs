@@ -54,7 +54,8 @@ public sealed class OptionsParserTests
     [InlineData("--after needs --screenshot", "--after", "1")]
     [InlineData("Required argument missing for option: '--data-dir'", "--data-dir")]
     [InlineData("--scene needs a value", "--scene", "--fps")]
-    [InlineData("cannot be combined", "--bench", "--script", "s.txt")]
+    [InlineData("--screenshot cannot be combined with --bench or --script", "--screenshot", "a.png", "--after", "1", "--script", "s.txt")]
+    [InlineData("--screenshot cannot be combined with --bench or --script", "--screenshot", "a.png", "--after", "1", "--bench")]
     [InlineData("Unrecognized command or argument '1'", "--fps=1")]
     [InlineData("--fullscreen and --windowed cannot be combined", "--fullscreen", "--windowed", "540x960")]
     public void BadCommandLinesAreRefused(string expected, params string[] args)

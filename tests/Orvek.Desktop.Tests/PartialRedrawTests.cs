@@ -19,14 +19,18 @@ public sealed class PartialRedrawTests
 
     [WindowTheory]
     [InlineData("tradewar", "2")]
+    // the hand is dealt in the open: the bottom layers are kept in a texture while the cards still fly
+    [InlineData("tradewar", "2", "--guides", "off")]
     [InlineData("HallScene", "1.5")]
-    public void APartlyRedrawnFrameEqualsAWholeOne(string scene, string after)
+    [InlineData("rendertest", "1.3")]
+    [InlineData("gallery", "2", "--guides", "off")]
+    public void APartlyRedrawnFrameEqualsAWholeOne(string scene, string after, params string[] extra)
     {
         using var dir = new TempDir();
         PngImage Shot(string name, string? fullRedraw)
         {
             var png = dir.File(name + ".png");
-            var r = DesktopApp.Run(new[] { "--data-dir", dir.File("data-" + name), "--scene", scene, "--seed", "3", "--screenshot", png, "--after", after }, Display,
+            var r = DesktopApp.Run(new[] { "--data-dir", dir.File("data-" + name), "--scene", scene, "--seed", "3", "--screenshot", png, "--after", after }.Concat(extra).ToArray(), Display,
                 new Dictionary<string, string?> { ["ORVEK_FULL_REDRAW"] = fullRedraw, ["ORVEK_CLOUD_DIR"] = dir.File("cloud-" + name) });
             Assert.True(r.ExitCode == 0, r.ToString());
             return PngImage.Load(png);

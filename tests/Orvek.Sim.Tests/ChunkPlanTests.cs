@@ -15,12 +15,17 @@ public sealed class ChunkPlanTests
     [InlineData(1000, 4, 1, 4)]
     [InlineData(2000, 2, 1, 8)]
     [InlineData(100, 8, 18, 1)]
+    [InlineData(64, 64, 1, 64)]
+    [InlineData(251, 1, 1, 2)]
+    [InlineData(40, 16, 2, 8)]
     public void Every_run_is_played_once_and_every_process_gets_work(int runs, int jobs, int groups, int chunks)
     {
         var plan = PlayCommand.ChunkPlan(runs, jobs, groups);
 
         Assert.Equal(chunks, plan.Count);
         Assert.Equal(runs, plan.Sum(c => c.Runs));
+        // a batch of at least as many runs as one group's processes keeps every one of them busy
+        Assert.True(plan.Count >= Math.Min(runs, Math.Max(1, jobs / groups)));
         int next = 0;
         foreach (var (start, n) in plan)
         {

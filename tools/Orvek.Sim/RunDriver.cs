@@ -90,7 +90,7 @@ public sealed class RunDriver
                 case HallScene hall:
                     PlayHall(hall);
                     break;
-                case SimTradeWar table:
+                case TradeWar table:
                     PlayTradeWar(table);
                     break;
                 case CompanyAdjust adjust:
@@ -184,7 +184,7 @@ public sealed class RunDriver
 
     // ---- trade war ----
 
-    private void PlayTradeWar(SimTradeWar table)
+    private void PlayTradeWar(TradeWar table)
     {
         if (PanelFunc.Instance.GetPanel<TradeWarWinResultPanel>(ResDef.TradeWarWinResultPanel) is { } win)
         {

@@ -1,8 +1,8 @@
 using System.CommandLine;
-using System.CommandLine.Completions;
 using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Orvek.Shared;
 
 namespace Orvek.Sim;
 
@@ -98,22 +98,10 @@ public static class SimCommandLine
     private static readonly RootCommand Root = Build();
 
     /// <summary>The generated help text.</summary>
-    public static string Usage
-    {
-        get
-        {
-            var text = new StringWriter();
-            Root.Parse(new[] { "--help" }).Invoke(new InvocationConfiguration { Output = text, Error = text });
-            return text.ToString().TrimEnd();
-        }
-    }
+    public static string Usage => CommandLineText.Help(Root);
 
     /// <summary>The parse of a shell's request for completions ("[suggest:N] LINE"), else null.</summary>
-    public static ParseResult? Completion(IReadOnlyList<string> args)
-    {
-        var r = Root.Parse(args);
-        return Root.Directives.OfType<SuggestDirective>().Any(d => r.GetResult(d) != null) ? r : null;
-    }
+    public static ParseResult? Completion(IReadOnlyList<string> args) => CommandLineText.Completion(Root, args);
 
     /// <summary>The options, or the reason the arguments are refused.</summary>
     public static (SimOptions? Options, string? Error) Parse(IReadOnlyList<string> args)

@@ -32,8 +32,6 @@ public sealed class SimSession : IDisposable
         GameReportController.IsEnabled = false;
         // the store stays unconfigured: nothing a run does reaches the disk
         mHost = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, seed, configure: o => o.DataDir = "");
-        // the real table, with a way to keep the player's trial plays away from it
-        SceneRegistry.Register(ResDef.TradeWar, () => new SimTradeWar());
         mHost.Stage.Time.HostScale = TimeScale;
         // screens change and runs empty a few times a month; a full collection each time would cost more than the run
         MemoryFunc.IsCollectEnabled = false;

@@ -9,18 +9,18 @@ namespace Orvek.Sim;
 /// </summary>
 public sealed class TableSeat
 {
-    private readonly SimTradeWar mTable;
+    private readonly TradeWar mTable;
     private readonly SimSession mSession;
     private readonly Dictionary<CardKey, int> mPlays;
 
-    public TableSeat(SimTradeWar table, SimSession session, Dictionary<CardKey, int> plays)
+    public TableSeat(TradeWar table, SimSession session, Dictionary<CardKey, int> plays)
     {
         mTable = table;
         mSession = session;
         mPlays = plays;
     }
 
-    public SimTradeWar Table => mTable;
+    public TradeWar Table => mTable;
     public IReadOnlyList<BaseCard> Hand => mTable.HandCards;
     public IReadOnlyList<BaseCard> BuffArea => mTable.BuffAreaCards;
     public IReadOnlyList<BaseCard> StaffArea => mTable.StaffAreaCards;

@@ -7,8 +7,8 @@ namespace Orvek.Sim;
 /// Where a thinking player tries plays before making them: unseen copies of the cards (made the way the
 /// table makes its cards, at the run's current levels; they keep numbers, not texts) resolved through the
 /// real effects and the game's own turn settlement, the code path of the turn preview. A trial
-/// leaves no trace: the live table does not hear the copies' events, the result pop-ups stay off, and the
-/// level and extra-ability changes effects make in the run are put back afterwards.
+/// leaves no trace: the copies' events are held back as the preview holds them, and the level and
+/// extra-ability changes effects make in the run are put back afterwards.
 /// </summary>
 public sealed class TrialBench : IDisposable
 {
@@ -52,10 +52,10 @@ public sealed class TrialBench : IDisposable
     public long Trials { get; private set; }
 
     /// <summary>
-    /// Runs the trials inside: the table (if any) deaf, the pop-ups off, the run's card levels put back
-    /// at the end. Nested calls share the outer one.
+    /// Runs the trials inside: events held back (the table, if any, and the pop-ups hear nothing), the
+    /// run's card levels put back at the end. Nested calls share the outer one.
     /// </summary>
-    public void Run(SimTradeWar? table, Action trials)
+    public void Run(TradeWar? table, Action trials)
     {
         if (mDepth > 0)
         {
@@ -71,19 +71,19 @@ public sealed class TrialBench : IDisposable
         var stage = Stage.Current ?? throw new InvalidOperationException("no stage for trial plays");
         var gameRandom = stage.Random;
         mTrialRandom = new TrialRandom(unchecked(mSeedBase + ++mRuns * 7919));
-        GameEffectController.Reset();
+        // as in the turn preview: the copies' events (pop-ups, cards to the hand, extra turns) reach nobody
+        var held = GameArchitecture.Interface.HoldEvents();
         try
         {
-            if (table != null && !table.IsDestroyed) table.WhileMuted(trials);
-            else trials();
+            trials();
         }
         finally
         {
+            held.Dispose();
             stage.Random = gameRandom;
             ReleaseAll();
             mSnapshot.Restore();
             mSnapshot = null;
-            _ = GameEffectController.Instance;
             mDepth--;
         }
         // the trials must not have reached the live table
@@ -91,7 +91,7 @@ public sealed class TrialBench : IDisposable
             throw new SimStallException("a trial play changed the live trade-war table");
     }
 
-    private static (int Hand, int Turns, long Total, int Compliance, int Buffs, int Staff) TableState(SimTradeWar t) =>
+    private static (int Hand, int Turns, long Total, int Compliance, int Buffs, int Staff) TableState(TradeWar t) =>
         (t.HandCards.Count, t.ActionTurnCount, t.CurTotalRevenue, t.TradeExtraData.CurCompliance, t.BuffAreaCards.Count, t.StaffAreaCards.Count);
 
     /// <summary>
