@@ -52,6 +52,8 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     public void QueueKey(Key key) => mQueuedKeys.Add(key);
 
+    public string? ClipboardText => Raylib.GetClipboardText_();
+
     private static bool CtrlDown() => Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
     private static bool ShiftDown() => Raylib.IsKeyDown(KeyboardKey.LeftShift) || Raylib.IsKeyDown(KeyboardKey.RightShift);
     private static bool AltDown() => Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
@@ -71,7 +73,12 @@ internal sealed class RaylibInput : IInputSource, IDisposable
             if ((KeyboardKey)k is KeyboardKey.LeftAlt or KeyboardKey.RightAlt) altPressed = true;
             bool alt = altPressed || AltDown();
             if (Hotkey?.Invoke((KeyboardKey)k, alt) == true) continue;
-            var key = (KeyboardKey)k == KeyboardKey.D && CtrlDown() && ShiftDown() ? Key.CtrlShiftD : KeyMap.From((KeyboardKey)k);
+            var key = (KeyboardKey)k switch
+            {
+                KeyboardKey.D when CtrlDown() && ShiftDown() => Key.CtrlShiftD,
+                KeyboardKey.V when CtrlDown() => Key.Paste,
+                _ => KeyMap.From((KeyboardKey)k),
+            };
             if (key != Key.None) mKeys.Add(key);
         }
         mAltHeld = AltDown();

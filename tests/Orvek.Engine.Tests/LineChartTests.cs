@@ -7,7 +7,7 @@ public sealed class LineChartTests
 {
     private static readonly Color32 GapColor = Color32.FromHex("#F3BDB8");
 
-    private static (LineChart Chart, DrawList List) Draw(double?[] results, double?[] targets, float reveal = 1)
+    private static (LineChart Chart, DrawList List) Draw(double?[] results, double?[] targets, float reveal = 1, int noteAt = -1)
     {
         using var t = new TestStage();
         var chart = t.Add(new LineChart());
@@ -16,6 +16,11 @@ public sealed class LineChartTests
         chart.Gap = new ChartGap(0, 1, GapColor, "gap");
         chart.SetData(Enumerable.Range(1, results.Length).Select(i => i + "月").ToList(),
             new[] { new ChartSeries("result", results, Color32.Black), new ChartSeries("target", targets, Color32.White) });
+        if (noteAt >= 0)
+        {
+            chart.AddNote(new ChartNote(0, noteAt, "result note", Color32.Black));
+            chart.AddNote(new ChartNote(1, noteAt, "target note", Color32.Black));
+        }
         chart.Reveal = reveal;
         t.Frame();
         var list = new DrawList();
@@ -81,5 +86,24 @@ public sealed class LineChartTests
         // every stroke, dot and slice starts left of the edge and reaches past it by no more than a line's width
         Assert.All(strokes, c => Assert.True(c.Transform.M31 < edge + 1, $"a {c.W}-wide box at {c.Transform.M31}"));
         Assert.Null(Shaded(list));
+    }
+
+    [Theory]
+    // the month noted; whether the result is the higher of the two there; whether the notes stand left of the point
+    [InlineData(0, true, false)]
+    [InlineData(2, false, true)]
+    public void Notes_stand_beside_their_point_the_higher_one_above_and_show_once_the_lines_arrive(int month, bool resultHigher, bool onTheLeft)
+    {
+        var (chart, _) = Draw(new double?[] { 500, 900, 300 }, new double?[] { 300, 450, 550 }, noteAt: month);
+        var notes = chart.Children.OfType<TextNode>().Where(n => n.Name == "text_note").ToList();
+        Assert.Equal(new[] { "result note", "target note" }, notes.Select(n => n.Text).ToArray());
+        float x = chart.XOf(month);
+        foreach (var n in notes) Assert.Equal(onTheLeft, n.CanvasBounds.Right <= x);
+        // y down: the note of the higher value stands higher
+        Assert.Equal(resultHigher, notes[0].CanvasBounds.Y < notes[1].CanvasBounds.Y);
+        chart.Reveal = 0.5f;
+        Assert.All(notes, n => Assert.Equal(0, n.Opacity, 3));
+        chart.Reveal = 1;
+        Assert.All(notes, n => Assert.Equal(1, n.Opacity, 3));
     }
 }

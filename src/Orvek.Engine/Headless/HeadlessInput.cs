@@ -21,6 +21,9 @@ public sealed class HeadlessInput : IInputSource
     public IReadOnlyList<PointerEdge> PointerEdges => mEdges;
     public IReadOnlyList<int> TypedChars => mChars;
     public IReadOnlyList<Key> KeysPressed => mKeys;
+    /// <summary>What the clipboard holds for a paste.</summary>
+    public string? Clipboard { get; set; }
+    public string? ClipboardText => Clipboard;
 
     public void QueueText(string text)
     {

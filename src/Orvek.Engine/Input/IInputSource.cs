@@ -27,4 +27,6 @@ public interface IInputSource
     IReadOnlyList<Key> KeysPressed { get; }
     /// <summary>True while the key is held down (a source that cannot tell says never).</summary>
     bool IsKeyHeld(Key key) => false;
+    /// <summary>The text on the system clipboard, read when a field pastes; null when there is none or no clipboard.</summary>
+    string? ClipboardText => null;
 }

@@ -24,4 +24,6 @@ public enum Key
     // letters and the digits of the main row, for shortcuts
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    /// <summary>Ctrl+V: the focused field takes the clipboard's text.</summary>
+    Paste,
 }

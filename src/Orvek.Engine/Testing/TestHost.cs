@@ -173,6 +173,13 @@ public sealed class TestHost : IDisposable
         Frame();
     }
 
+    /// <summary>Puts the text on the clipboard and presses Ctrl+V.</summary>
+    public void Paste(string text)
+    {
+        Backend.HeadlessInput.Clipboard = text;
+        Key(Orvek.Engine.Key.Paste);
+    }
+
     public void Key(Key key)
     {
         Backend.HeadlessInput.QueueKey(key);

@@ -103,7 +103,20 @@ public class InputField : Node, IPointerClickHandler, IKeyboardFocusable
             case Key.Enter:
                 (Stage ?? Stage.Current)?.Input.SetFocus(null);
                 break;
+            case Key.Paste:
+                Paste((Stage ?? Stage.Current)?.Backend.Input.ClipboardText);
+                break;
         }
+    }
+
+    /// <summary>Adds the text at the end, one line of it, as if typed: what the field refuses is left out.</summary>
+    public void Paste(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return;
+        int before = mValue.Length;
+        foreach (var r in text.Split('\n')[0].EnumerateRunes())
+            if (Accepts(r.Value) && mValue.Length + r.Utf16SequenceLength <= MaxLength) mValue.Append(r.ToString());
+        if (mValue.Length != before) Changed();
     }
 
     public override void Update(GameTime time)

@@ -78,6 +78,9 @@ public readonly record struct SeedCode
         return null;
     }
 
+    /// <summary>Whether the text holds a character no code has (a short or long code of good characters has none).</summary>
+    public static bool HasBadCharacter(string? text) => Normalize(text).Any(c => Alphabet.IndexOf(c) < 0);
+
     /// <summary>Upper case half-width, without the blanks and dashes a pasted code may carry.</summary>
     public static string Normalize(string? text)
     {

@@ -15,6 +15,8 @@ public sealed partial class PlanBoardPanel
     private const float SeedRowHeight = 88;
     private const float SeedFieldWidth = 380;
 
+    private string? mToldSeedProblem;
+
     public InputField input_seed { get; private set; } = null!;
     public TextNode text_seedHint { get; private set; } = null!;
 
@@ -52,9 +54,11 @@ public sealed partial class PlanBoardPanel
     {
         string shown = SeedCode.Normalize(text);
         if (shown != text) input_seed.Text = shown;
-        // a character that can never be in a code is told as it is typed; a short code only when it is confirmed
-        if (shown.Length > 0 && SeedCode.Alphabet.IndexOf(shown[^1]) < 0 && SeedCode.Check(shown[^1..], out _) is { } problem)
-            GameNoticeController.Instance.AddToastTip(problem);
+        // a character that can never be in a code is told as it is typed or pasted (once, not at every key after
+        // it); a short code only when it is confirmed
+        string? problem = SeedCode.HasBadCharacter(shown) ? SeedCode.Check(shown, out _) : null;
+        if (problem != null && problem != mToldSeedProblem) GameNoticeController.Instance.AddToastTip(problem);
+        mToldSeedProblem = problem;
         RefreshSeedHint();
     }
 

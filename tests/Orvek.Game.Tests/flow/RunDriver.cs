@@ -194,6 +194,9 @@ public sealed class RunDriver
         AssertHallShows();
     }
 
+    /// <summary>Spends an action point on drawing the month's documents again.</summary>
+    public void Redraw() => Redraw(Months[^1]);
+
     private void Redraw(MonthLog log)
     {
         long points = ActionPoints;

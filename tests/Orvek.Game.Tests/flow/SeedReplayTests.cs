@@ -25,20 +25,6 @@ public sealed class SeedReplayTests : IDisposable
         ConfigPaths.Root = null;
     }
 
-    /// <summary>
-    /// What a record holds of the clock, not of the run: online-time points are paid per real second played (a
-    /// faster game earns fewer) and the server time is the wall clock's.
-    /// </summary>
-    private static readonly string[] TimeKeys = { KeyDef.OnlineTimePointCount, KeyDef.LastCachedServerTime, KeyDef.TotalGainedOnlineTimePointCount };
-
-    /// <summary>The saved file as it is, but for the keys of the clock.</summary>
-    private static string WithoutTimeKeys(string json)
-    {
-        var node = JsonNode.Parse(json)!.AsObject();
-        foreach (var key in TimeKeys) node.Remove(key);
-        return node.ToJsonString();
-    }
-
     private static string WithoutEndTime(string json)
     {
         var node = JsonNode.Parse(json)!;
@@ -48,10 +34,10 @@ public sealed class SeedReplayTests : IDisposable
 
     private sealed record PlayedRun(List<string> Months, List<string> MonthRecords, Dictionary<string, string> Files, RunHistoryEntry History, string ResultSeed);
 
-    private RunDriver Boot(int sessionSeed = 1)
+    private RunDriver Boot(int sessionSeed = 1, string? dataDir = null)
     {
         mHost?.Dispose();
-        var dir = Path.Combine(Path.GetTempPath(), "orvek-seed-" + Guid.NewGuid().ToString("N")[..12]);
+        var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "orvek-seed-" + Guid.NewGuid().ToString("N")[..12]);
         mDataDirs.Add(dir);
         mHost = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, sessionSeed, dir);
         var driver = new RunDriver(mHost);
@@ -86,10 +72,10 @@ public sealed class SeedReplayTests : IDisposable
 
         Assert.Equal(normal.Months, fast.Months);
         Assert.Equal(normal.MonthRecords.Count, fast.MonthRecords.Count);
-        for (int i = 0; i < normal.MonthRecords.Count; i++) Assert.Equal(WithoutTimeKeys(normal.MonthRecords[i]), WithoutTimeKeys(fast.MonthRecords[i]));
+        for (int i = 0; i < normal.MonthRecords.Count; i++) Assert.Equal(RecordClockKeys.Without(normal.MonthRecords[i]), RecordClockKeys.Without(fast.MonthRecords[i]));
         Assert.Equal(normal.Files.Keys.Order(), fast.Files.Keys.Order());
         Assert.Contains(RunHistory.FileName, normal.Files.Keys);
-        foreach (var (file, text) in normal.Files.Where(f => f.Key != RunHistory.FileName)) Assert.Equal(WithoutTimeKeys(text), WithoutTimeKeys(fast.Files[file]));
+        foreach (var (file, text) in normal.Files.Where(f => f.Key != RunHistory.FileName)) Assert.Equal(RecordClockKeys.Without(text), RecordClockKeys.Without(fast.Files[file]));
         // the history as kept, but for the wall-clock time the run ended at
         Assert.Equal(WithoutEndTime(normal.Files[RunHistory.FileName]), WithoutEndTime(fast.Files[RunHistory.FileName]));
         Assert.Equal((WinningCode, true), (normal.History.SeedCode, normal.History.Seeded));
@@ -110,6 +96,66 @@ public sealed class SeedReplayTests : IDisposable
         Assert.NotNull(fresh);
         Assert.False(RunDriver.Arch.SendQuery(new IsRunSeededQuery()), "a fresh code is no entered one");
         Assert.NotEqual(WinningCode, fresh.ToString());
+    }
+
+    /// <summary>The documents in the hall's record: document, strategy card and staff member of each.</summary>
+    private static List<(int Doc, int Buff, int Staff)> Documents() =>
+        RunDriver.Arch.SendQuery(new GetGRDDataQuery()).DocItemDataList.Select(d => (d.DocData.Id, d.BuffId, d.StaffId)).ToList();
+
+    [Fact]
+    public void A_run_quit_in_the_middle_of_a_month_draws_on_after_the_restart_what_it_would_have_drawn_without_it()
+    {
+        // without a restart: a document bought, then two redraws
+        var straight = Boot();
+        straight.StartFromBoard(straight.OpenBoard(), WinningCode);
+        straight.SpendMonth(maxDocuments: 1);
+        straight.Redraw();
+        var firstRedraw = Documents();
+        straight.Redraw();
+        var secondRedraw = Documents();
+
+        // the same, with the process ended between the two redraws and another session seed after it
+        var before = Boot();
+        string dir = mHost!.DataDir;
+        before.StartFromBoard(before.OpenBoard(), WinningCode);
+        before.SpendMonth(maxDocuments: 1);
+        before.Redraw();
+        Assert.Equal(firstRedraw, Documents());
+        var after = Boot(sessionSeed: 77, dataDir: dir);
+        after.Tap(RunDriver.Office.btn_planBoard, "the planning board, which continues the run");
+        after.UntilScreen(ResDef.HallScene);
+        foreach (var (card, level) in before.Owned) after.Owned[card] = level;
+        after.SpendMonth(maxDocuments: 0);
+        after.Redraw();
+        Assert.Equal(secondRedraw, Documents());
+        Assert.NotEqual(firstRedraw, secondRedraw);
+    }
+
+    [Fact]
+    public void A_run_saved_before_runs_had_codes_plays_on_and_ends_without_a_code_on_its_result_or_in_its_history()
+    {
+        var before = Boot();
+        string dir = mHost!.DataDir;
+        before.StartFromBoard(before.OpenBoard());
+        mHost.Dispose();
+        mHost = null;
+        // the record as an older version left it: the same run, no code
+        var path = Path.Combine(dir, "Record0" + SaveStore.Extension);
+        var record = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.True(record.Remove(KeyDef.RunSeedCode));
+        record.Remove(KeyDef.RunSeeded);
+        File.WriteAllText(path, record.ToJsonString());
+
+        var after = Boot(dataDir: dir);
+        after.Tap(RunDriver.Office.btn_planBoard, "the planning board, which continues the run");
+        after.UntilScreen(ResDef.HallScene);
+        Assert.Null(RunDriver.Arch.SendQuery(new GetRunSeedCodeQuery()));
+        after.PlayCards = false;
+        Assert.Equal(RunDriver.WarOutcome.RunLost, after.PlayToEnd());
+        var result = after.WaitForResult();
+        Assert.False(result.text_seed.ActiveInHierarchy, "no code to show");
+        var run = Assert.Single(RunHistory.Entries());
+        Assert.Equal((null, false), (run.SeedCode, run.Seeded));
     }
 
     public static TheoryData<string, string, string> BadCodes => new()
@@ -143,6 +189,29 @@ public sealed class SeedReplayTests : IDisposable
         Assert.Equal(ResDef.PlanOffice, mHost.Screen);
         Assert.Equal(GameState.NotStart, RunDriver.State);
         Assert.NotNull(RunDriver.Panel<PlanBoardPanel>(ResDef.PlanBoardPanel));
+    }
+
+    [Theory]
+    [InlineData(" djd6-mp27\n", "DJD6MP27", null)]
+    [InlineData("DJD6 MP2O", "DJD6MP2O", "种子无效：不用0、O、1、I，请核对“O”")]
+    public void A_pasted_code_is_tidied_into_the_field_and_a_bad_one_is_told_at_once(string clipboard, string shown, string? toast)
+    {
+        var driver = Boot();
+        var board = driver.OpenBoard();
+        driver.Tap(board.input_seed, "the seed field");
+        mHost!.Paste(clipboard);
+        Assert.Equal(shown, board.input_seed.Text);
+        if (toast == null)
+        {
+            Assert.Equal(PlanBoardPanel.SeedValidHint, board.text_seedHint.PlainText);
+            Assert.Equal(shown, board.EnteredSeed?.ToString());
+            Assert.False(board.btn_start.LooksDisabled);
+        }
+        else
+        {
+            Assert.Contains(toast, driver.ToastsSoon());
+            Assert.True(board.btn_start.LooksDisabled);
+        }
     }
 
     public void Dispose()

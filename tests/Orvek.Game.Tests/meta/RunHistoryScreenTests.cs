@@ -30,19 +30,20 @@ public sealed class RunHistoryScreenTests : MetaFixture
     }
 
     [Theory]
-    // area tab (0 every area), result tab (0 all, 1 won, 2 lost); the runs listed, newest first
-    [InlineData(0, 0, "9 8 7 6 5 4 3 2 1")]
-    [InlineData(1, 0, "9 6 3")]
-    [InlineData(2, 0, "7 4 1")]
-    [InlineData(0, 1, "9 6 3")]
-    [InlineData(0, 2, "8 7 5 4 2 1")]
-    [InlineData(2, 2, "7 4 1")]
-    [InlineData(1, 2, "")]
-    public void The_archive_lists_the_kept_runs_newest_first_and_filters_by_area_and_result(int area, int result, string numbers)
+    // runs kept (areas 1 2 1 2 0 2 0 1 0, won every third), area tab (0 every area), result tab (0 all, 1 won, 2 lost); the runs listed, newest first
+    [InlineData(9, 0, 0, "9 8 7 6 5 4 3 2 1")]
+    [InlineData(9, 1, 0, "9 7 5")]
+    [InlineData(9, 2, 0, "8 3 1")]
+    [InlineData(9, 0, 1, "9 6 3")]
+    [InlineData(9, 0, 2, "8 7 5 4 2 1")]
+    [InlineData(9, 2, 2, "8 1")]
+    [InlineData(9, 3, 1, "6")]
+    [InlineData(2, 1, 0, "")]
+    public void The_archive_lists_the_kept_runs_newest_first_and_filters_by_area_and_result(int kept, int area, int result, string numbers)
     {
-        Keep(9);
+        Keep(kept);
         var panel = OpenArchive();
-        Assert.Equal("9 8 7 6 5 4 3 2 1", Numbers(panel));
+        Assert.Equal(string.Join(" ", Enumerable.Range(1, kept).Reverse()), Numbers(panel));
         Assert.True(Host.Click(panel.ctn_areaTabs.Tabs[area]));
         Assert.True(Host.Click(panel.ctn_resultTabs.Tabs[result]));
         Assert.Equal(numbers, Numbers(panel));

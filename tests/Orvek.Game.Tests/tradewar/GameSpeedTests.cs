@@ -39,7 +39,7 @@ public sealed class GameSpeedTests : TradeWarFixture
         var fast = PlayWonTradeWar(4);
         Assert.NotEmpty(normal);
         Assert.Equal(normal.Keys.Order(), fast.Keys.Order());
-        foreach (var (file, text) in normal) Assert.Equal(text, fast[file]);
+        foreach (var (file, text) in normal) Assert.Equal(RecordClockKeys.Without(text), RecordClockKeys.Without(fast[file]));
     }
 
     [Theory]

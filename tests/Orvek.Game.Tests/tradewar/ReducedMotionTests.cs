@@ -81,7 +81,7 @@ public sealed class ReducedMotionTests : TradeWarFixture
 
         Assert.NotEmpty(full.Files);
         Assert.Equal(full.Files.Keys.Order(), reduced.Files.Keys.Order());
-        foreach (var (file, text) in full.Files) Assert.Equal(text, reduced.Files[file]);
+        foreach (var (file, text) in full.Files) Assert.Equal(RecordClockKeys.Without(text), RecordClockKeys.Without(reduced.Files[file]));
         Assert.Equal(full.Times, reduced.Times);
         Assert.True(full.Tilted && full.Jittered, "cards shake with full motion");
         Assert.False(full.Faded);

@@ -12,6 +12,7 @@ public sealed partial class LineChart : Node
 {
     private readonly List<ChartSeries> mSeries = new();
     private readonly List<string> mXLabels = new();
+    private readonly List<ChartNote> mNotes = new();
     private bool mTextsDirty = true;
     private Vector2 mBuiltSize = new(-1, -1);
 
@@ -22,6 +23,10 @@ public sealed partial class LineChart : Node
     public ChartGap? Gap { get; set; }
     public IReadOnlyList<ChartSeries> Series => mSeries;
     public IReadOnlyList<string> XLabels => mXLabels;
+    /// <summary>Labels beside single points; set them after the data.</summary>
+    public IReadOnlyList<ChartNote> Notes => mNotes;
+    /// <summary>The rim around a note's letters, so it reads over lines and grid.</summary>
+    public Color32 NoteRim { get; set; } = Color32.White;
 
     /// <summary>Short names over the value labels of each axis (units), or empty.</summary>
     public string LeftTitle { get; set; } = "";
@@ -37,7 +42,15 @@ public sealed partial class LineChart : Node
     public float RightLabelWidth { get; set; } = 90;
     public float PlotRadius { get; set; } = 12;
     /// <summary>How much of the plot the lines have reached, 0 to 1 from the left (tween it to draw them in).</summary>
-    public float Reveal { get => mReveal; set => mReveal = Math.Clamp(value, 0, 1); }
+    public float Reveal
+    {
+        get => mReveal;
+        set
+        {
+            mReveal = Math.Clamp(value, 0, 1);
+            ShowNotes();
+        }
+    }
     private float mReveal = 1;
 
     /// <summary>Where the lines stop drawing, in the chart's rect.</summary>
@@ -53,6 +66,13 @@ public sealed partial class LineChart : Node
         mXLabels.AddRange(xLabels);
         mSeries.Clear();
         mSeries.AddRange(series);
+        mNotes.Clear();
+        Invalidate();
+    }
+
+    public void AddNote(ChartNote note)
+    {
+        mNotes.Add(note);
         Invalidate();
     }
 
@@ -114,6 +134,38 @@ public sealed partial class LineChart : Node
         DestroyChildren();
         BuildAxisTexts();
         BuildLegendTexts();
+        BuildNotes();
+    }
+
+    /// <summary>Each note beside its point: on the side with more room, above the point when it is the higher series there.</summary>
+    private void BuildNotes()
+    {
+        var p = PlotRect;
+        float lineH = LabelSize * 1.45f;
+        foreach (var note in mNotes)
+        {
+            if (note.Series < 0 || note.Series >= mSeries.Count) continue;
+            var s = mSeries[note.Series];
+            if (AxisOf(s) is not { } axis || s.At(note.Index) is not { } v) continue;
+            float x = XOf(note.Index), y = YOf(v, axis);
+            bool higher = mSeries.Where(o => o != s && AxisOf(o) == axis).All(o => o.At(note.Index) is not { } w || w <= v);
+            float ty = Math.Clamp(higher ? y - lineH - 6 : y + 6, p.Y, p.Bottom - lineH);
+            bool left = x > p.X + p.W / 2;
+            const float w = 300;
+            var t = AddText("text_note", note.Text, LabelSize, left ? TextAlign.Right : TextAlign.Left, left ? x - w - 12 : x + 12, ty, w, lineH);
+            t.Color = note.Color;
+            t.OutlineColor = NoteRim;
+            t.OutlineWidth = 3;
+        }
+        ShowNotes();
+    }
+
+    // the notes come in as the lines reach the end
+    private void ShowNotes()
+    {
+        float opacity = mReveal >= 1 ? 1 : Math.Clamp((mReveal - 0.85f) / 0.15f, 0, 1);
+        foreach (var child in Children)
+            if (child.Name == "text_note") child.Opacity = opacity;
     }
 
     private void BuildAxisTexts()

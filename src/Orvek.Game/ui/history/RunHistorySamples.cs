@@ -24,8 +24,8 @@ public static class RunHistorySamples
         int lastMonth = won ? endMonth : 2 + (i * 5) % (endMonth - 1);
         var run = new RunHistoryEntry
         {
-            IsVictory = won, ScopeAreaIndex = i % 3, GameLevel = level, EntrepreneurIndex = 1 + i % 3,
-            SeedCode = ORVEK.SeedCode.FromValue(10_000UL + (ulong)i * 7_919_777).ToString(), Seeded = i % 4 == 1, MonthsReached = lastMonth, EndMonth = endMonth,
+            IsVictory = won, ScopeAreaIndex = (i + i / 3) % 3, GameLevel = level, EntrepreneurIndex = 1 + i % 3,
+            SeedCode = ORVEK.SeedCode.FromValue(0x9E37_79B9_7FUL * (ulong)(i + 1)).ToString(), Seeded = i % 4 == 1, MonthsReached = lastMonth, EndMonth = endMonth,
             EndedAt = NewestEnd - (count - i) * 26_000L,
         };
         for (int m = 1; m <= lastMonth; m++)

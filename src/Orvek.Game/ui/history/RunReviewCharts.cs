@@ -56,6 +56,12 @@ public static class RunReviewCharts
             new ChartSeries(TotalName, totals, TotalColor) { MarkerColor = i => lost[i] ? Theme.Danger : null },
             new ChartSeries(TargetName, targets, TargetColor) { Dashed = true, LineWidth = 4, MarkerSize = 10 },
         });
+        // the war that decided the run: the lost one, else the last
+        var decider = MonthsOf(run).Where(m => m.BranchType == 0 && m.Won.HasValue && m.Month >= 1 && m.Month <= n)
+            .OrderBy(m => m.Won == false ? 0 : 1).ThenByDescending(m => m.Month).FirstOrDefault();
+        if (decider == null) return;
+        chart.AddNote(new ChartNote(0, decider.Month - 1, "成绩 " + ChineseNumber.Full(Math.Max(0, decider.FinalTotal)), Color32.FromHex("#23845A")));
+        chart.AddNote(new ChartNote(1, decider.Month - 1, "目标 " + ChineseNumber.Full(decider.Target), Color32.FromHex("#B0302C")));
     }
 
     /// <summary>Fills a chart with the coins (left axis) and the staff count (right axis) at each month's close.</summary>
@@ -90,6 +96,7 @@ public static class RunReviewCharts
         chart.AxisColor = new Color32(43, 33, 18, 110);
         chart.LabelColor = Theme.TextMuted;
         chart.PlotRim = PlotColor;
+        chart.NoteRim = PlotColor;
         chart.LabelSize = Theme.SmallSize;
         chart.LegendSize = Theme.SmallSize + 2;
     }
