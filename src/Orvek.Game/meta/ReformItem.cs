@@ -42,11 +42,13 @@ public sealed class ReformItem : Node
         lockIcon.Color = new Color32(122, 110, 88, 255);
         text_unShowDes = ctn_hidden.AddChild(Theme.Label("text_unShowDes", mData?.UnShowDes ?? "", Theme.BodySize - 4, Theme.TextMuted));
         text_unShowDes.Place(0, 0.5f, 240, -40, 620, 100, 0, 0.5f);
+        Theme.FollowReadingSize(text_unShowDes);
 
         ctn_show = AddChild(new Node("ctn_show"));
         ctn_show.Stretch();
         text_des = ctn_show.AddChild(Theme.Label("text_des", EffectText(type), Theme.BodySize - 4, Theme.TextMuted));
         text_des.Place(0, 0.5f, 186, -40, 400, 130, 0, 0.5f);
+        Theme.FollowReadingSize(text_des);
 
         btn_unlock = ctn_show.AddChild(Theme.Button("btn_unlock", "", ButtonStyle.Primary, 240, 100));
         btn_unlock.Place(1, 0.5f, -40, -30, 240, 100, 1, 0.5f);

@@ -44,6 +44,7 @@ public sealed class TradeWarAdRevivePanel : UIPanel
         text_des = box.AddChild(Theme.Label("text_des", "未击败友商\n观看一段广告即可复活\n本场商战直接获胜", Theme.BodySize + 4, Theme.TextDark, TextAlign.Center));
         text_des.Stretch(64, ButtonY + ButtonHeight / 2 + 96 + ReviveAnswerHint.Height + 8, 64, DialogFrame.TitleBandHeight + 48 + EmblemSize);
         text_des.LineSpacing = 1.3f;
+        Theme.FollowReadingSize(text_des);
         text_count = box.AddChild(Theme.Label("text_count", "", Theme.SmallSize + 2, Theme.TextMuted, TextAlign.Center));
         text_count.Place(0.5f, 0, 0, ButtonY + ButtonHeight / 2 + 52 + ReviveAnswerHint.Height + 8, BoxWidth - 128, 44);
         ReviveAnswerHint.Build(box, ButtonY + ButtonHeight / 2 + 24 + ReviveAnswerHint.Height / 2, BoxWidth - 96);

@@ -45,6 +45,7 @@ public sealed class TradeWarRevivePanel : UIPanel
         text_des = box.AddChild(Theme.Label("text_des", "", Theme.BodySize + 4, Theme.TextDark, TextAlign.Center));
         text_des.Stretch(64, ButtonY + ButtonHeight / 2 + 24 + ReviveAnswerHint.Height + 16, 64, DialogFrame.TitleBandHeight + 48 + EmblemSize);
         text_des.LineSpacing = 1.3f;
+        Theme.FollowReadingSize(text_des);
         ReviveAnswerHint.Build(box, ButtonY + ButtonHeight / 2 + 24 + ReviveAnswerHint.Height / 2, BoxWidth - 96);
         btn_no = box.AddChild(Theme.Button("btn_no", "放弃", ButtonStyle.Secondary, ButtonWidth, ButtonHeight));
         btn_no.Place(0.5f, 0, -ButtonGap, ButtonY);

@@ -43,6 +43,7 @@ public sealed class SaveFailedPanel : UIPanel
         text_des = box.AddChild(Theme.Label("text_des", "", Theme.BodySize, Theme.TextDark, TextAlign.Center));
         text_des.Stretch(64, 450, 64, 120);
         text_des.ShrinkToFit = true;
+        Theme.FollowReadingSize(text_des);
         btn_saveElsewhere = AddButton(box, "btn_saveElsewhere", "换个位置保存", ButtonStyle.Primary, 320);
         btn_keepPlaying = AddButton(box, "btn_keepPlaying", "继续游戏", ButtonStyle.Secondary, 196);
         btn_quit = AddButton(box, "btn_quit", "退出游戏", ButtonStyle.Danger, 72);

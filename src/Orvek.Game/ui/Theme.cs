@@ -69,6 +69,19 @@ public static class Theme
         return new TextNode(name, text) { FontSize = size, Color = color, Align = align, RaycastTarget = false };
     }
 
+    /// <summary>
+    /// Makes a body text in a box of fixed size follow the text size: it grows as far as its box holds it,
+    /// and at the largest size it shrinks no further than it could at 100 %.
+    /// </summary>
+    public static TextNode FollowReadingSize(TextNode text)
+    {
+        float floor = text.ShrinkToFit ? text.MinFontSize : text.FontSize;
+        text.FollowsReadingScale = true;
+        text.ShrinkToFit = true;
+        text.MinFontSize = floor * 100f / Accessibility.LargestTextSize;
+        return text;
+    }
+
     /// <summary>A cream panel body with its border and soft shadow.</summary>
     public static ImageNode PanelBox(string name)
     {

@@ -15,10 +15,8 @@ public sealed class WidgetToastTip : Node
         text_msg = AddChild(Theme.Label("text_msg", "", Theme.BodySize, Color32.White, TextAlign.Center));
         text_msg.Wrap = false;
         text_msg.Stretch(40, 0, 40, 0);
-        text_msg.FollowsReadingScale = true;
         // the widest pill holds a long message at the normal size at least
-        text_msg.ShrinkToFit = true;
-        text_msg.MinFontSize = Theme.BodySize / (Accessibility.LargestTextSize / 100f);
+        Theme.FollowReadingSize(text_msg);
     }
 
     public ImageNode Bg { get; }

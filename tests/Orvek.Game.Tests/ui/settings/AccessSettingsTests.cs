@@ -105,4 +105,24 @@ public sealed class AccessSettingsTests : IDisposable
         Assert.True(text.Block.Height <= text.Height + 0.5f, $"{text.Block.Height} in {text.Height}");
         Assert.True(text.CanvasBounds.Bottom <= panel.btn_yes.CanvasBounds.Y, "the question runs over the buttons");
     }
+
+    [Theory]
+    // text size, toast size, notice size
+    [InlineData(100, Theme.BodySize, 34f)]
+    [InlineData(130, Theme.BodySize * 1.3f, 34f * 1.3f)]
+    public void Toasts_and_notices_follow_the_text_size_and_stay_inside_their_pills(int percent, float toastSize, float noticeSize)
+    {
+        Accessibility.Set(AccessOption.TextSize, percent);
+        GameNoticeController.Instance.AddToastTip("金币不足");
+        GameNoticeController.Instance.AddNotice(new NoticeInfo { Msg = "解锁成就：初出茅庐" });
+        mHost.Advance(0.6f);
+
+        var toast = mHost.Stage.Root.Descendants().OfType<WidgetToastTip>().Single().text_msg;
+        var notice = mHost.Stage.Root.Descendants().OfType<WidgetNotice>().Single().text_msg;
+        foreach (var (text, size) in new[] { (toast, toastSize), (notice, noticeSize) })
+        {
+            Assert.Equal(size, text.EffectiveFontSize, 1);
+            Assert.True(text.Block.Width <= text.Width + 0.5f && text.Block.Height <= text.Height + 0.5f, $"{text.PlainText} spills out of its pill");
+        }
+    }
 }
