@@ -8,7 +8,7 @@ namespace Orvek.Desktop;
 
 /// <summary>
 /// --bench: a warm-up (or a setup script played to its end), then measured frames without any frame cap,
-/// printed as a table, and the bare frame that only presents the canvas as the reference.
+/// each followed by the reference, a bare frame that only presents the canvas; printed as a table.
 /// </summary>
 internal static class BenchRunner
 {
@@ -53,15 +53,32 @@ internal static class BenchRunner
         var s = new Samples();
         var renderer = backend.RaylibRenderer;
         var process = Process.GetCurrentProcess();
-        var used = TimeSpan.Zero;
+        TimeSpan Used()
+        {
+            process.Refresh();
+            return process.TotalProcessorTime;
+        }
+        double sceneProcessMs = 0, bareProcessMs = 0;
         double measureFrom = watch.Elapsed.TotalSeconds;
         bool More(int i) => setup != null ? watch.Elapsed.TotalSeconds - measureFrom < ScriptedSeconds : i < warmup + MeasuredFrames;
+        // scene frames and bare frames take turns, so both see the same load of a shared machine
         for (int i = 0; More(i) && !Closing(); i++)
         {
-            if (i == warmup) used = process.TotalProcessorTime;
+            bool measured = i >= warmup;
+            var before = Used();
             double start = watch.Elapsed.TotalSeconds;
             Frame();
-            if (i < warmup) continue;
+            double whole = (watch.Elapsed.TotalSeconds - start) * 1000;
+            var between = Used();
+            start = watch.Elapsed.TotalSeconds;
+            // the reference: a frame that only presents the finished canvas, letterboxed in the same window
+            backend.Input.Poll();
+            renderer.PresentCanvas();
+            double bare = (watch.Elapsed.TotalSeconds - start) * 1000;
+            if (!measured) continue;
+            sceneProcessMs += (between - before).TotalMilliseconds;
+            bareProcessMs += (Used() - between).TotalMilliseconds;
+            s.Bare.Add(bare);
             s.Cpu.Add(stage.LastCpuMs);
             s.Render.Add(stage.LastRenderMs);
             s.Build.Add(renderer.LastBuildMs);
@@ -70,21 +87,10 @@ internal static class BenchRunner
             s.Shaded.Add(renderer.LastShadedPixels);
             s.Soft.Add(renderer.LastSoftPixels);
             s.Base.Add(renderer.LastBaseQuads);
-            s.Whole.Add((watch.Elapsed.TotalSeconds - start) * 1000);
+            s.Whole.Add(whole);
         }
-        process.Refresh();
-        s.ProcessMsPerFrame = (process.TotalProcessorTime - used).TotalMilliseconds / Math.Max(1, s.Whole.Count);
-        // the reference: a frame that only presents the finished canvas, letterboxed in the same window
-        for (int i = 0; i < WarmupFrames + MeasuredFrames && !Closing(); i++)
-        {
-            if (i == WarmupFrames) { process.Refresh(); used = process.TotalProcessorTime; }
-            double start = watch.Elapsed.TotalSeconds;
-            backend.Input.Poll();
-            renderer.PresentCanvas();
-            if (i >= WarmupFrames) s.Bare.Add((watch.Elapsed.TotalSeconds - start) * 1000);
-        }
-        process.Refresh();
-        s.BareProcessMsPerFrame = (process.TotalProcessorTime - used).TotalMilliseconds / Math.Max(1, s.Bare.Count);
+        s.ProcessMsPerFrame = sceneProcessMs / Math.Max(1, s.Whole.Count);
+        s.BareProcessMsPerFrame = bareProcessMs / Math.Max(1, s.Bare.Count);
         var what = setup != null ? string.Create(CultureInfo.InvariantCulture, $"{scene} for {ScriptedSeconds:0} s after its script") : scene;
         Console.Out.Write(Format(what, backend, s, stage.DrawList));
         Console.Out.Flush();
@@ -110,7 +116,12 @@ internal static class BenchRunner
         {
             double bare = Math.Max(1e-6, Median(s.Bare));
             var ratios = string.Create(inv, $"whole / bare (medians): {Median(s.Whole) / bare:0.00}");
-            if (changed.Count > 0) ratios += string.Create(inv, $", changed / bare: {Median(changed) / bare:0.00}");
+            if (changed.Count > 0)
+            {
+                // each changed frame against the bare frame right after it: the load they shared cancels out
+                var paired = s.Whole.Select((w, i) => (w, i)).Where(p => s.Redrawn[p.i] > 0).Select(p => p.w / Math.Max(1e-6, s.Bare[p.i])).ToList();
+                ratios += string.Create(inv, $", changed / bare: {Median(changed) / bare:0.00}, paired frame by frame: median {Median(paired):0.00}");
+            }
             sb.AppendLine(ratios);
         }
         sb.AppendLine(inv, $"processor time per frame, all threads (ours and the rasteriser's): whole {s.ProcessMsPerFrame:0.00} ms, bare {s.BareProcessMsPerFrame:0.00} ms, " +

@@ -27,20 +27,10 @@ public sealed class PartialRedrawTests
     public void APartlyRedrawnFrameEqualsAWholeOne(string scene, string after, params string[] extra)
     {
         using var dir = new TempDir();
-        PngImage Shot(string name, string? fullRedraw)
-        {
-            var png = dir.File(name + ".png");
-            var r = DesktopApp.Run(new[] { "--data-dir", dir.File("data-" + name), "--scene", scene, "--seed", "3", "--screenshot", png, "--after", after }.Concat(extra).ToArray(), Display,
-                new Dictionary<string, string?> { ["ORVEK_FULL_REDRAW"] = fullRedraw, ["ORVEK_CLOUD_DIR"] = dir.File("cloud-" + name) });
-            Assert.True(r.ExitCode == 0, r.ToString());
-            return PngImage.Load(png);
-        }
-        var partial = Shot("partial", null);
-        var whole = Shot("whole", "1");
+        var partial = CanvasShot.Take(Display, dir, "partial", scene, after, "ORVEK_FULL_REDRAW", null, extra);
+        var whole = CanvasShot.Take(Display, dir, "whole", scene, after, "ORVEK_FULL_REDRAW", "1", extra);
 
-        int differing = 0;
-        for (int i = 0; i < partial.Rgba.Length; i += 4)
-            if (partial.Rgba.AsSpan(i, 4).SequenceCompareTo(whole.Rgba.AsSpan(i, 4)) != 0) differing++;
+        var (differing, _) = CanvasShot.Compare(partial, whole);
         mOut.WriteLine($"{differing} pixels differ");
         Assert.Equal(0, differing);
     }

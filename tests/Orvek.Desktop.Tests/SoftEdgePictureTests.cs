@@ -27,25 +27,10 @@ public sealed class SoftEdgePictureTests
     public void TiledSoftEdgesMatchThePerPixelOnes(string scene, string after)
     {
         using var dir = new TempDir();
-        PngImage Shot(string name, string? exact)
-        {
-            var png = dir.File(name + ".png");
-            var r = DesktopApp.Run(new[] { "--data-dir", dir.File("data-" + name), "--scene", scene, "--seed", "3", "--screenshot", png, "--after", after }, Display,
-                new Dictionary<string, string?> { ["ORVEK_EXACT_SHADOWS"] = exact, ["ORVEK_CLOUD_DIR"] = dir.File("cloud-" + name) });
-            Assert.True(r.ExitCode == 0, r.ToString());
-            return PngImage.Load(png);
-        }
-        var tiled = Shot("tiled", null);
-        var exact = Shot("exact", "1");
+        var tiled = CanvasShot.Take(Display, dir, "tiled", scene, after, "ORVEK_EXACT_SHADOWS", null);
+        var exact = CanvasShot.Take(Display, dir, "exact", scene, after, "ORVEK_EXACT_SHADOWS", "1");
 
-        int differing = 0, worst = 0;
-        for (int px = 0; px < tiled.Rgba.Length; px += 4)
-        {
-            int d = 0;
-            for (int c = 0; c < 4; c++) d = Math.Max(d, Math.Abs(tiled.Rgba[px + c] - exact.Rgba[px + c]));
-            if (d > 0) differing++;
-            worst = Math.Max(worst, d);
-        }
+        var (differing, worst) = CanvasShot.Compare(tiled, exact);
         mOut.WriteLine($"{scene}: {differing} pixels differ, by at most {worst} levels");
         Assert.True(differing > 0, "nothing differs: the soft edges were not drawn from the tiles");
         Assert.InRange(worst, 0, MostLevelsOff);

@@ -34,12 +34,13 @@ public sealed class SeedReplayTests : IDisposable
 
     private sealed record PlayedRun(List<string> Months, List<string> MonthRecords, Dictionary<string, string> Files, RunHistoryEntry History, string ResultSeed);
 
-    private RunDriver Boot(int sessionSeed = 1, string? dataDir = null)
+    private RunDriver Boot(int sessionSeed = 1, string? dataDir = null, string? launchSeed = null)
     {
         mHost?.Dispose();
         var dir = dataDir ?? Path.Combine(Path.GetTempPath(), "orvek-seed-" + Guid.NewGuid().ToString("N")[..12]);
         mDataDirs.Add(dir);
-        mHost = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, sessionSeed, dir);
+        mHost = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, sessionSeed, dir,
+            configure: o => { if (launchSeed != null) o.Extra[LaunchSeed.OptionKey] = launchSeed; });
         var driver = new RunDriver(mHost);
         driver.UntilScreen(ResDef.PlanOffice);
         return driver;
@@ -96,6 +97,19 @@ public sealed class SeedReplayTests : IDisposable
         Assert.NotNull(fresh);
         Assert.False(RunDriver.Arch.SendQuery(new IsRunSeededQuery()), "a fresh code is no entered one");
         Assert.NotEqual(WinningCode, fresh.ToString());
+    }
+
+    [Fact]
+    public void A_code_brought_on_the_command_line_fills_the_field_plays_the_next_run_and_is_then_gone()
+    {
+        var driver = Boot(launchSeed: WinningCode);
+        var board = driver.OpenBoard();
+        Assert.Equal(WinningCode, board.input_seed.Text);
+        Assert.Equal(PlanBoardPanel.SeedValidHint, board.text_seedHint.PlainText);
+        driver.StartFromBoard(board);
+        Assert.Equal(WinningCode, RunDriver.Arch.SendQuery(new GetRunSeedCodeQuery())?.ToString());
+        Assert.True(RunDriver.Arch.SendQuery(new IsRunSeededQuery()));
+        Assert.Null(LaunchSeed.Pending);
     }
 
     /// <summary>The documents in the hall's record: document, strategy card and staff member of each.</summary>

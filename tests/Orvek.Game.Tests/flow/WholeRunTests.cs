@@ -138,6 +138,12 @@ public sealed class WholeRunTests : IDisposable
         Assert.Equal(driver.Months.Select(m => (m.Month, m.Branch)), run.Months.Select(m => (m.Month, m.BranchType)));
         var wars = driver.Months.Where(m => m.Branch == 0).Select(m => (m.Month, m.Target, m.Total, m.Turns, m.Won));
         Assert.Equal(wars, run.Months.Where(m => m.BranchType == 0).Select(m => (m.Month, m.Target, m.FinalTotal, m.TurnsUsed, m.Won)));
+        // what the review's verdict reads: each war's closing revenue and multiplier, whose product is its total
+        Assert.All(run.Months.Where(m => m.BranchType == 0), m =>
+        {
+            Assert.True(m.FinalMulti > 0 && m.FinalBaseRevenue > 0, $"month {m.Month}: {m.FinalBaseRevenue} × {m.FinalMulti}");
+            Assert.InRange(m.FinalBaseRevenue * (double)m.FinalMulti, m.FinalTotal - 1 - m.FinalTotal * 1e-4, m.FinalTotal + 1 + m.FinalTotal * 1e-4);
+        });
         Assert.Equal(driver.CountOf(CardType.Buff), run.Cards.Count(c => c.Kind == 1));
         Assert.Equal(driver.LevelsOf(CardType.Staff), run.Cards.Where(c => c.Kind == 0).Sum(c => c.Level));
         Assert.Equal((total, paid), (run.TotalScore, run.InspirationCount));

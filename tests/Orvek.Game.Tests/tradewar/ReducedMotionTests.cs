@@ -43,12 +43,7 @@ public sealed class ReducedMotionTests : TradeWarFixture
     }
 
     /// <summary>The saved record without what it holds of the wall clock (online-time points are paid per real second).</summary>
-    private static string OfTheRun(string json)
-    {
-        var node = System.Text.Json.Nodes.JsonNode.Parse(json)!.AsObject();
-        foreach (var key in new[] { KeyDef.OnlineTimePointCount, KeyDef.LastCachedServerTime, KeyDef.TotalGainedOnlineTimePointCount }) node.Remove(key);
-        return node.ToJsonString();
-    }
+    private static string OfTheRun(string json) => RecordClockKeys.Without(json);
 
     /// <summary>Ends the turn and watches every frame of its settlement; returns the game time it ended at.</summary>
     private double Settle()
@@ -81,7 +76,7 @@ public sealed class ReducedMotionTests : TradeWarFixture
 
         Assert.NotEmpty(full.Files);
         Assert.Equal(full.Files.Keys.Order(), reduced.Files.Keys.Order());
-        foreach (var (file, text) in full.Files) Assert.Equal(RecordClockKeys.Without(text), RecordClockKeys.Without(reduced.Files[file]));
+        foreach (var (file, text) in full.Files) Assert.Equal(text, reduced.Files[file]);
         Assert.Equal(full.Times, reduced.Times);
         Assert.True(full.Tilted && full.Jittered, "cards shake with full motion");
         Assert.False(full.Faded);
