@@ -161,7 +161,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             return;
         }
 
-        ref var v = ref NextQuad(0);
         var proto = new CanvasVertex
         {
             HalfW = hx, HalfH = hy, Radius = radius, Border = border, Softness = soft, Mode = CanvasShader.ModeBox,
@@ -169,6 +168,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             Pixel = 2f / (sx + sy),
             Color = Pack(c.Color), Color2 = Pack(c.Color2), BorderColor = Pack(c.BorderColor),
         };
+        if (c.Color.A == 0 && c.Color2.A == 0 && soft == 0 && Ring(m, c.W, c.H, mx, my, proto)) return;
+        ref var v = ref NextQuad(0);
         Corner(ref v, proto, m, -mx, -my, -hx - mx, -hy - my, 0);
         Corner(ref v, proto, m, c.W + mx, -my, hx + mx, -hy - my, 1);
         Corner(ref v, proto, m, c.W + mx, c.H + my, hx + mx, hy + my, 2);
