@@ -46,7 +46,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texImage"), 0, ShaderUniformDataType.Int);
         for (int i = 0; i < GlyphAtlas.MaxPages; i++)
             Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, $"texGlyphs{i}"), 1 + i, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texSoft"), SoftSlot, ShaderUniformDataType.Int);
         mSoftTexture = CreateSoftTexture();
 
         mVao = Rlgl.LoadVertexArray();
@@ -287,8 +286,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             Rlgl.ActiveTextureSlot(1 + i);
             Rlgl.EnableTexture(mGlyphPages[i]);
         }
-        Rlgl.ActiveTextureSlot(SoftSlot);
-        Rlgl.EnableTexture(mSoftTexture.Id);
         foreach (var run in mRuns)
         {
             int first = Math.Max(run.FirstQuad, from), end = Math.Min(run.FirstQuad + run.QuadCount, to);
@@ -305,7 +302,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         }
         Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();
-        for (int i = SoftSlot; i >= 1; i--)
+        for (int i = mGlyphPages.Length; i >= 1; i--)
         {
             Rlgl.ActiveTextureSlot(i);
             Rlgl.DisableTexture();
