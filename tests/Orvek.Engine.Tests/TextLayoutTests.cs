@@ -27,6 +27,12 @@ public sealed class TextLayoutTests
     // a number keeps the two ideographs of its label with it
     [InlineData("收益+220效益+8%", 60, new[] { "收益+220", "效益+8%" })]
     [InlineData("公司收益-30", 40, new[] { "公司", "收益-30" })]
+    // a word of two ideographs before the label goes down with it when the whole fits the next line
+    [InlineData("一二 公司收益-30", 60, new[] { "一二", "公司收益-30" })]
+    [InlineData("一二，公司收益-30", 60, new[] { "一二，", "公司收益-30" })]
+    // but not out of a longer run of ideographs, nor when the whole does not fit
+    [InlineData("一二三公司收益-30", 60, new[] { "一二三公司", "收益-30" })]
+    [InlineData("一 公司收益-300", 50, new[] { "一 公司", "收益-300" })]
         // no width: no wrapping
     [InlineData("一二三四五六七八", 0, new[] { "一二三四五六七八" })]
     public void Breaks_lines(string text, float width, string[] expected)

@@ -78,9 +78,21 @@ public static class TextLayout
                     x = 0;
                     continue;
                 }
-                lines.Add((lineStart, i));
-                lineStart = i;
-                x = 0;
+                // a two-ideograph word before a labelled number moves down with it when the whole fits a line ("公司收益+300")
+                int wordStart = LabelWordStart(chars, lineStart, i, tokEnd);
+                float wordW = wordStart < i ? Measure(chars, wordStart, i, fonts, baseSize) : 0;
+                if (wordStart < i && wordW + tokW <= maxWidth + 0.01f)
+                {
+                    lines.Add((lineStart, wordStart));
+                    lineStart = wordStart;
+                    x = wordW;
+                }
+                else
+                {
+                    lines.Add((lineStart, i));
+                    lineStart = i;
+                    x = 0;
+                }
             }
             if (wrap && tokW > maxWidth + 0.01f && !isSpace)
             {
@@ -181,6 +193,20 @@ public static class TextLayout
                 if (!IsLabelChar(next)) break;
             }
         return RawTokenEnd(chars, i);
+    }
+
+    /// <summary>
+    /// Where the word of two ideographs right before a labelled number token starts (after a space,
+    /// punctuation or a number), or <paramref name="token"/> when there is none or it would empty the line.
+    /// </summary>
+    private static int LabelWordStart(IReadOnlyList<StyledChar> chars, int lineStart, int token, int tokenEnd)
+    {
+        int start = token - LabelGlue;
+        if (start <= lineStart || tokenEnd - token <= LabelGlue || !IsLabelChar(chars[token].Codepoint) || !IsLabelChar(chars[token + 1].Codepoint)) return token;
+        if (!IsNumberStart(chars[token + LabelGlue].Codepoint)) return token;
+        for (int k = start; k < token; k++)
+            if (!IsLabelChar(chars[k].Codepoint)) return token;
+        return IsLabelChar(chars[start - 1].Codepoint) ? token : start;
     }
 
     private static bool IsLabelChar(int cp) => IsWide(cp) && !In(NoLineStart, cp) && !In(NoLineEnd, cp) && cp != 0x3000;

@@ -72,8 +72,10 @@ public sealed partial class HandbookPanel : MetaPanel
         ctn_hori2.Picked += i => OnTab(ref mCurHori2Index, i);
         ctn_hori3.Picked += i => OnTab(ref mCurHori3Index, i);
 
-        text_counter = MetaLayout.Top(box, Theme.Label("text_counter", "", Theme.SmallSize + 2, Theme.TextMuted, TextAlign.Center), 0, CounterTop, TabWidth, 44);
+        // a taller box on the same centre leaves room for the larger text sizes
+        text_counter = MetaLayout.Top(box, Theme.Label("text_counter", "", Theme.SmallSize + 2, Theme.TextMuted, TextAlign.Center), 0, CounterTop - 6, TabWidth, 56);
         text_counter.Wrap = false;
+        Theme.FollowReadingSize(text_counter);
 
         var well = new MetaListWell(box, "scroll_cards", ListTop, EmptyText, 400, 640);
         (scroll_cards, ctn_empty, text_empty) = (well.Scroll, well.Empty, well.EmptyText);

@@ -43,8 +43,10 @@ public sealed class InspireItem : Node
         text_title.Wrap = false;
         text_title.ShrinkToFit = true;
         text_level = AddChild(Theme.Label("text_level", "", Theme.SmallSize, Theme.TextMuted));
-        text_level.Place(0, 0, 32, 60, 300, 40, 0, 0.5f);
+        // between the title and the pips, with room for the larger text sizes
+        text_level.Place(0, 0, 32, 60, 300, 46, 0, 0.5f);
         text_level.Wrap = false;
+        Theme.FollowReadingSize(text_level);
         ctn_pips = AddChild(new Node("ctn_pips"));
         ctn_pips.Place(0, 0, 32, 26, 300, 16, 0, 0.5f);
 
@@ -53,9 +55,10 @@ public sealed class InspireItem : Node
         text_des.Wrap = false;
         text_des.ShrinkToFit = true;
         text_next = AddChild(Theme.Label("text_next", "", Theme.SmallSize, Theme.TextMuted, TextAlign.Center));
-        text_next.Place(0.5f, 0.5f, -22, -36, 186, 40);
+        text_next.Place(0.5f, 0.5f, -22, -38, 186, 44);
         text_next.Wrap = false;
         text_next.ShrinkToFit = true;
+        Theme.FollowReadingSize(text_next);
 
         btn_minus = AddChild(RoundButton("btn_minus", "", ButtonStyle.Secondary));
         // a drawn bar: the font's minus sits low and thin next to the plus

@@ -20,6 +20,7 @@ internal sealed class MetaListWell
         EmptyText = Empty.AddChild(Theme.Label("text_empty", emptyText, Theme.BodySize, Theme.TextMuted, TextAlign.Center));
         EmptyText.Place(0.5f, 0, 0, 70, emptyWidth, 60, 0.5f, 0);
         EmptyText.Wrap = false;
+        Theme.FollowReadingSize(EmptyText);
         Empty.ActiveSelf = false;
     }
 

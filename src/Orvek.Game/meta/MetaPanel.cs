@@ -47,6 +47,7 @@ public abstract class MetaPanel : UIPanel
         var text = plate.AddChild(Theme.Label("text_hint", hint, Theme.SmallSize, Theme.TextOnDarkSoft, TextAlign.Right));
         text.Place(1, 0.5f, -24, 0, width - 380, height - 16, 1, 0.5f);
         text.ShrinkToFit = true;
+        Theme.FollowReadingSize(text);
         return points;
     }
 

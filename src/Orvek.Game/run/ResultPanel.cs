@@ -24,6 +24,7 @@ public sealed partial class ResultPanel : UIPanel
     private const float BarHeight = 118;
     private const float ButtonsBottom = 70;
     private const float SeedChipWidth = 320;
+    private const float ScoreLineSize = 34;
     public const string SeedLabel = "种子 ";
 
     public const string WinSound = "Assets/AssetsPackage/Art/Audio/SoundEffects/win.ogg";
@@ -43,6 +44,7 @@ public sealed partial class ResultPanel : UIPanel
     private bool mIsBlocking;
     private Coroutine? mSequence;
     private Node[] mRows = Array.Empty<Node>();
+    private TextNode mTotalDes = null!;
 
     // the payout is already credited; the screen is left by its confirm, which also says where the player goes
     public override bool MustAnswer => true;
@@ -172,10 +174,12 @@ public sealed partial class ResultPanel : UIPanel
             tagText.Wrap = false;
             var icon = row.AddChild(Theme.Icon("img_icon", rows[i].Icon, 56));
             icon.Place(0, 0.5f, 184, 0);
-            var des = row.AddChild(Theme.Label("text_" + rows[i].Key + "Des", "", 34, Theme.TextDark));
+            var des = row.AddChild(Theme.Label("text_" + rows[i].Key + "Des", "", ScoreLineSize, Theme.TextDark));
             des.Place(0, 0.5f, 226, 0, 400, 70, 0, 0.5f);
             des.Wrap = false;
             des.ShrinkToFit = true;
+            // the score line reads as body text; the row is fixed, so it grows as far as the row holds it
+            Theme.FollowReadingSize(des);
             var score = row.AddChild(Theme.Label("text_" + rows[i].Key + "Score", "", total ? 60 : 48, Theme.NumberOnCream, TextAlign.Right));
             score.Place(1, 0.5f, -28, 0, 240, 80, 1, 0.5f);
             score.Wrap = false;
@@ -191,13 +195,16 @@ public sealed partial class ResultPanel : UIPanel
                 case "coin": text_coinDes = des; text_coinScore = score; break;
                 case "efficiency":
                     text_efficiencyDes = des;
-                    des.SizeDelta = new Vector2(480, des.SizeDelta.Y);
+                    // the longest line of the panel: it takes a second line rather than shrinking small
+                    des.SizeDelta = new Vector2(480, RowHeight - 12);
+                    des.Wrap = true;
                     des.Color = Theme.TextMuted;
                     text_efficiency = score;
                     score.Color = Theme.Positive;
                     break;
                 default:
                     des.Text = "本次创业评分";
+                    mTotalDes = des;
                     text_totalScore = score;
                     break;
             }
@@ -257,15 +264,15 @@ public sealed partial class ResultPanel : UIPanel
         if (!mIsLeaving && mData != null) Leave(mData, closeSelf: false);
     }
 
-    /// <summary>"失败基础 0.2 + 地区 0.2 + 难度 0.4": the parts of the multiplier that are not zero, in the order they are added.</summary>
+    /// <summary>"失败基础0.2 + 地区0.2 + 难度0.4": the parts of the multiplier that are not zero, in the order they are added; each number sits on its label's line.</summary>
     public static string EfficiencyParts(ResultPanelData d)
     {
         float outcome = d.IsVictory ? 1f : 0.2f, area = d.ScopeAreaIndex * 0.2f, level = d.GameLevel * 0.2f;
         float talent = d.ScoreEfficiency - outcome - area - level;
-        var text = new System.Text.StringBuilder(d.IsVictory ? "成功基础 " : "失败基础 ").Append(Number(outcome));
-        if (area > 0.001f) text.Append(" + 地区 ").Append(Number(area));
-        if (level > 0.001f) text.Append(" + 难度 ").Append(Number(level));
-        if (talent > 0.001f) text.Append(" + 天赋 ").Append(Number(talent));
+        var text = new System.Text.StringBuilder(d.IsVictory ? "成功基础" : "失败基础").Append(Number(outcome));
+        if (area > 0.001f) text.Append(" + 地区").Append(Number(area));
+        if (level > 0.001f) text.Append(" + 难度").Append(Number(level));
+        if (talent > 0.001f) text.Append(" + 天赋").Append(Number(talent));
         return text.ToString();
     }
 
@@ -301,9 +308,19 @@ public sealed partial class ResultPanel : UIPanel
         text_efficiency.Text = "x" + d.ScoreEfficiency.ToString("F1", CultureInfo.InvariantCulture);
         text_totalScore.Text = Num(d.TotalScore);
         text_inspiration.Text = "+" + Num(d.InspirationCount);
+        EvenScoreLines();
         btn_doubleAd.ActiveSelf = IsShowDoubleAd(d);
         // a lone confirm button sits in the middle
         btn_confirm.AnchoredPosition = new Vector2(btn_doubleAd.ActiveSelf ? 210 : 0, ButtonsBottom);
+    }
+
+    /// <summary>The score lines read as one column: at a larger text size they all take the size the longest of them can have.</summary>
+    private void EvenScoreLines()
+    {
+        var lines = new[] { text_buffDes, text_staffDes, text_cultureDes, text_tradeDes, text_coinDes, mTotalDes };
+        foreach (var line in lines) line.FontSize = ScoreLineSize;
+        float size = lines.Min(l => l.EffectiveFontSize) / lines[0].ReadingScale;
+        foreach (var line in lines) line.FontSize = size;
     }
 
     private static string Num(long n) => n.ToString(CultureInfo.InvariantCulture);

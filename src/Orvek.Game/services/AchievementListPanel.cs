@@ -81,42 +81,9 @@ public sealed class AchievementListPanel : UIPanel
         Shown = list;
         var rows = CardGrid.NewList(scroll_achievements);
         rows.Spacing = 12;
-        foreach (var a in list) AddRow(rows, a);
+        foreach (var a in list) AchievementRow.Add(rows, a, RowWidth, RowHeight);
         int unlocked = list.Count(a => a.UnlockedAt != null);
         text_progress.Text = list.Count == 0 ? "" : string.Format(CultureInfo.InvariantCulture, "已解锁 {0} / {1}", unlocked, list.Count);
-    }
-
-    private static void AddRow(Node list, AchievementState a)
-    {
-        bool unlocked = a.UnlockedAt != null;
-        var row = list.AddChild(new ImageNode("row_" + a.Id)
-        {
-            Color = unlocked ? Color32.FromHex("#FFF3D1") : Color32.FromHex("#E9E4DA"),
-            CornerRadius = 20, BorderWidth = unlocked ? 3 : 1, BorderColor = unlocked ? Theme.Gold : Theme.CreamBorder, RaycastTarget = false,
-        });
-        row.SetSize(RowWidth, RowHeight);
-        var badge = row.AddChild(new ImageNode("img_badge")
-        {
-            Color = unlocked ? Theme.GoldLight : Color32.FromHex("#B9B3A8"), GradientBottom = unlocked ? Theme.Gold : Color32.FromHex("#9E978B"),
-            CornerRadius = 50, RaycastTarget = false,
-        });
-        badge.Place(0, 0.5f, 24, 0, 100, 100, 0, 0.5f);
-        badge.AddChild(Theme.Icon("img_icon", unlocked ? "icon_check" : "icon_lock", 56)).Place(0.5f, 0.5f, 0, 0);
-        var textColor = unlocked ? Theme.TextDark : Theme.TextMuted;
-        var name = row.AddChild(Theme.Label("text_name", a.Name, 38, textColor));
-        name.Place(0, 1, 148, -20, RowWidth - 148 - 230, 52, 0, 1);
-        name.Wrap = false;
-        name.ShrinkToFit = true;
-        name.RichText = false;
-        var condition = row.AddChild(Theme.Label("text_condition", a.Condition, Theme.SmallSize, Theme.TextMuted));
-        condition.Place(0, 0, 148, 18, RowWidth - 148 - 30, 64, 0, 0);
-        condition.Wrap = false;
-        condition.ShrinkToFit = true;
-        condition.RichText = false;
-        var when = row.AddChild(Theme.Label("text_date", DateText(a.UnlockedAt), Theme.SmallSize, unlocked ? Theme.GoldDark : Theme.TextMuted, TextAlign.Right));
-        when.Place(1, 1, -24, -24, 220, 44, 1, 1);
-        when.Wrap = false;
-        when.ShrinkToFit = true;
     }
 
     /// <summary>The unlock's date on the device's calendar; 0 is an unlock still on its way to the server.</summary>

@@ -50,6 +50,7 @@ public sealed class LeaderboardPanel : UIPanel
         text_state = box.AddChild(Theme.Label("text_state", "", Theme.BodySize, Theme.TextMuted, TextAlign.Center));
         text_state.Place(0.5f, 0.5f, 0, 40, 800, 60);
         text_state.Wrap = false;
+        Theme.FollowReadingSize(text_state);
         btn_retry = box.AddChild(Theme.Button("btn_retry", "重试", ButtonStyle.Secondary, 300, 100));
         btn_retry.Place(0.5f, 0.5f, 0, -60, 300, 100);
         btn_retry.OnClick += Load;
@@ -131,5 +132,6 @@ public sealed class LeaderboardPanel : UIPanel
         var t = list.AddChild(Theme.Label("text_section", title, Theme.BodySize, Theme.TextMuted, TextAlign.Left));
         t.SetSize(RowWidth, 60);
         t.Wrap = false;
+        Theme.FollowReadingSize(t);
     }
 }

@@ -4,7 +4,7 @@ using Orvek.Engine;
 namespace ORVEK;
 
 /// <summary>One line of a leaderboard list: the rank badge, the name and the score; the player's own line in warm gold.</summary>
-internal static class LeaderboardRow
+public static class LeaderboardRow
 {
     public static readonly Color32 MeColor = Color32.FromHex(ColorExtension.WarmGoldHex);
     private static readonly Color32[] PodiumColors = { Color32.FromHex("#F2B233"), Color32.FromHex("#AEB8C8"), Color32.FromHex("#C98A5A") };
@@ -32,6 +32,8 @@ internal static class LeaderboardRow
         name.Place(0, 0.5f, 160, 0, width - 160 - 300, height, 0, 0.5f);
         name.Wrap = false;
         name.ShrinkToFit = true;
+        // the name is body text; the rank and the score are numbers and keep their size
+        Theme.FollowReadingSize(name);
         var score = row.AddChild(Theme.Label("text_score", entry.Score?.ToString(CultureInfo.InvariantCulture) ?? "-", 40, isMe ? Theme.TextDark : Theme.NumberOnCream, TextAlign.Right));
         score.Place(1, 0.5f, -24, 0, 280, height, 1, 0.5f);
         score.Wrap = false;

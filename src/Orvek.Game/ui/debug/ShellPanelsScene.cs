@@ -22,6 +22,7 @@ public sealed class ShellPanelsScene : GameScene
             ("btn_openThanks", "感谢面板", () => PanelFunc.Instance.OpenPanel<ThanksPanel>(ResDef.ThanksPanel)),
             ("btn_openDebug", "调试面板", DebugPanel.Toggle),
             ("btn_openGuide", "引导演示", ShowGuide),
+            ("btn_openResult", "结算界面", OpenResult),
         };
         for (int i = 0; i < list.Length; i++)
         {
@@ -31,6 +32,14 @@ public sealed class ShellPanelsScene : GameScene
             btn.OnClick += open;
         }
     }
+
+    // a won run with long score lines, to look at the result screen without playing a run
+    private static void OpenResult() => PanelFunc.Instance.OpenPanel<ResultPanel>(ResDef.ResultPanel, UILevel.Common, new ResultPanelData
+    {
+        IsVictory = true, BuffCount = 28, BuffTotalLevel = 164, BuffScore = 9840, StaffCount = 26, StaffTotalLevel = 158, StaffScore = 9180,
+        CultureCount = 24, CultureTotalLevel = 142, CultureScore = 8760, TradeCount = 12, TradeScore = 7200, TotalCoinCount = 987654,
+        CoinScore = 5000, ScoreEfficiency = 2.6f, TotalScore = 104280, InspirationCount = 1043, ScopeAreaIndex = 2, GameLevel = 3, SeedCode = "DJD6MP27",
+    });
 
     private void ShowGuide()
     {
