@@ -11,8 +11,9 @@ internal sealed unsafe partial class CanvasBatch
 {
     private readonly SoftEdgeAtlas mSoftEdges = new();
     private readonly Texture2D mSoftTexture;
-    // ORVEK_EXACT_SHADOWS=1 works every soft edge out per pixel again, to compare pictures
-    private readonly bool mExactSoft = Environment.GetEnvironmentVariable("ORVEK_EXACT_SHADOWS") == "1";
+    // ORVEK_SOFT_TILES=1 draws flat soft boxes from the tiles. Off by default: on a software rasteriser the
+    // texture reads and the eight extra quads cost more than working the edge out per pixel
+    private readonly bool mExactSoft = Environment.GetEnvironmentVariable("ORVEK_SOFT_TILES") != "1";
 
     private static Texture2D CreateSoftTexture()
     {
