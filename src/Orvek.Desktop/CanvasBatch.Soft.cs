@@ -4,23 +4,23 @@ using Raylib_cs;
 
 namespace Orvek.Desktop;
 
-// Soft boxes as nine quads over a corner tile of the soft-edge atlas: corners from the tile, edges from
-// its first row or column, the middle from its full-cover texel.
+// Soft boxes as nine picture quads over a corner tile of the soft-edge atlas: corners from the tile, edges
+// from its first row or column, the middle from its full-cover texel. The tiles hold white at their cover,
+// premultiplied, so the picture branch of the shader tints them into the shadow's colour as it is.
 internal sealed unsafe partial class CanvasBatch
 {
-    private const int SoftSlot = 1 + GlyphAtlas.MaxPages;
-
     private readonly SoftEdgeAtlas mSoftEdges = new();
     private readonly Texture2D mSoftTexture;
-    // ORVEK_EXACT_SHADOWS=1 works every soft edge out per pixel again, to compare pictures
-    private readonly bool mExactSoft = Environment.GetEnvironmentVariable("ORVEK_EXACT_SHADOWS") == "1";
+    // ORVEK_SOFT_TILES=1 draws flat soft boxes from the tiles. Off by default: on a software rasteriser the
+    // texture reads and the eight extra quads cost more than working the edge out per pixel
+    private readonly bool mExactSoft = Environment.GetEnvironmentVariable("ORVEK_SOFT_TILES") != "1";
 
     private static Texture2D CreateSoftTexture()
     {
-        var blank = new byte[SoftEdgeAtlas.Size * SoftEdgeAtlas.Size];
+        var blank = new byte[SoftEdgeAtlas.Size * SoftEdgeAtlas.Size * 4];
         uint id;
-        fixed (byte* p = blank) id = Rlgl.LoadTexture(p, SoftEdgeAtlas.Size, SoftEdgeAtlas.Size, PixelFormat.UncompressedGrayscale, 1);
-        var t = new Texture2D { Id = id, Width = SoftEdgeAtlas.Size, Height = SoftEdgeAtlas.Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale };
+        fixed (byte* p = blank) id = Rlgl.LoadTexture(p, SoftEdgeAtlas.Size, SoftEdgeAtlas.Size, PixelFormat.UncompressedR8G8B8A8, 1);
+        var t = new Texture2D { Id = id, Width = SoftEdgeAtlas.Size, Height = SoftEdgeAtlas.Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         return t;
@@ -29,7 +29,12 @@ internal sealed unsafe partial class CanvasBatch
     private void UploadSoftTiles()
     {
         foreach (var tile in mSoftEdges.TakePending())
-            Raylib.UpdateTextureRec(mSoftTexture, new Rectangle(tile.X, tile.Y, tile.N, tile.N), SoftEdgeAtlas.Coverage(tile));
+        {
+            var cover = SoftEdgeAtlas.Coverage(tile);
+            var white = new byte[cover.Length * 4];
+            for (int i = 0; i < cover.Length; i++) white[4 * i] = white[4 * i + 1] = white[4 * i + 2] = white[4 * i + 3] = cover[i];
+            Raylib.UpdateTextureRec(mSoftTexture, new Rectangle(tile.X, tile.Y, tile.N, tile.N), white);
+        }
     }
 
     private void SoftBox(in Matrix3x2 m, float w, float h, SoftEdgeAtlas.Tile t, Color32 color)
@@ -42,13 +47,13 @@ internal sealed unsafe partial class CanvasBatch
         Span<float> ys = [-e, -e + span, h + e - span, h + e];
         Span<float> us = [uOut, uIn, uIn, uOut];
         Span<float> vs = [vOut, vIn, vIn, vOut];
-        var proto = new CanvasVertex { Mode = CanvasShader.ModeSoft, Color = Pack(color) };
+        var proto = new CanvasVertex { Mode = CanvasShader.ModeImage, Color = Pack(color) };
         for (int j = 0; j < 3; j++)
         for (int i = 0; i < 3; i++)
         {
             // the middle row or column is empty when the box is just big enough for its corners
             if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
-            ref var v = ref NextQuad(0);
+            ref var v = ref NextQuad(mSoftTexture.Id);
             Corner(ref v, proto, m, xs[i], ys[j], us[i], vs[j], 0);
             Corner(ref v, proto, m, xs[i + 1], ys[j], us[i + 1], vs[j], 1);
             Corner(ref v, proto, m, xs[i + 1], ys[j + 1], us[i + 1], vs[j + 1], 2);

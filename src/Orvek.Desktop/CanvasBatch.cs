@@ -46,7 +46,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texImage"), 0, ShaderUniformDataType.Int);
         for (int i = 0; i < GlyphAtlas.MaxPages; i++)
             Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, $"texGlyphs{i}"), 1 + i, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texSoft"), SoftSlot, ShaderUniformDataType.Int);
         mSoftTexture = CreateSoftTexture();
 
         mVao = Rlgl.LoadVertexArray();
@@ -161,7 +160,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             return;
         }
 
-        ref var v = ref NextQuad(0);
         var proto = new CanvasVertex
         {
             HalfW = hx, HalfH = hy, Radius = radius, Border = border, Softness = soft, Mode = CanvasShader.ModeBox,
@@ -169,6 +167,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             Pixel = 2f / (sx + sy),
             Color = Pack(c.Color), Color2 = Pack(c.Color2), BorderColor = Pack(c.BorderColor),
         };
+        if (c.Color.A == 0 && c.Color2.A == 0 && soft == 0 && Ring(m, c.W, c.H, mx, my, proto)) return;
+        ref var v = ref NextQuad(0);
         Corner(ref v, proto, m, -mx, -my, -hx - mx, -hy - my, 0);
         Corner(ref v, proto, m, c.W + mx, -my, hx + mx, -hy - my, 1);
         Corner(ref v, proto, m, c.W + mx, c.H + my, hx + mx, hy + my, 2);
@@ -286,8 +286,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             Rlgl.ActiveTextureSlot(1 + i);
             Rlgl.EnableTexture(mGlyphPages[i]);
         }
-        Rlgl.ActiveTextureSlot(SoftSlot);
-        Rlgl.EnableTexture(mSoftTexture.Id);
         foreach (var run in mRuns)
         {
             int first = Math.Max(run.FirstQuad, from), end = Math.Min(run.FirstQuad + run.QuadCount, to);
@@ -304,7 +302,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         }
         Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();
-        for (int i = SoftSlot; i >= 1; i--)
+        for (int i = mGlyphPages.Length; i >= 1; i--)
         {
             Rlgl.ActiveTextureSlot(i);
             Rlgl.DisableTexture();

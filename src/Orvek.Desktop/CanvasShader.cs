@@ -2,7 +2,8 @@ namespace Orvek.Desktop;
 
 /// <summary>
 /// One program for everything on the canvas (boxes, pictures, glyphs), so the batch only breaks when the
-/// picture or the clip changes. Colours leave the shader premultiplied.
+/// picture or the clip changes. Colours leave the shader premultiplied. A software rasteriser runs every
+/// branch for every pixel, so a new kind of quad reuses a branch rather than adding one.
 /// </summary>
 internal static class CanvasShader
 {
@@ -10,8 +11,6 @@ internal static class CanvasShader
     public const int ModeImage = 1;
     /// <summary>Glyphs use ModeGlyph + their atlas page.</summary>
     public const int ModeGlyph = 2;
-    /// <summary>A soft edge read from the soft-edge atlas: the flat fill times the tile's cover.</summary>
-    public const int ModeSoft = ModeGlyph + GlyphAtlas.MaxPages;
 
     public const string Vertex = """
         #version 330
@@ -54,7 +53,6 @@ internal static class CanvasShader
         uniform sampler2D texGlyphs1;
         uniform sampler2D texGlyphs2;
         uniform sampler2D texGlyphs3;
-        uniform sampler2D texSoft;
         out vec4 finalColor;
 
         float roundBox(vec2 p, vec2 halfSize, float r)
@@ -97,10 +95,6 @@ internal static class CanvasShader
             {
                 // pictures are premultiplied when they are loaded
                 finalColor = texture(texImage, vUv) * vec4(vColor.rgb, 1.0) * vColor.a;
-            }
-            else if (mode == 6) // ModeSoft, after the glyph pages
-            {
-                finalColor = vec4(vColor.rgb * vColor.a, vColor.a) * texture(texSoft, vUv).r;
             }
             else
             {

@@ -2,13 +2,13 @@ namespace Orvek.Desktop;
 
 /// <summary>
 /// Soft edges (shadows, glows) worked out once per radius and blur and kept as coverage tiles in one
-/// 8-bit texture, so a soft box is nine textured quads instead of a distance field per pixel. A tile is
+/// texture, so a soft box is nine textured quads instead of a distance field per pixel. A tile is
 /// the box's corner: its first row and column are the plain edge's profile and its inner corner is full
 /// cover, so every box of that radius and blur, of any size, is drawn from it.
 /// </summary>
 internal sealed class SoftEdgeAtlas
 {
-    public const int Size = 1024;
+    public const int Size = 512;
     /// <summary>Radius and blur are rounded to this many steps per canvas unit; closer values share a tile.</summary>
     public const int StepsPerUnit = 2;
     /// <summary>Texels across the blur: the cover curve is smooth, so this is far below one texel per pixel for big glows.</summary>

@@ -27,8 +27,8 @@ public sealed class SoftEdgePictureTests
     public void TiledSoftEdgesMatchThePerPixelOnes(string scene, string after)
     {
         using var dir = new TempDir();
-        var tiled = CanvasShot.Take(Display, dir, "tiled", scene, after, "ORVEK_EXACT_SHADOWS", null);
-        var exact = CanvasShot.Take(Display, dir, "exact", scene, after, "ORVEK_EXACT_SHADOWS", "1");
+        var tiled = CanvasShot.Take(Display, dir, "tiled", scene, after, "ORVEK_SOFT_TILES", "1");
+        var exact = CanvasShot.Take(Display, dir, "exact", scene, after, "ORVEK_SOFT_TILES", null);
 
         var (differing, worst) = CanvasShot.Compare(tiled, exact);
         mOut.WriteLine($"{scene}: {differing} pixels differ, by at most {worst} levels");
