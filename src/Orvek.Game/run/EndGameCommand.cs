@@ -14,6 +14,9 @@ public sealed class EndGameCommand : AbstractCommand
     public const long MaxCoinScoreFrom = 50010000;
     /// <summary>A lost run's efficiency before its area, difficulty and bonus: losing a long run still pays for the next one.</summary>
     public const float DefeatEfficiency = 0.4f;
+    public const float VictoryEfficiency = 1.0f;
+    /// <summary>What each area and each difficulty step adds to the efficiency.</summary>
+    public const float StepEfficiency = 0.2f;
     /// <summary>What any run pays at least: a run lost in its first months still moves the player on.</summary>
     public const int MinInspirationCount = 3;
 
@@ -98,9 +101,9 @@ public sealed class EndGameCommand : AbstractCommand
         data.TradeScore = ToInt(data.TradeCount * 50L);
         data.CoinScore = data.TotalCoinCount >= MaxCoinScoreFrom ? MaxCoinScore : ToInt(data.TotalCoinCount / 10000);
         // single precision, added in this order, as the payout has always been computed
-        float v = data.IsVictory ? 1.0f : DefeatEfficiency;
-        v = data.ScopeAreaIndex * 0.2f + v;
-        v = data.GameLevel * 0.2f + v;
+        float v = data.IsVictory ? VictoryEfficiency : DefeatEfficiency;
+        v = data.ScopeAreaIndex * StepEfficiency + v;
+        v = data.GameLevel * StepEfficiency + v;
         v = inspirationPointPercentAdd / 100f + v;
         data.ScoreEfficiency = v;
         long s = (long)data.StaffScore + data.BuffScore + data.CultureScore + data.TradeScore + data.CoinScore;

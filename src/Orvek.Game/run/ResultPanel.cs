@@ -264,10 +264,12 @@ public sealed partial class ResultPanel : UIPanel
         if (!mIsLeaving && mData != null) Leave(mData, closeSelf: false);
     }
 
-    /// <summary>"失败基础0.2 + 地区0.2 + 难度0.4": the parts of the multiplier that are not zero, in the order they are added; each number sits on its label's line.</summary>
+    /// <summary>"失败基础0.4 + 地区0.2 + 难度0.4": the parts of the multiplier that are not zero, in the order they are added; each number sits on its label's line.</summary>
     public static string EfficiencyParts(ResultPanelData d)
     {
-        float outcome = d.IsVictory ? 1f : 0.2f, area = d.ScopeAreaIndex * 0.2f, level = d.GameLevel * 0.2f;
+        // the same parts the payout adds, so a defeat's base is never shown as a bonus
+        float outcome = d.IsVictory ? EndGameCommand.VictoryEfficiency : EndGameCommand.DefeatEfficiency;
+        float area = d.ScopeAreaIndex * EndGameCommand.StepEfficiency, level = d.GameLevel * EndGameCommand.StepEfficiency;
         float talent = d.ScoreEfficiency - outcome - area - level;
         var text = new System.Text.StringBuilder(d.IsVictory ? "成功基础" : "失败基础").Append(Number(outcome));
         if (area > 0.001f) text.Append(" + 地区").Append(Number(area));

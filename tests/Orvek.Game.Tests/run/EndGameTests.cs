@@ -66,6 +66,22 @@ public sealed class EndGameTests : MetaFixture
     }
 
     [Theory]
+    [InlineData(false, 0, 0, 0, "失败基础0.4", 0.4f)]
+    [InlineData(false, 1, 2, 0, "失败基础0.4 + 地区0.2 + 难度0.4", 1.0f)]
+    [InlineData(false, 2, 2, 30, "失败基础0.4 + 地区0.4 + 难度0.4 + 天赋0.3", 1.5f)]
+    [InlineData(true, 0, 0, 0, "成功基础1.0", 1.0f)]
+    [InlineData(true, 2, 1, 50, "成功基础1.0 + 地区0.4 + 难度0.2 + 天赋0.5", 2.1f)]
+    public void The_multiplier_is_spelled_out_in_the_parts_the_payout_adds(bool victory, int area, int level, int bonusPercent, string parts, float efficiency)
+    {
+        var data = new ResultPanelData { IsVictory = victory, ScopeAreaIndex = area, GameLevel = level, StaffCount = 1 };
+
+        EndGameCommand.Score(data, bonusPercent);
+
+        Assert.Equal(efficiency, data.ScoreEfficiency, 3);
+        Assert.Equal(parts, ResultPanel.EfficiencyParts(data));
+    }
+
+    [Theory]
     [InlineData(true, 1, "1 1 1", true)]
     [InlineData(true, 0, "1 1 0", true)]
     [InlineData(true, 2, "1 1 0", true)]
