@@ -22,16 +22,17 @@ public static class RunHistory
         return runs;
     }
 
-    /// <summary>Adds a finished run (numbered after the newest kept one); the oldest goes once there are too many.</summary>
-    public static void Add(RunHistoryEntry entry)
+    /// <summary>Adds a finished run (numbered after the newest kept one); the oldest goes once there are too many. False when the file is one this version must not write.</summary>
+    public static bool Add(RunHistoryEntry entry)
     {
         var file = Read();
-        if (file == null) return;
+        if (file == null) return false;
         entry.Number = file.Runs.Count == 0 ? 1 : file.Runs[^1].Number + 1;
         file.Runs.Add(entry);
         if (file.Runs.Count > MaxRuns) file.Runs.RemoveRange(0, file.Runs.Count - MaxRuns);
         file.Version = Version;
         SaveStore.Save(Key, file, FileName);
+        return true;
     }
 
     /// <summary>The file as stored; null when it was written by a newer game, which this one must not overwrite.</summary>

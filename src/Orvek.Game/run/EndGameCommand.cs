@@ -115,7 +115,11 @@ public sealed class EndGameCommand : AbstractCommand
     /// <summary>The history is a record for the player: a fault there never holds up the end of the run.</summary>
     private static void KeepInHistory(ResultPanelData data)
     {
-        try { RunHistory.Add(RunHistoryRecorder.Build(GameArchitecture.Interface, data)); }
+        try
+        {
+            var entry = RunHistoryRecorder.Build(GameArchitecture.Interface, data);
+            if (RunHistory.Add(entry)) data.Kept = entry;
+        }
         catch (Exception e) { Log.Error("the run could not be added to the history: " + e); }
     }
 

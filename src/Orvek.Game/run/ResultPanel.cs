@@ -82,6 +82,8 @@ public sealed partial class ResultPanel : UIPanel
     public Node ctn_inspireMask { get; private set; } = null!;
     public ScaleAniBtn btn_doubleAd { get; private set; } = null!;
     public ScaleAniBtn btn_confirm { get; private set; } = null!;
+    /// <summary>Opens this run's review over the result; shown only when the run was kept in the history.</summary>
+    public ScaleAniBtn btn_review { get; private set; } = null!;
 
     public bool IsWatchedAd => mIsWatchedAd;
     /// <summary>The rows' fade-in and the bar's opening are still running.</summary>
@@ -241,6 +243,9 @@ public sealed partial class ResultPanel : UIPanel
         ad.Place(0, 0.5f, 54, 0);
         btn_doubleAd.Label!.Stretch(84, 0, 16, 0);
         box.AddChild(LedgerButton.Create()).Place(0, 1, 32, -32, LedgerButton.Width, LedgerButton.Height, 0, 1);
+        btn_review = box.AddChild(Theme.Button("btn_review", "复盘", ButtonStyle.Secondary, LedgerButton.Width, LedgerButton.Height));
+        btn_review.Place(1, 1, -32, -32, LedgerButton.Width, LedgerButton.Height, 1, 1);
+        btn_review.OnClick += OnBtnReviewClick;
         btn_confirm = box.AddChild(Theme.Button("btn_confirm", "确定", ButtonStyle.Primary, 380, 124));
         btn_confirm.Place(0.5f, 0, 210, ButtonsBottom, 380, 124, 0.5f, 0);
         btn_doubleAd.OnClick += OnBtnDoubleAdClick;
@@ -312,6 +317,7 @@ public sealed partial class ResultPanel : UIPanel
         text_inspiration.Text = "+" + Num(d.InspirationCount);
         EvenScoreLines();
         btn_doubleAd.ActiveSelf = IsShowDoubleAd(d);
+        btn_review.ActiveSelf = d.Kept != null;
         // a lone confirm button sits in the middle
         btn_confirm.AnchoredPosition = new Vector2(btn_doubleAd.ActiveSelf ? 210 : 0, ButtonsBottom);
     }
@@ -323,6 +329,12 @@ public sealed partial class ResultPanel : UIPanel
         foreach (var line in lines) line.FontSize = ScoreLineSize;
         float size = lines.Min(l => l.EffectiveFontSize) / lines[0].ReadingScale;
         foreach (var line in lines) line.FontSize = size;
+    }
+
+    private void OnBtnReviewClick()
+    {
+        if (mData?.Kept is not { } run) return;
+        PanelFunc.Instance.OpenPanel<RunReviewPanel>(RunReviewPanel.Address, UILevel.Common, new RunReviewPanelData { Run = run, BackText = "返回结算" });
     }
 
     private static string Num(long n) => n.ToString(CultureInfo.InvariantCulture);

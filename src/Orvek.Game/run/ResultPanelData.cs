@@ -26,4 +26,6 @@ public sealed class ResultPanelData : UIPanelData
     public string? SeedCode;
     /// <summary>The run was played from an entered code.</summary>
     public bool Seeded;
+    /// <summary>The run as the history keeps it, for its review; null when it could not be kept.</summary>
+    public RunHistoryEntry? Kept;
 }

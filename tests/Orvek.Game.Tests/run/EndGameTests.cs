@@ -104,6 +104,27 @@ public sealed class EndGameTests : MetaFixture
     }
 
     [Fact]
+    public void The_result_opens_the_kept_runs_review_and_back_returns_to_the_result()
+    {
+        RunToEnd(1, 1, 2, 2, 1, 1, 0, 0, 2, 50000);
+        var result = EndAndWait(false);
+        var kept = Assert.Single(RunHistory.Entries());
+        Assert.True(result.btn_review.ActiveInHierarchy);
+
+        Assert.True(Host.Click(result.btn_review));
+        Host.Advance(0.6f);
+
+        var review = Host.Panel<RunReviewPanel>() ?? throw new InvalidOperationException("the review did not open");
+        Assert.Equal((kept.Number, kept.TotalScore, kept.MonthsReached), (review.ctn_review!.Run.Number, review.ctn_review.Run.TotalScore, review.ctn_review.Run.MonthsReached));
+        Assert.Equal("返回结算", review.btn_back.Label!.Text);
+        Assert.True(Host.Click(review.btn_back));
+        Host.Advance(0.6f);
+        Assert.Null(Host.Panel<RunReviewPanel>());
+        Assert.Same(result, Host.Panel<ResultPanel>());
+        Assert.Equal(GameState.NotStart, State);
+    }
+
+    [Fact]
     public void The_report_carries_the_runs_cards_staff_then_strategy_then_culture()
     {
         SetUpRun();

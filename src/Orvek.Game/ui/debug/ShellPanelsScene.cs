@@ -39,7 +39,15 @@ public sealed class ShellPanelsScene : GameScene
         IsVictory = true, BuffCount = 28, BuffTotalLevel = 164, BuffScore = 9840, StaffCount = 26, StaffTotalLevel = 158, StaffScore = 9180,
         CultureCount = 24, CultureTotalLevel = 142, CultureScore = 8760, TradeCount = 12, TradeScore = 7200, TotalCoinCount = 987654,
         CoinScore = 5000, ScoreEfficiency = 2.6f, TotalScore = 104280, InspirationCount = 1043, ScopeAreaIndex = 2, GameLevel = 3, SeedCode = "DJD6MP27",
+        Kept = SampleRun(),
     });
+
+    private static RunHistoryEntry SampleRun()
+    {
+        var run = RunHistorySamples.Make(1)[0];
+        run.Number = 1;
+        return run;
+    }
 
     private void ShowGuide()
     {
