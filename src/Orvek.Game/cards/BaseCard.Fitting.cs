@@ -9,6 +9,8 @@ public abstract partial class BaseCard
     /// <summary>Fits what changed since the last layout pass: the description and the title band.</summary>
     protected override void Arrange()
     {
+        // fitting is for the eye only
+        if (!IsShown) return;
         bool covered = ctn_unlock.ActiveSelf || ctn_ban.ActiveSelf || ctn_unBan.ActiveSelf;
         if (!ReferenceEquals(text_des.Text, mFittedDes) || text_des.ActiveSelf != mFittedDesShown || covered != mFittedCovered
             || text_des.ReadingScale != mFittedReadingScale) FitDescription(covered);

@@ -76,6 +76,11 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     /// such copies, which keep their numbers but skip their texts and shakes.
     /// </summary>
     public bool IsUnseen { get; internal set; }
+    /// <summary>
+    /// Whether anyone can see the card: not for an unseen copy, nor on a stage that never draws. A card nobody
+    /// sees keeps its numbers and states but builds no texts or pictures and does not shake.
+    /// </summary>
+    public bool IsShown => !IsUnseen && Stage.Current is not { NeverDraws: true };
     /// <summary>The resting position in its row.</summary>
     public Vector2 CardPosition;
     public float LevelMulti = 0.2f;
