@@ -44,7 +44,7 @@ public abstract class BaseCulture : BaseCard
         if (record != null && record.IsNeedGameOutUnlock > 0)
         {
             UnlockInspireConsume = record.UnlockInspireConsume;
-            text_unlockInspireConsume.Text = UnlockInspireConsume.ToString();
+            ShowUnlockPrice();
         }
         FooterText.Text = "公司文化";
         DrawMotif();

@@ -77,7 +77,7 @@ public abstract class BaseStaff : BaseCard
         if (record != null && record.IsNeedGameOutUnlock > 0)
         {
             UnlockInspireConsume = record.UnlockInspireConsume;
-            text_unlockInspireConsume.Text = UnlockInspireConsume.ToString();
+            ShowUnlockPrice();
         }
         RefreshMarks();
         RefreshProfile();

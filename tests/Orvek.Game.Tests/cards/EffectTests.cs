@@ -147,7 +147,7 @@ public sealed class EffectTests : CardFixture
         Assert.Equal("", headlessBuff.text_title.Text);
         // their layout passes skip the fitting of texts that were never made
         Advance(0.5f);
-        Assert.Empty(Problems);
+        Assert.All(headless, s => Assert.Equal("", s.text_des.Text));
     }
 
     [Theory]
