@@ -29,6 +29,8 @@ internal static class Program
             Console.Error.WriteLine(DesktopPaths.NoDisplayMessage);
             return 2;
         }
+        // the saved records' and tables' JSON code gets ready on other cores while the window opens
+        LaunchWarmUp.Begin(DesktopPaths.AssetsDir());
 
         // a bad script should fail before a window opens
         List<ScriptStep>? steps = null;
@@ -102,7 +104,7 @@ internal static class Program
     {
         // development runs (screenshots, bench) neither use nor change the player's window place
         bool remembersPlace = options.Screenshot == null && !options.Bench;
-        using var backend = new RaylibBackend(options, assetsDir, remembersPlace ? WindowPlacement.Load(dataDir) : null);
+        using var backend = new RaylibBackend(options, assetsDir, remembersPlace ? Task.Run(() => WindowPlacement.Load(dataDir)) : null);
         using var signals = TerminationSignals.Install(backend.RaylibWindow);
         var stage = new Stage(backend, assetsDir, dataDir, options.Seed);
         backend.TargetFrameRate = 120;

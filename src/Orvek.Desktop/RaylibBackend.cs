@@ -16,7 +16,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private readonly RaylibAudio mAudio;
     private readonly RaylibWindow mWindow = new();
 
-    public RaylibBackend(DesktopOptions options, string assetsDir, WindowPlacement? saved)
+    public RaylibBackend(DesktopOptions options, string assetsDir, Task<WindowPlacement?>? saved)
     {
         var sw = Stopwatch.StartNew();
         Letterbox = new Letterbox(Stage.ReferenceSize);
@@ -29,7 +29,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Raylib.InitWindow(540, 960, WindowTitle);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         int monitor = Raylib.GetCurrentMonitor();
-        var place = WindowPlacement.ForStart(options.Windowed, options.Fullscreen, saved,
+        // last time's place is read while the window opens
+        var place = WindowPlacement.ForStart(options.Windowed, options.Fullscreen, saved?.GetAwaiter().GetResult(),
             Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         mWindow.Place(place, place.Fullscreen);
         Raylib.SetExitKey(KeyboardKey.Null);

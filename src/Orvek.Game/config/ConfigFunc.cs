@@ -93,6 +93,19 @@ public static class ConfigFunc
         }
     }
 
+    /// <summary>
+    /// Reads a table file into an object nobody keeps, on any thread: the JSON metadata of its type is then
+    /// ready when the loading screen reads the tables for real. Reports nothing; a table that does not read
+    /// here fails again, and is reported, where it is loaded.
+    /// </summary>
+    internal static void WarmUp(string path, Type tableType)
+    {
+        try { JsonSerializer.Deserialize(File.ReadAllText(path), tableType, mJsonOptions); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or FormatException or ArgumentException)
+        {
+        }
+    }
+
     /// <summary>Tables that could not be read at all since the last ResetAll: the file and why.</summary>
     public static List<(string File, string Reason)> LostTables { get; } = new();
 
