@@ -33,6 +33,8 @@ public sealed class SimSession : IDisposable
         // the store stays unconfigured: nothing a run does reaches the disk
         mHost = TestHost.Start(new OrvekGame(), ResDef.PlanOffice, seed, configure: o => o.DataDir = "");
         mHost.Stage.Time.HostScale = TimeScale;
+        // no frame is ever drawn: cards keep their numbers and states without texts, pictures or fitting
+        mHost.Stage.NeverDraws = true;
         // screens change and runs empty a few times a month; a full collection each time would cost more than the run
         MemoryFunc.IsCollectEnabled = false;
         Settle();

@@ -67,6 +67,11 @@ public sealed class Stage
     public DrawList DrawList { get; }
     /// <summary>What was shown in passing (toasts, notices).</summary>
     public Journal Journal { get; } = new();
+    /// <summary>
+    /// Set by a host that never presents a frame (a batch player on virtual time): views may leave out what
+    /// only shows, such as laid-out texts and pictures, as long as every number and state stays as it would be.
+    /// </summary>
+    public bool NeverDraws { get; set; }
     /// <summary>The name of the current scene, set by the game's scene switching.</summary>
     public string SceneName { get; set; } = "";
     public IFontMetrics Fonts => Backend.Fonts;

@@ -64,7 +64,7 @@ public abstract class BaseBuff : BaseCard
         if (record != null && record.IsNeedGameOutUnlock > 0)
         {
             UnlockInspireConsume = record.UnlockInspireConsume;
-            text_unlockInspireConsume.Text = UnlockInspireConsume.ToString();
+            ShowUnlockPrice();
         }
         RefreshMarks();
         DrawEmblem();
@@ -130,8 +130,9 @@ public abstract class BaseBuff : BaseCard
     /// <summary>Rebuilds title and description into <see cref="BuffDes"/>; shakes the card when anim is true.</summary>
     public void RefreshDisplay(bool anim)
     {
-        // a copy nobody sees (a trial's, the preview's) keeps its numbers only: no texts to lay out, no shakes
-        if (!IsUnseen) ShowDisplay(anim);
+        // a card nobody sees (a trial's copy, the preview's, any on a stage that never draws) keeps its
+        // numbers only: no texts to lay out, no shakes
+        if (IsShown) ShowDisplay(anim);
     }
 
     /// <summary>What <see cref="RefreshDisplay"/> shows; kinds add their own lines.</summary>
@@ -226,6 +227,7 @@ public abstract class BaseBuff : BaseCard
     /// <summary>The family's emblem on the picture and its name in the footer.</summary>
     private void DrawEmblem()
     {
+        if (!IsShown) return;
         var family = StrategyEmblem.FamilyOf(Config);
         FooterText.Text = StrategyEmblem.Label(family);
         StrategyEmblem.Draw(PictureArea, family);

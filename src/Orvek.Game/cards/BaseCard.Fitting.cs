@@ -9,12 +9,14 @@ public abstract partial class BaseCard
     /// <summary>Fits what changed since the last layout pass: the description and the title band.</summary>
     protected override void Arrange()
     {
-        bool covered = ctn_unlock.ActiveSelf || ctn_ban.ActiveSelf || ctn_unBan.ActiveSelf;
+        // fitting is for the eye only
+        if (!IsShown) return;
+        bool covered = IsUnlockShown || mBan is { } ban && (ban.Ban.ActiveSelf || ban.UnBan.ActiveSelf);
         if (!ReferenceEquals(text_des.Text, mFittedDes) || text_des.ActiveSelf != mFittedDesShown || covered != mFittedCovered
             || text_des.ReadingScale != mFittedReadingScale) FitDescription(covered);
         if (!ReferenceEquals(text_level.Text, mFittedLevel) || !ReferenceEquals(text_title.Text, mFittedTitle) || ctn_upLevel.ActiveSelf != mFittedUpMarker)
             FitTitleBand();
-        if (ctn_adUnlock.ActiveSelf != mFittedAdUnlock) FitUnlockRow();
+        if ((mUnlock?.AdUnlock.ActiveSelf ?? false) != mFittedAdUnlock) FitUnlockRow();
         // the buttons of the overlays lie over the footer: nothing of it should show between them
         bool footer = !covered && !mDesOverFooter;
         if (FooterRow.ActiveSelf != footer) FooterRow.ActiveSelf = footer;

@@ -109,9 +109,6 @@ public abstract partial class BaseCard
         mMarksText.Wrap = false;
         mMarks.ActiveSelf = false;
 
-        BuildUnlock();
-        BuildBan();
-
         // behind the frame: the glow shines around the card, not over it
         ctn_select = AddChild(new ImageNode("ctn_select")
         {
@@ -121,82 +118,5 @@ public abstract partial class BaseCard
         ctn_select.Stretch(-6, -6, -6, -6);
         ctn_select.SetAsFirstSibling();
         ctn_select.ActiveSelf = false;
-    }
-
-    private void BuildUnlock()
-    {
-        ctn_unlock = AddChild(new Node("ctn_unlock"));
-        ctn_unlock.Stretch(0, 0, 0, TitleBandHeight);
-        var dim = ctn_unlock.AddChild(new ImageNode("img_dim") { Color = new Color32(20, 24, 36, 150), GradientBottom = new Color32(20, 24, 36, 185), CornerRadius = 12 });
-        dim.Stretch(BodyInset, BodyInset, BodyInset, 0);
-        // the lock sits on the picture, the unlock button on the footer
-        var lockIcon = ctn_unlock.AddChild(Theme.Icon("img_lock", "icon_lock", 60));
-        lockIcon.Place(0.5f, 1, 0, -(PictureTop - TitleBandHeight + PictureHeight / 2), 60, 60, 0.5f, 0.5f);
-
-        var btn = new ScaleAniBtn("btn_unlock");
-        btn.SetSize(BottomButtonWidth, BottomButtonHeight);
-        btn.Place(0.5f, 0, 0, BottomButtonY, BottomButtonWidth, BottomButtonHeight, 0.5f, 0);
-        var bg = btn.AddChild(new ImageNode("img_bg")
-        {
-            Color = Theme.GoldLight, GradientBottom = Theme.Gold, CornerRadius = BottomButtonHeight / 2, BorderWidth = 2, BorderColor = Theme.GoldDark,
-            RaycastTarget = false, ShadowColor = new Color32(0, 0, 0, 80), ShadowBlur = 8, ShadowOffset = new Vector2(0, 4),
-        });
-        bg.Stretch();
-        var icon = btn.AddChild(Theme.Icon("img_inspire", "prop_inspire", 32));
-        icon.Place(0, 0.5f, 10, 0, 32, 32, 0, 0.5f);
-        text_unlockInspireConsume = btn.AddChild(Theme.Label("text_unlockInspireConsume", UnlockInspireConsume.ToString(), 28, Theme.TextDark, TextAlign.Center));
-        text_unlockInspireConsume.Stretch(44, 0, 10, 0);
-        text_unlockInspireConsume.Wrap = false;
-        text_unlockInspireConsume.ShrinkToFit = true;
-        text_unlockInspireConsume.MinFontSize = MinTextSize;
-        btn.OnClick += OnBtnUnlockClick;
-        btn_unlock = ctn_unlock.AddChild(btn);
-        ctn_unlock.ActiveSelf = false;
-
-        ctn_adUnlock = AddChild(new Node("ctn_adUnlock"));
-        ctn_adUnlock.Place(0.5f, 0, 0, BottomButtonY, BottomButtonWidth, BottomButtonHeight, 0.5f, 0);
-        var ad = Theme.Button("btn_adUnlock", "解锁", ButtonStyle.Secondary, BottomButtonWidth, BottomButtonHeight);
-        ad.Stretch();
-        var adIcon = ad.AddChild(Theme.Icon("img_ad", "icon_ad", 28));
-        adIcon.Place(0, 0.5f, 10, 0, 28, 28, 0, 0.5f);
-        ad.Label?.Stretch(40, 0, 8, 0);
-        ad.OnClick += OnBtnAdUnlockClick;
-        btn_adUnlock = ctn_adUnlock.AddChild(ad);
-        ctn_adUnlock.ActiveSelf = false;
-    }
-
-    private void BuildBan()
-    {
-        ctn_ban = AddChild(new Node("ctn_ban"));
-        ctn_ban.Stretch();
-        var ban = Theme.Button("btn_ban", "禁用", ButtonStyle.Danger, BottomButtonWidth, BottomButtonHeight);
-        ban.Place(0.5f, 0, 0, BottomButtonY, BottomButtonWidth, BottomButtonHeight, 0.5f, 0);
-        ban.OnClick += OnBtnBanClick;
-        btn_ban = ctn_ban.AddChild(ban);
-        ctn_ban.ActiveSelf = false;
-
-        ctn_unBan = AddChild(new Node("ctn_unBan"));
-        ctn_unBan.Stretch();
-        ctn_unBan.ClipChildren = true;
-        var dim = ctn_unBan.AddChild(new ImageNode("img_dim") { Color = new Color32(20, 24, 36, 120), CornerRadius = 18, RaycastTarget = false });
-        dim.Stretch();
-        var band = ctn_unBan.AddChild(new ImageNode("img_banBand")
-        {
-            Color = Color32.Lerp(Theme.Danger, Color32.White, 0.12f), GradientBottom = Color32.Lerp(Theme.Danger, Color32.Black, 0.1f), RaycastTarget = false,
-            BorderWidth = 2, BorderColor = new Color32(255, 255, 255, 150),
-            ShadowColor = new Color32(0, 0, 0, 100), ShadowBlur = 8, ShadowOffset = new Vector2(0, 3),
-        });
-        band.Place(0.5f, 0.5f, 0, 24, ViewWidth * 1.6f, 54);
-        band.Rotation = 32;
-        var bandText = band.AddChild(Theme.Label("text_banned", "已禁用", 32, Color32.White, TextAlign.Center));
-        bandText.Stretch();
-        bandText.Wrap = false;
-        bandText.ShadowColor = new Color32(0, 0, 0, 110);
-        bandText.ShadowOffset = new Vector2(0, 2);
-        var unBan = Theme.Button("btn_unBan", "取消禁用", ButtonStyle.Secondary, BottomButtonWidth, BottomButtonHeight);
-        unBan.Place(0.5f, 0, 0, BottomButtonY, BottomButtonWidth, BottomButtonHeight, 0.5f, 0);
-        unBan.OnClick += OnUnBanClick;
-        btn_unBan = ctn_unBan.AddChild(unBan);
-        ctn_unBan.ActiveSelf = false;
     }
 }

@@ -76,6 +76,11 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     /// such copies, which keep their numbers but skip their texts and shakes.
     /// </summary>
     public bool IsUnseen { get; internal set; }
+    /// <summary>
+    /// Whether anyone can see the card: not for an unseen copy, nor on a stage that never draws. A card nobody
+    /// sees keeps its numbers and states but builds no texts or pictures and does not shake.
+    /// </summary>
+    public bool IsShown => !IsUnseen && Stage.Current is not { NeverDraws: true };
     /// <summary>The resting position in its row.</summary>
     public Vector2 CardPosition;
     public float LevelMulti = 0.2f;
@@ -106,15 +111,16 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     public TextNode text_des { get; private set; } = null!;
     public TextNode text_level { get; private set; } = null!;
     public Node ctn_upLevel { get; private set; } = null!;
-    public Node ctn_adUnlock { get; private set; } = null!;
-    public ButtonNode btn_adUnlock { get; private set; } = null!;
-    public Node ctn_unlock { get; private set; } = null!;
-    public ButtonNode btn_unlock { get; private set; } = null!;
-    public TextNode text_unlockInspireConsume { get; private set; } = null!;
-    public Node ctn_ban { get; private set; } = null!;
-    public ButtonNode btn_ban { get; private set; } = null!;
-    public Node ctn_unBan { get; private set; } = null!;
-    public ButtonNode btn_unBan { get; private set; } = null!;
+    // the unlock and ban overlays show on few screens: each is built when first asked for
+    public Node ctn_adUnlock => UnlockOverlay.AdUnlock;
+    public ButtonNode btn_adUnlock => UnlockOverlay.AdButton;
+    public Node ctn_unlock => UnlockOverlay.Unlock;
+    public ButtonNode btn_unlock => UnlockOverlay.Button;
+    public TextNode text_unlockInspireConsume => UnlockOverlay.Consume;
+    public Node ctn_ban => BanOverlay.Ban;
+    public ButtonNode btn_ban => BanOverlay.BanButton;
+    public Node ctn_unBan => BanOverlay.UnBan;
+    public ButtonNode btn_unBan => BanOverlay.UnBanButton;
     public Node ctn_select { get; private set; } = null!;
 
     /// <summary>Where a kind draws its picture (portrait, emblem, motif): a fixed ContentWidth x PictureHeight art board.</summary>
@@ -242,6 +248,11 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     /// </summary>
     public void ShowCtnUnlock(bool show)
     {
+        if (!show && mUnlock == null)
+        {
+            text_des.ActiveSelf = true;
+            return;
+        }
         ctn_unlock.ActiveSelf = show;
         text_des.ActiveSelf = !show;
         ctn_adUnlock.ActiveSelf = show && IsCanAdUnlock() && GetArchitecture().SendQuery(new IsCanWatchRewardAdQuery());
@@ -259,7 +270,7 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     public void OnBtnUnlockClick()
     {
         var arch = GetArchitecture();
-        if (!ctn_unlock.ActiveSelf || arch.SendQuery(new IsCardGameOutUnlockedQuery(CardType, Id))) return;
+        if (!IsUnlockShown || arch.SendQuery(new IsCardGameOutUnlockedQuery(CardType, Id))) return;
         if (arch.SendQuery(new GetInspirePointQuery()) < UnlockInspireConsume)
         {
             GameNoticeController.Instance.AddToastTip(NotEnoughInspireTip);

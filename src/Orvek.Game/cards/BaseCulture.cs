@@ -44,7 +44,7 @@ public abstract class BaseCulture : BaseCard
         if (record != null && record.IsNeedGameOutUnlock > 0)
         {
             UnlockInspireConsume = record.UnlockInspireConsume;
-            text_unlockInspireConsume.Text = UnlockInspireConsume.ToString();
+            ShowUnlockPrice();
         }
         FooterText.Text = "公司文化";
         DrawMotif();
@@ -75,6 +75,7 @@ public abstract class BaseCulture : BaseCard
     /// <summary>Title and description into <see cref="CultureDes"/>. Culture cards never shake.</summary>
     public virtual void RefreshDisplay()
     {
+        if (!IsShown) return;
         text_title.Text = CultureTitle;
         CultureDes.Clear();
         CultureDes.AppendNumber(" 全体员工全能力效果", AllStaffCapacityBuffPer, true)
@@ -121,5 +122,8 @@ public abstract class BaseCulture : BaseCard
 
     protected override string FlavourText => Config?.CultureDes ?? string.Empty;
 
-    private void DrawMotif() => CultureMotif.Draw(PictureArea, CultureTitle, !string.IsNullOrEmpty(Config?.AssetName));
+    private void DrawMotif()
+    {
+        if (IsShown) CultureMotif.Draw(PictureArea, CultureTitle, !string.IsNullOrEmpty(Config?.AssetName));
+    }
 }

@@ -37,6 +37,7 @@ public abstract class BaseSpecialCulture : BaseCulture
     public override void RefreshDisplay()
     {
         base.RefreshDisplay();
+        if (!IsShown) return;
         AppendCountPart();
         ShowDescription(CultureDes);
     }

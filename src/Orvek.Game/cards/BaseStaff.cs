@@ -77,11 +77,11 @@ public abstract class BaseStaff : BaseCard
         if (record != null && record.IsNeedGameOutUnlock > 0)
         {
             UnlockInspireConsume = record.UnlockInspireConsume;
-            text_unlockInspireConsume.Text = UnlockInspireConsume.ToString();
+            ShowUnlockPrice();
         }
         RefreshMarks();
         RefreshProfile();
-        StaffPortrait.Draw(PictureArea, Gender, Age, Education, Id);
+        if (IsShown) StaffPortrait.Draw(PictureArea, Gender, Age, Education, Id);
     }
 
     public override void RefreshCardShow()
@@ -124,8 +124,9 @@ public abstract class BaseStaff : BaseCard
     /// <summary>Rebuilds title and description into <see cref="Des"/>; shakes the card when anim is true.</summary>
     public void RefreshDisplay(bool anim)
     {
-        // a copy nobody sees (a trial's, the preview's) keeps its numbers only: no texts to lay out, no shakes
-        if (!IsUnseen) ShowDisplay(anim);
+        // a card nobody sees (a trial's copy, the preview's, any on a stage that never draws) keeps its
+        // numbers only: no texts to lay out, no shakes
+        if (IsShown) ShowDisplay(anim);
     }
 
     /// <summary>What <see cref="RefreshDisplay"/> shows; kinds add their own lines.</summary>

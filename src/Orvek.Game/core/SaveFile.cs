@@ -18,9 +18,10 @@ internal sealed class SaveFile
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
-    private readonly SortedDictionary<string, JsonElement> mValues = new(StringComparer.Ordinal);
-    // plain values (numbers, text) saved since they were last read, as their JSON text: most are saved again
-    // before anyone reads them, so their elements are only made when read or written; a key is here or in mValues
+    // values as read from the file and not saved since, and the parsed form of saved values that were read
+    private readonly Dictionary<string, JsonElement> mValues = new(StringComparer.Ordinal);
+    // values saved since the file was read, as the serializer's JSON text: a save compares texts, and only a
+    // value that is read again is parsed; a key of mTexts may have its parsed form in mValues
     private readonly Dictionary<string, byte[]> mTexts = new(StringComparer.Ordinal);
     private readonly ArrayBufferWriter<byte> mBuffer = new(4096);
     // keys changed since the file was last written: what is ours when another program wrote the file meanwhile
@@ -45,7 +46,7 @@ internal sealed class SaveFile
     public string BackupPath => FullPath + BackupSuffix;
     /// <summary>False when the store has no data directory: values live in memory only.</summary>
     public bool IsPersistent { get; }
-    public int Count => mValues.Count + mTexts.Count;
+    public int Count => mTexts.Count + mValues.Keys.Count(k => !mTexts.ContainsKey(k));
 
     /// <summary>The same values under another path (the store moved to another folder); nothing is read from there.</summary>
     public SaveFile CopyTo(string path)
@@ -67,27 +68,21 @@ internal sealed class SaveFile
 
     public bool TryGet(string key, out JsonElement value)
     {
-        MakeElement(key);
-        return mValues.TryGetValue(key, out value);
-    }
-
-    public bool Contains(string key) => mValues.ContainsKey(key) || mTexts.ContainsKey(key);
-
-    public void Set(string key, JsonElement value)
-    {
-        MakeElement(key);
-        // an unchanged value costs nothing, unless the disk still lacks an earlier change
-        if (!mWriteFailed && mValues.TryGetValue(key, out var old) && JsonElement.DeepEquals(old, value)) return;
+        if (mValues.TryGetValue(key, out value)) return true;
+        if (!mTexts.TryGetValue(key, out var text)) return false;
+        value = ElementOf(text);
         mValues[key] = value;
-        mChangedKeys.Add(key);
-        SaveStore.Changed(this, key);
+        return true;
     }
+
+    public bool Contains(string key) => mTexts.ContainsKey(key) || mValues.ContainsKey(key);
 
     /// <summary>
-    /// A plain value as its JSON text, for types whose values are equal exactly when their texts are (the
-    /// serializer writes a number or a string one way only).
+    /// A value as its JSON text. Equal values of the game's types serialize to the same text, so an unchanged
+    /// value costs a comparison of bytes and no copy; a value read from the disk may be written differently
+    /// and still be the same, which is looked at once, after that the texts compare.
     /// </summary>
-    public void SetText(string key, byte[] text)
+    public void Set(string key, ReadOnlySpan<byte> text)
     {
         if (!mWriteFailed)
         {
@@ -95,21 +90,19 @@ internal sealed class SaveFile
             {
                 if (had.AsSpan().SequenceEqual(text)) return;
             }
-            // a value read from the disk may be written differently and still be the same
-            else if (mValues.TryGetValue(key, out var old) && JsonElement.DeepEquals(old, ElementOf(text))) return;
+            else if (mValues.TryGetValue(key, out var old) && JsonElement.DeepEquals(old, ElementOf(text)))
+            {
+                mTexts[key] = text.ToArray();
+                return;
+            }
         }
         mValues.Remove(key);
-        mTexts[key] = text;
+        mTexts[key] = text.ToArray();
         mChangedKeys.Add(key);
         SaveStore.Changed(this, key);
     }
 
-    private void MakeElement(string key)
-    {
-        if (mTexts.Remove(key, out var text)) mValues[key] = ElementOf(text);
-    }
-
-    private static JsonElement ElementOf(byte[] text)
+    private static JsonElement ElementOf(ReadOnlySpan<byte> text)
     {
         var reader = new Utf8JsonReader(text);
         return JsonElement.ParseValue(ref reader);
@@ -154,15 +147,19 @@ internal sealed class SaveFile
     {
         if (!IsPersistent) return true;
         if (ChangedOnDisk()) TakeOverDiskCopy();
-        foreach (var key in mTexts.Keys.ToList()) MakeElement(key);
         mBuffer.Clear();
         using (var writer = new Utf8JsonWriter(mBuffer, WriterOptions))
         {
             writer.WriteStartObject();
-            foreach (var (key, value) in mValues)
+            var keys = new List<string>(mTexts.Keys);
+            foreach (var key in mValues.Keys) if (!mTexts.ContainsKey(key)) keys.Add(key);
+            keys.Sort(StringComparer.Ordinal);
+            foreach (var key in keys)
             {
                 writer.WritePropertyName(key);
-                value.WriteTo(writer);
+                // our own serializer's text: valid JSON already
+                if (mTexts.TryGetValue(key, out var text)) writer.WriteRawValue(text, skipInputValidation: true);
+                else mValues[key].WriteTo(writer);
             }
             writer.WriteEndObject();
         }
@@ -225,7 +222,7 @@ internal sealed class SaveFile
         {
             ours[key] = TryGet(key, out var v) ? v : null;
         }
-        var keptValues = new SortedDictionary<string, JsonElement>(mValues, StringComparer.Ordinal);
+        var keptValues = new Dictionary<string, JsonElement>(mValues, StringComparer.Ordinal);
         var keptTexts = new Dictionary<string, byte[]>(mTexts, StringComparer.Ordinal);
         if (!TryRead(FullPath, out var reason))
         {

@@ -32,6 +32,8 @@ public static partial class SaveStore
     private static string mDataDir = "";
     private static string mDefaultFile = StartFileName;
     private static bool mWarnedNoDir;
+    // the text of the value being saved; most saves change nothing, and then nothing is copied
+    [ThreadStatic] private static SaveScratch? mScratch;
 
     /// <summary>Fields by name, strict types: a value of the wrong shape is refused rather than guessed.</summary>
     internal static readonly JsonSerializerOptions Options = new()
@@ -166,28 +168,15 @@ public static partial class SaveStore
     /// <summary>Stores a snapshot of the value: later changes to the object are not seen until saved again.</summary>
     public static void Save<T>(string key, T value, string? file = null)
     {
-        // numbers, flags and strings are kept as their text: cheaper to compare than an element
-        if (PlainValue<T>.Is)
-        {
-            if (TrySerialize(key, value, static v => JsonSerializer.SerializeToUtf8Bytes(v, Options), out var text)) Open(file).SetText(key, text);
-            return;
-        }
-        if (TrySerialize(key, value, static v => JsonSerializer.SerializeToElement(v, Options), out var element)) Open(file).Set(key, element);
-    }
-
-    private static bool TrySerialize<T, TOut>(string key, T value, Func<T, TOut> serialize, out TOut result)
-    {
+        var scratch = mScratch ??= new SaveScratch(Options);
+        // a value whose serializing saves another value (nothing of ours does) gets a buffer of its own
+        if (scratch.InUse) scratch = new SaveScratch(Options);
+        scratch.InUse = true;
         try
         {
-            result = serialize(value);
-            return true;
+            if (scratch.TrySerialize(key, value)) Open(file).Set(key, scratch.Text);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
-        {
-            Log.Error($"save key {key}: a {typeof(T).Name} cannot be stored ({e.Message})");
-            result = default!;
-            return false;
-        }
+        finally { scratch.InUse = false; }
     }
 
     public static bool DeleteKey(string key, string? file = null) => Open(file).Remove(key);

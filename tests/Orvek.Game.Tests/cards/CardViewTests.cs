@@ -116,12 +116,39 @@ public sealed class CardViewTests : CardFixture
     [Fact]
     public void Every_view_carries_the_named_elements()
     {
-        var names = new[] { "text_title", "text_des", "text_level", "ctn_upLevel", "ctn_adUnlock", "btn_adUnlock", "ctn_unlock", "btn_unlock",
-            "text_unlockInspireConsume", "ctn_ban", "btn_ban", "ctn_unBan", "btn_unBan", "ctn_select" };
+        var names = new[] { "text_title", "text_des", "text_level", "ctn_upLevel", "ctn_select" };
+        var overlays = new[] { "ctn_unlock", "btn_unlock", "text_unlockInspireConsume", "ctn_adUnlock", "btn_adUnlock", "ctn_ban", "btn_ban", "ctn_unBan", "btn_unBan" };
         foreach (var card in new BaseCard[] { Staff(1), Buff(10), Culture(20) })
+        {
             Assert.All(names, n => Assert.NotNull(card.FindDeep(n)));
+            // the overlays come with their first showing
+            Assert.All(overlays, n => Assert.Null(card.FindDeep(n)));
+            card.ShowCtnUnlock(false);
+            Assert.Null(card.FindDeep("ctn_unlock"));
+            card.ShowBanState(true);
+            card.ShowCtnUnlock(true);
+            Assert.All(overlays, n => Assert.NotNull(card.FindDeep(n)));
+        }
         Assert.NotNull(Staff(1).FindDeep("text_salary"));
         Assert.Equal((BaseCard.ViewWidth, BaseCard.ViewHeight), (Staff(1).Width, Staff(1).Height));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Overlays_built_late_stand_where_a_card_built_with_them_has_them(bool unlockFirst)
+    {
+        var card = Staff(1);
+        if (unlockFirst) card.ShowCtnUnlock(true);
+        card.ShowBanState(false);
+        if (!unlockFirst) card.ShowCtnUnlock(true);
+
+        var order = card.Children.Select(c => c.Name).ToList();
+        int footer = order.IndexOf("ctn_footer");
+        Assert.Equal(new[] { "ctn_unlock", "ctn_adUnlock", "ctn_ban", "ctn_unBan" }, order.Skip(footer + 1).Take(4));
+        Assert.Equal("ctn_select", order[0]);
+        // the price shown is the card's, whenever the overlay is built
+        Assert.Equal(card.UnlockInspireConsume.ToString(), card.text_unlockInspireConsume.Text);
     }
 
     [Fact]

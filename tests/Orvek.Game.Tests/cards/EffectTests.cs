@@ -126,6 +126,30 @@ public sealed class EffectTests : CardFixture
         Assert.All(unseen, s => Assert.Equal("", s.text_des.Text));
     }
 
+    [Fact]
+    public void On_a_stage_that_never_draws_cards_keep_their_numbers_without_texts_pictures_or_shakes()
+    {
+        var drawn = Played(1, 2, 4);
+        foreach (var s in drawn) Stage.Root.AddChild(s);
+        var drawnResult = Run(Buff(10), drawn);
+        // the drawn ones show their numbers and art, and the targets shake
+        Assert.Contains("+210", drawn[1].text_des.Text);
+        Assert.All(drawn, s => Assert.NotEmpty(s.Find("img_picture/ctn_picture")!.Children));
+        Assert.True(drawn[1].IsTweening());
+
+        Stage.NeverDraws = true;
+        var headless = Played(1, 2, 4);
+        foreach (var s in headless) Stage.Root.AddChild(s);
+        var headlessBuff = Buff(10);
+        Assert.Equal(drawnResult, Run(headlessBuff, headless));
+        Assert.Equal(drawn.Select(s => (s.BaseAdd, s.BasePercent, s.ExtraAdd, s.Compliance)), headless.Select(s => (s.BaseAdd, s.BasePercent, s.ExtraAdd, s.Compliance)));
+        Assert.All(headless, s => Assert.Equal(("", 0, false), (s.text_des.Text, s.Find("img_picture/ctn_picture")!.Children.Count, s.IsTweening())));
+        Assert.Equal("", headlessBuff.text_title.Text);
+        // their layout passes skip the fitting of texts that were never made
+        Advance(0.5f);
+        Assert.All(headless, s => Assert.Equal("", s.text_des.Text));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -227,6 +227,65 @@ public sealed class SaveStoreTests : CoreFixture
         Assert.False(DataSaveUtils.KeyExists("a"));
     }
 
+    [Theory]
+    // what the file holds for the record, whether saving the same record over it writes the file
+    [InlineData("{\"hall\": {\"DocItemDataList\": [], \"BranchNodeDataList\": [], \"UserSelectBranchNodeKey\": 3, \"DocRedrawCount\": 0}}", false)]
+    // written by another hand: other order, other spacing, the same record
+    [InlineData("{\"hall\": {\n    \"DocRedrawCount\": 0,\n    \"UserSelectBranchNodeKey\": 3,\n    \"BranchNodeDataList\": [ ], \"DocItemDataList\": [ ]\n}}", false)]
+    [InlineData("{\"hall\": {\"DocItemDataList\": [], \"BranchNodeDataList\": [], \"UserSelectBranchNodeKey\": 4, \"DocRedrawCount\": 0}}", true)]
+    [InlineData("{}", true)]
+    public void Saving_a_record_writes_the_file_only_when_the_record_changes(string onDisk, bool written)
+    {
+        File.WriteAllText(Main, onDisk);
+        var hall = new GameHallRecordData { UserSelectBranchNodeKey = 3 };
+
+        long before = SaveStore.WriteCount;
+        DataSaveUtils.Save("hall", hall);
+        DataSaveUtils.Save("hall", hall);
+        Assert.Equal(written ? 1 : 0, SaveStore.WriteCount - before);
+
+        // a change of the record is the next write, and what is read back is what was saved last
+        hall.UserSelectBranchNodeKey = 5;
+        DataSaveUtils.Save("hall", hall);
+        Assert.Equal(written ? 2 : 1, SaveStore.WriteCount - before);
+        Assert.Equal(5, DataSaveUtils.Load("hall", new GameHallRecordData()).UserSelectBranchNodeKey);
+        Assert.Equal(5, OnDisk(Main)["hall"].GetProperty("UserSelectBranchNodeKey").GetInt32());
+        Restart();
+        Assert.Equal(5, DataSaveUtils.Load("hall", new GameHallRecordData()).UserSelectBranchNodeKey);
+    }
+
+    [Fact]
+    public void A_saved_value_is_a_snapshot_that_reads_back_as_saved_between_saves()
+    {
+        var list = new List<int> { 1, 2 };
+        DataSaveUtils.Save("list", list);
+        list.Add(3);
+        // changed but not saved: the store and the disk keep the saved copy
+        Assert.Equal(new List<int> { 1, 2 }, DataSaveUtils.Load("list", new List<int>()));
+        Assert.Equal(2, OnDisk(Main)["list"].GetArrayLength());
+
+        DataSaveUtils.Save("list", list);
+        Assert.Equal(new List<int> { 1, 2, 3 }, DataSaveUtils.Load("list", new List<int>()));
+        list.RemoveAt(0);
+        DataSaveUtils.Save("list", list);
+        Assert.Equal(new List<int> { 2, 3 }, DataSaveUtils.Load("list", new List<int>()));
+        Restart();
+        Assert.Equal(new List<int> { 2, 3 }, DataSaveUtils.Load("list", new List<int>()));
+    }
+
+    [Fact]
+    public void Values_saved_in_this_session_and_values_only_read_are_written_together_in_key_order()
+    {
+        File.WriteAllText(Main, "{\"b\": {\"x\": [1, 2]}, \"d\": \"甲\"}");
+        DataSaveUtils.Save("c", new List<string> { "乙" });
+        DataSaveUtils.Save("a", 1);
+
+        var text = File.ReadAllText(Main);
+        Assert.Equal(new[] { "a", "b", "c", "d" }, OnDisk(Main).Keys);
+        Assert.Contains("乙", text);
+        Assert.Equal(2, OnDisk(Main)["b"].GetProperty("x")[1].GetInt32());
+    }
+
     [Fact]
     public void A_plain_value_saved_over_and_over_in_memory_reads_back_its_last_value()
     {

@@ -1,0 +1,42 @@
+using System.Buffers;
+using System.Text.Json;
+using Orvek.Engine;
+
+namespace ORVEK;
+
+/// <summary>A reused buffer that a value is serialized into before its text is compared with the saved one.</summary>
+internal sealed class SaveScratch
+{
+    private readonly JsonSerializerOptions mOptions;
+    private readonly ArrayBufferWriter<byte> mBuffer = new(1024);
+    private readonly Utf8JsonWriter mWriter;
+
+    public SaveScratch(JsonSerializerOptions options)
+    {
+        mOptions = options;
+        // the writer, not the serializer's options, decides the escaping and the layout
+        mWriter = new Utf8JsonWriter(mBuffer, new JsonWriterOptions { Encoder = options.Encoder, Indented = options.WriteIndented });
+    }
+
+    public bool InUse { get; set; }
+
+    /// <summary>The text of the last value serialized.</summary>
+    public ReadOnlySpan<byte> Text => mBuffer.WrittenSpan;
+
+    public bool TrySerialize<T>(string key, T value)
+    {
+        mBuffer.ResetWrittenCount();
+        mWriter.Reset(mBuffer);
+        try
+        {
+            JsonSerializer.Serialize(mWriter, value, mOptions);
+            mWriter.Flush();
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        {
+            Log.Error($"save key {key}: a {typeof(T).Name} cannot be stored ({e.Message})");
+            return false;
+        }
+    }
+}
