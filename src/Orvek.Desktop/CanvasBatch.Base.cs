@@ -66,7 +66,7 @@ internal sealed unsafe partial class CanvasBatch
     {
         if (mBase.Id == 0)
         {
-            mBase = Raylib.LoadRenderTexture((int)mCanvasW, (int)mCanvasH);
+            mBase = ColourOnlyTarget.Create((int)mCanvasW, (int)mCanvasH);
             // copied back pixel for pixel
             Raylib.SetTextureFilter(mBase.Texture, TextureFilter.Point);
         }

@@ -43,9 +43,13 @@ public sealed class PlatformServer : IAsyncDisposable, IDisposable
         var db = Prepare(o);
         var tables = PlatformTables.Sqlite(db);
 
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { Args = Array.Empty<string>(), ContentRootPath = AppContext.BaseDirectory });
+        // no configuration sources, console logging or HTTPS plumbing: inside the game every service the
+        // host carries is memory the player pays for, and the endpoints need routing and Kestrel alone
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions { Args = Array.Empty<string>(), ContentRootPath = AppContext.BaseDirectory });
+        builder.Services.AddRoutingCore();
         builder.Logging.ClearProviders();
         if (o.Log != null) builder.Logging.AddProvider(new ForwardingLoggerProvider(o.Log));
+        builder.WebHost.UseKestrelCore();
         builder.WebHost.ConfigureKestrel(k =>
         {
             k.AddServerHeader = false;

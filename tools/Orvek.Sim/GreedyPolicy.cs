@@ -18,6 +18,12 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
 {
     /// <summary>Revenue of the sample turn one coin of salary is worth giving up.</summary>
     public const double CoinWeight = 0.1;
+    /// <summary>
+    /// Whether a new card that does nothing last in its row is tried at its other places. Off: measured
+    /// at area 0, difficulty 2 (300 runs), it made the player take the actors in nearly every won run
+    /// and win 3 points less, since the hand rarely puts the right staff beside them.
+    /// </summary>
+    public const bool SearchPlaces = false;
     /// <summary>Share of trial trade wars that must be won to fight one that is not forced.</summary>
     public const double StrongShare = 1.0;
     public const int ForecastSamples = 6;
@@ -34,6 +40,7 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
     private int mSampleMonth = -1;
     private List<CardKey> mSampleBuffs = new();
     private List<CardKey> mSampleStaff = new();
+    private WarLookahead? mWar;
     private int mForecastMonth = -1;
     private double mForecast;
 
@@ -81,38 +88,30 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
     }
 
     /// <summary>
-    /// How much taking the card once more raises the month's sample turn: a new card's whole part, an
-    /// owned card's next level. Remembered for the month and the card's level.
+    /// How much taking the card once more raises the end total of the month's sample trade war (see
+    /// <see cref="WarLookahead"/>): a new card's whole part, an owned card's next level. Remembered for
+    /// the month and the card's level.
     /// </summary>
     private double Gain(CardKey card)
     {
         EnsureSample();
         var slot = (card, RunCardsSnapshot.LevelKey(card.Type, card.Id));
         if (mGains.TryGetValue(slot, out var known)) return known;
-        var task = TaskOf(Month);
         double gain = 0;
-        if (task != null)
+        if (mWar is { } war)
         {
             mBench.Run(null, () =>
             {
-                var buffs = mSampleBuffs.Where(c => c != card).ToList();
-                var staff = mSampleStaff.Where(c => c != card).ToList();
                 bool owned = slot.Item2 > 0;
-                long before = owned ? Turn(buffs, staff, card, task) : mBench.Evaluate(mArea, buffs, staff, task, Start(task));
-                // a level more, for the length of the trial: the copy is made at the raised level
-                if (owned) Arch.SendCommand(new UpLevelCardCommand(new CardData(card.Type, card.Id), 1));
-                long after = Turn(buffs, staff, card, task);
-                gain = before == long.MinValue || after == long.MinValue ? 0 : after - before;
+                double before = owned ? war.With(card) : war.Without(card);
+                // a level more, for each trial: the copy is made at the raised level
+                double after = owned ? war.With(card, beforeEach: () => Arch.SendCommand(new UpLevelCardCommand(new CardData(card.Type, card.Id), 1))) : war.With(card, SearchPlaces ? before : double.MinValue);
+                gain = after - before;
             });
         }
         mGains[slot] = gain;
         return gain;
     }
-
-    private long Turn(List<CardKey> buffs, List<CardKey> staff, CardKey card, TaskConfigData task) =>
-        card.Type == CardType.Buff
-            ? mBench.Evaluate(mArea, buffs.Append(card).ToList(), staff, task, Start(task))
-            : mBench.Evaluate(mArea, buffs, staff.Append(card).ToList(), task, Start(task));
 
     /// <summary>A fresh table of the month: the opponent's starting revenue and the culture opening bonus.</summary>
     private static TableNumbers Start(TaskConfigData task)
@@ -138,7 +137,14 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
             BuffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(mArea, mLevel));
         mSampleStaff = SampleOf(CardType.Staff, Arch.SendQuery(new GetUnlockStaffDicQuery()).Keys,
             StaffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(mArea, mLevel));
+        var task = TaskOf(month);
+        mWar = task == null ? null : new WarLookahead(mBench, mArea, task, () => Start(task), WarTurns, DeckCount, mSampleBuffs, mSampleStaff);
     }
+
+    private static int DeckCount => Arch.SendQuery(new GetUnlockBuffDicQuery()).Count + Arch.SendQuery(new GetUnlockStaffDicQuery()).Count;
+
+    /// <summary>Turns of a trade war of this run: the first, the table's own and the cultures' extra ones.</summary>
+    private static int WarTurns => 1 + BaseTradeWar.StartTurnCount + Arch.SendQuery(new GetCultureBuffPoolQuery()).TradeTurnCountAdd;
 
     private List<CardKey> SampleOf(CardType type, IEnumerable<int> owned, IEnumerable<int> offered)
     {
@@ -183,7 +189,7 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
         long target = task.GetEnemyPrice() * (1 + mLevel);
         var deck = Arch.SendQuery(new GetUnlockBuffDicQuery()).Keys.Select(id => new CardKey(CardType.Buff, id))
             .Concat(Arch.SendQuery(new GetUnlockStaffDicQuery()).Keys.Select(id => new CardKey(CardType.Staff, id))).ToList();
-        int turns = 1 + BaseTradeWar.StartTurnCount + Arch.SendQuery(new GetCultureBuffPoolQuery()).TradeTurnCountAdd;
+        int turns = WarTurns;
         int wins = 0;
         mBench.Run(null, () =>
         {
@@ -193,7 +199,8 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
                 var numbers = Start(task);
                 // the table draws the opponent's target within a fifth either side
                 long drawn = (long)(target * (0.8 + 0.4 * mRandom.NextDouble()));
-                for (int turn = 0; turn < turns && pile.Count > 0; turn++)
+                int turnsOfWar = turns;
+                for (int turn = 0; turn < turnsOfWar && pile.Count > 0; turn++)
                 {
                     var buffs = new List<CardKey>();
                     var staff = new List<CardKey>();
@@ -211,6 +218,7 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
                         wins++;
                         break;
                     }
+                    turnsOfWar += mBench.AddedTurns;
                     numbers.NextTurn();
                 }
             }
@@ -258,18 +266,31 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
         var fixedStaff = seat.StaffArea.Select(CardKey.Of).ToList();
         var bestBuffs = buffs.ToList();
         var bestStaff = staff.ToList();
+        EnsureSample();
+        var war = mWar;
+        long target = seat.Target;
+        int inHand = seat.Hand.Count;
+        int drawPile = seat.DrawPileCount;
         mBench.Run(table, () =>
         {
-            long Eval(List<BaseCard> b, List<BaseCard> s) => mBench.Evaluate(mArea,
-                fixedBuffs.Concat(b.Select(CardKey.Of)).ToList(), fixedStaff.Concat(s.Select(CardKey.Of)).ToList(), task,
-                new TableNumbers(CopyOf(snapshot), extra));
-            long best = Eval(bestBuffs, bestStaff);
+            PlayScore Eval(List<BaseCard> b, List<BaseCard> s)
+            {
+                var numbers = new TableNumbers(CopyOf(snapshot), extra);
+                long total = mBench.Evaluate(mArea, fixedBuffs.Concat(b.Select(CardKey.Of)).ToList(), fixedStaff.Concat(s.Select(CardKey.Of)).ToList(), task, numbers);
+                if (total == long.MinValue) return PlayScore.Failed;
+                // a win now beats any hope of a later turn, and the wider margin is the safer one
+                if (total >= target) return new PlayScore(true, total);
+                bool cardsLeft = drawPile + inHand - b.Count - s.Count + mBench.HandedCards.Count > 0;
+                int later = cardsLeft ? seat.TurnsLeft + mBench.AddedTurns : 0;
+                return new PlayScore(false, war == null || later == 0 ? total : war.Project(numbers.BaseRevenue, numbers.Multi, later));
+            }
+            var best = Eval(bestBuffs, bestStaff);
             foreach (var row in new[] { bestBuffs, bestStaff })
                 for (int i = 0; i + 1 < row.Count; i++)
                 {
                     (row[i], row[i + 1]) = (row[i + 1], row[i]);
-                    long t = Eval(bestBuffs, bestStaff);
-                    if (t > best) best = t;
+                    var t = Eval(bestBuffs, bestStaff);
+                    if (t.Beats(best)) best = t;
                     else (row[i], row[i + 1]) = (row[i + 1], row[i]);
                 }
             foreach (var row in new[] { bestBuffs, bestStaff })
@@ -277,8 +298,8 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
                 {
                     var card = row[i];
                     row.RemoveAt(i);
-                    long t = Eval(bestBuffs, bestStaff);
-                    if (t > best) best = t;
+                    var t = Eval(bestBuffs, bestStaff);
+                    if (t.Beats(best)) best = t;
                     else row.Insert(i, card);
                 }
         });

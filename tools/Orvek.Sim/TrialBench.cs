@@ -51,6 +51,20 @@ public sealed class TrialBench : IDisposable
     /// <summary>Trials made since the bench was created.</summary>
     public long Trials { get; private set; }
 
+    /// <summary>Turns the last trial's effects gave the table (held back from it, counted here).</summary>
+    public int AddedTurns { get; private set; }
+
+    /// <summary>Cards the last trial's effects put into the hand (held back from it, listed here).</summary>
+    public IReadOnlyList<CardKey> HandedCards => mHanded;
+
+    private readonly List<CardKey> mHanded = new();
+
+    private void OnHeld(object e)
+    {
+        if (e is GameInAddRoundEvent round) AddedTurns += round.RoundCount;
+        else if (e is GameInAddCardToHandPileEvent card) mHanded.Add(new CardKey(card.CardData.CardType, card.CardData.CardId));
+    }
+
     /// <summary>
     /// Runs the trials inside: events held back (the table, if any, and the pop-ups hear nothing), the
     /// run's card levels put back at the end. Nested calls share the outer one.
@@ -72,7 +86,7 @@ public sealed class TrialBench : IDisposable
         var gameRandom = stage.Random;
         mTrialRandom = new TrialRandom(unchecked(mSeedBase + ++mRuns * 7919));
         // as in the turn preview: the copies' events (pop-ups, cards to the hand, extra turns) reach nobody
-        var held = GameArchitecture.Interface.HoldEvents();
+        var held = GameArchitecture.Interface.HoldEvents(OnHeld);
         try
         {
             trials();
@@ -108,6 +122,8 @@ public sealed class TrialBench : IDisposable
         foreach (var key in staff)
             if (Take(key) is BaseStaff s) staffCards.Add(s);
         Trials++;
+        AddedTurns = 0;
+        mHanded.Clear();
         mTrialRandom!.Rewind();
         Stage.Current!.Random = mTrialRandom;
         try

@@ -112,17 +112,21 @@ public sealed class GameArchitecture
 
     /// <summary>
     /// Events sent until the returned scope ends are dropped (trial plays on copies of cards, whose events
-    /// must not reach the screens). Scopes nest.
+    /// must not reach the screens). Scopes nest; a scope's observer, if given, sees each dropped event (a
+    /// trial that wants to know what the play asked of the table: turns added, cards handed out).
     /// </summary>
-    public IDisposable HoldEvents()
+    public IDisposable HoldEvents(Action<object>? heldObserver = null)
     {
         mHeldDepth++;
-        return new EventHold(this);
+        var hold = new EventHold(this, mHeldObserver);
+        if (heldObserver != null) mHeldObserver = heldObserver;
+        return hold;
     }
 
     private int mHeldDepth;
+    private Action<object>? mHeldObserver;
 
-    private sealed class EventHold(GameArchitecture arch) : IDisposable
+    private sealed class EventHold(GameArchitecture arch, Action<object>? outerObserver) : IDisposable
     {
         private bool mDone;
 
@@ -131,12 +135,17 @@ public sealed class GameArchitecture
             if (mDone) return;
             mDone = true;
             arch.mHeldDepth--;
+            arch.mHeldObserver = outerObserver;
         }
     }
 
     public void SendEvent<T>(T e)
     {
-        if (mHeldDepth > 0) return;
+        if (mHeldDepth > 0)
+        {
+            if (e != null) mHeldObserver?.Invoke(e);
+            return;
+        }
         if (!mEvents.TryGetValue(typeof(T), out var list) || list.Count == 0) return;
         if (list.Count == 1)
         {
