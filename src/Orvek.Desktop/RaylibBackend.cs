@@ -23,6 +23,8 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         RaylibLog.Install();
         // rasterising the font needs no window, so it runs while the window opens
         var fontTask = Task.Run(() => FontLoader.Load(assetsDir));
+        // neither does the sound device
+        var audioTask = Task.Run(() => new RaylibAudio());
 
         SwapInterval.PreferNoVsync();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
@@ -44,6 +46,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         }
         catch (FontUnavailableException)
         {
+            audioTask.GetAwaiter().GetResult().Dispose();
             Raylib.CloseWindow();
             throw;
         }
@@ -56,7 +59,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
         mRenderer = new RaylibRenderer(Letterbox, mAtlas);
         mInput = new RaylibInput(Letterbox) { Hotkey = (k, alt) => WindowHotkeys.Handle(k, alt, mWindow) };
-        mAudio = new RaylibAudio();
+        mAudio = audioTask.GetAwaiter().GetResult();
         Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ready in {windowMs:0} ms, backend in {sw.Elapsed.TotalMilliseconds:0} ms");
     }
 

@@ -16,6 +16,18 @@ public sealed class SimOptionsTests
     }
 
     [Theory]
+    [InlineData("--matrix", null)]
+    [InlineData("--matrix --policy greedy", "greedy")]
+    [InlineData("--matrix --policy random --entrepreneur 3", "random")]
+    [InlineData("--policy random", null)]
+    public void Matrix_plays_both_players_unless_one_is_named(string args, string? only)
+    {
+        var (options, error) = SimOptions.Parse(args.Split(' '));
+        Assert.Null(error);
+        Assert.Equal(only, options!.MatrixPolicy);
+    }
+
+    [Theory]
     [InlineData("--upgrades", "Required argument missing for option: '--upgrades'.")]
     [InlineData("--upgrades 9", "--upgrades needs a level from 0 to 8")]
     [InlineData("--upgrades -1", "--upgrades needs a level from 0 to 8")]
@@ -25,7 +37,7 @@ public sealed class SimOptionsTests
     [InlineData("--unlock-all --unlock-all", "--unlock-all given twice")]
     [InlineData("--seed 1 --seed 2", "--seed given twice")]
     [InlineData("--seconds 3", "--seconds applies to --bench-effects only")]
-    [InlineData("--matrix --area 1", "--area does not apply to --matrix: it plays every area, difficulty and policy")]
+    [InlineData("--matrix --area 1", "--area does not apply to --matrix: it plays every area and difficulty")]
     [InlineData("--crash-test 5 --runs 2", "--runs does not apply to --crash-test")]
     [InlineData("--crash-test 0", "--crash-test needs a count from 1 to 1000000")]
     [InlineData("--matrix true", "Unrecognized command or argument 'true'.")]

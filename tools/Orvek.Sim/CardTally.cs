@@ -19,10 +19,15 @@ public sealed class CardTally
         return g;
     }
 
-    /// <summary>The cards a fresh run in the area and difficulty can be offered.</summary>
-    public void AddCandidates(int area, int level)
+    /// <summary>The cards a fresh run in the area and difficulty can be offered, with the entrepreneur's own.</summary>
+    public void AddCandidates(int area, int level, int entrepreneur)
     {
         var g = Group(area, level);
+        if (EntrepreneurConfigFunc.Instance.GetConfigData(entrepreneur) is { } pool)
+        {
+            foreach (var id in pool.UnlockBuffIds) g.Candidates.Add(new CardKey(CardType.Buff, id).Code);
+            foreach (var id in pool.UnlockStaffIds) g.Candidates.Add(new CardKey(CardType.Staff, id).Code);
+        }
         foreach (var id in BuffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(area, level)) g.Candidates.Add(new CardKey(CardType.Buff, id).Code);
         foreach (var id in StaffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(area, level)) g.Candidates.Add(new CardKey(CardType.Staff, id).Code);
     }

@@ -14,6 +14,9 @@ namespace Orvek.Sim;
 public sealed class PlayCommand
 {
     public const int ListedCards = 10;
+    /// <summary>The card lists go on past ten while cards are owned in more of the won runs than this, or played less a run than that: the marks the card tables are tuned to.</summary>
+    public const double OwnedMark = 0.9;
+    public const double PlayedMark = 0.15;
     /// <summary>Most runs a worker plays before it reports; enough to pay for its start.</summary>
     public const int ChunkRuns = 250;
     /// <summary>Failures shown with their reason; the rest are only counted.</summary>
@@ -39,7 +42,7 @@ public sealed class PlayCommand
         var groups = new List<(int, int, string)>();
         for (int area = 0; area <= 2; area++)
             for (int level = 0; level <= 2; level++)
-                foreach (var policy in new[] { "greedy", "random" })
+                foreach (var policy in mOptions.MatrixPolicy is { } only ? new[] { only } : new[] { "greedy", "random" })
                     groups.Add((area, level, policy));
         return groups;
     }
@@ -78,7 +81,7 @@ public sealed class PlayCommand
             else mOut.WriteLine(GroupStats.F("area={0} level={1} policy={2}: skipped, {3}", g.Area, g.Level, g.Policy, why));
         }
         var tally = new CardTally();
-        foreach (var g in groups) tally.AddCandidates(g.Area, g.Level);
+        foreach (var g in groups) tally.AddCandidates(g.Area, g.Level, mOptions.Entrepreneur);
         var all = mOptions.Jobs > 1 ? PlayInWorkers(groups, tally) : PlayHere(groups, tally);
         PrintCards(tally);
         PrintProblems();
@@ -277,10 +280,10 @@ public sealed class PlayCommand
     private void PrintCards(CardTally tally)
     {
         mOut.WriteLine(GroupStats.F("cards most often owned at the end of a won run ({0} won runs; share of the won runs that could have had the card):", tally.Wins));
-        foreach (var (card, share, wins) in tally.MostOwnedInWins(ListedCards))
+        foreach (var (card, share, wins) in tally.MostOwnedInWins(int.MaxValue).Where((c, i) => i < ListedCards || c.Share > OwnedMark))
             mOut.WriteLine(GroupStats.F("  {0,-16} {1}  {2:P1} of {3}", card, Pad(SimCards.TitleOf(card)), share, wins));
         mOut.WriteLine("cards least often played (plays per run that could have had the card):");
-        foreach (var (card, perRun, plays) in tally.LeastPlayed(ListedCards))
+        foreach (var (card, perRun, plays) in tally.LeastPlayed(int.MaxValue).Where((c, i) => i < ListedCards || c.PlaysPerRun < PlayedMark))
             mOut.WriteLine(GroupStats.F("  {0,-16} {1}  {2:F3} per run, {3} plays", card, Pad(SimCards.TitleOf(card)), perRun, plays));
     }
 

@@ -14,7 +14,7 @@ namespace Orvek.Sim;
 public static class SimCommandLine
 {
     // ---- commands ----
-    private static readonly Option<bool> Matrix = Flag("--matrix", "play --runs runs in every area and difficulty the tables allow, with both policies");
+    private static readonly Option<bool> Matrix = Flag("--matrix", "play --runs runs in every area and difficulty the tables allow, with both policies unless --policy names one");
     private static readonly Option<int> Career = Whole("--career", "N", $"play N careers from a first start (1 to {SimOptions.MaxCareers}), each up to {CareerPlayer.MaxRuns} runs, spending between runs; career i plays seed + i",
         1, SimOptions.MaxCareers, $"--career needs a number of careers from 1 to {SimOptions.MaxCareers}");
     private static readonly Option<bool> BenchEffects = Flag("--bench-effects", "resolve a turn of 4 strategy and 4 staff cards over and over; print effects per second");
@@ -70,8 +70,8 @@ public static class SimCommandLine
     internal static readonly SimCommandEntry[] Commands =
     {
         new(SimCommand.Play, null, RunOptions, (o, output) => new PlayCommand(o, output).Run()),
-        new(SimCommand.Matrix, Matrix, RunOptions.Except(new Option[] { Area, Level, Policy, Worker }).ToArray(),
-            (o, output) => new PlayCommand(o, output).Run(), Refusal: "it plays every area, difficulty and policy"),
+        new(SimCommand.Matrix, Matrix, RunOptions.Except(new Option[] { Area, Level, Worker }).ToArray(),
+            (o, output) => new PlayCommand(o, output).Run(), Refusal: "it plays every area and difficulty"),
         new(SimCommand.Career, Career, new Option[] { Policy, Seed, Jobs, Tables, Revive, Worker },
             (o, output) => new CareerCommand(o, output).Run(), (r, o) => o.Count = r.GetValue(Career)),
         new(SimCommand.BenchEffects, BenchEffects, new Option[] { Area, Seed, Seconds, Warmup },
@@ -118,6 +118,7 @@ public static class SimCommandLine
         o.Seed = Get(Seed, 1);
         o.Runs = Get(Runs, 100);
         o.Policy = Get(Policy, "greedy");
+        o.MatrixPolicy = entry.Command == SimCommand.Matrix && Given(r.RootCommandResult, Policy) ? o.Policy : null;
         o.Revive = Get(Revive, false);
         o.Upgrades = Get(Upgrades, 0);
         o.UnlockAll = Get(UnlockAll, false);

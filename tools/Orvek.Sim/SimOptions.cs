@@ -24,6 +24,8 @@ public sealed class SimOptions
     public int Seed { get; internal set; } = 1;
     public int Runs { get; internal set; } = 100;
     public string Policy { get; internal set; } = "greedy";
+    /// <summary>--matrix with --policy: the one player it plays; null for both.</summary>
+    public string? MatrixPolicy { get; internal set; }
     public bool Revive { get; internal set; }
     /// <summary>Level of every inspiration item the runs start with; 0 for a first start.</summary>
     public int Upgrades { get; internal set; }

@@ -85,7 +85,7 @@ public sealed class WarLookahead
     /// last it copies nobody). Must be called inside <see cref="TrialBench.Run"/>.
     /// </summary>
     /// <param name="beforeEach">Run before every trial (the bench puts the run's levels back after each).</param>
-    public double With(CardKey card, double toBeat = double.MaxValue, Action? beforeEach = null)
+    public double With(CardKey card, double toBeat = double.MinValue, Action? beforeEach = null)
     {
         Measure();
         double best = Best(card, mBuffs, mStaff, mStart, Turns - 1, toBeat, beforeEach);

@@ -10,14 +10,15 @@ namespace ORVEK;
 /// </summary>
 public static class LaunchWarmUp
 {
-    // the shapes the models read from the record when the container is made, each with a small sample
-    private static readonly (Type Shape, string Sample)[] SavedShapes =
+    // what the models read from the record when the container is made, each with a small sample: the
+    // generic reads are compiled for exactly these types
+    private static readonly Action[] SavedShapes =
     {
-        (typeof(Dictionary<int, int>), "{\"1\":1}"), (typeof(Dictionary<int, UnlockStaffData>), "{\"1\":{}}"),
-        (typeof(Dictionary<int, ScopeAreaPassInfo>), "{\"1\":{}}"), (typeof(Dictionary<int, ReformItemState>), "{\"1\":{}}"),
-        (typeof(List<int>), "[1]"), (typeof(CultureBuffPool), "{}"), (typeof(GameHallRecordData), "{}"), (typeof(RunJournal), "{}"),
-        (typeof(PlayerGameOutUnlockAbilityPool), "{}"), (typeof(AppleAccountInfo), "{}"), (typeof(TradeLedger), "{}"),
-        (typeof(int), "1"), (typeof(long), "1"), (typeof(bool), "true"), (typeof(string), "\"a\""),
+        () => Read<Dictionary<int, int>>("{\"1\":1}"), () => Read<Dictionary<int, UnlockStaffData>>("{\"1\":{}}"),
+        () => Read<Dictionary<int, ScopeAreaPassInfo>>("{\"1\":{}}"), () => Read<Dictionary<int, ReformItemState>>("{\"1\":{}}"),
+        () => Read<List<int>>("[1]"), () => Read<CultureBuffPool>("{}"), () => Read<GameHallRecordData>("{}"), () => Read<RunJournal>("{}"),
+        () => Read<PlayerGameOutUnlockAbilityPool>("{}"), () => Read<AppleAccountInfo>("{}"), () => Read<TradeLedger>("{}"),
+        () => Read<int>("1"), () => Read<long>("1"), () => Read<bool>("true"), () => Read<string>("\"a\""),
     };
 
     // the table files by name (before an area or difficulty suffix) and the type each is read as
@@ -36,18 +37,20 @@ public static class LaunchWarmUp
 
     private static void WarmSavedShapes()
     {
-        foreach (var (shape, sample) in SavedShapes)
+        foreach (var read in SavedShapes)
         {
-            try
-            {
-                using var doc = JsonDocument.Parse(sample);
-                doc.RootElement.Deserialize(shape, SaveStore.Options);
-            }
+            try { read(); }
             catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
             {
                 // the main thread meets the same problem and reports it where it reads
             }
         }
+    }
+
+    private static void Read<T>(string sample)
+    {
+        using var doc = JsonDocument.Parse(sample);
+        doc.RootElement.Deserialize<T>(SaveStore.Options);
     }
 
     private static void WarmTables(string configDir)

@@ -203,12 +203,17 @@ public sealed class LoadingScene : GameScene
 
     private IEnumerator Loading()
     {
-        // 1. platform and the asset loader
+        // the steps' work begins in the frame after the one that first draws the bar: a start that has drawn
+        // nothing yet (frame 0) shows its first frame without waiting for the steps
+        var time = Stage?.Time;
+        long drawnIn = time == null ? 0 : time.FrameCount == 0 ? 1 : time.FrameCount;
+        yield return new WaitUntil(() => time == null || time.FrameCount > drawnIn);
+
+        // 1. platform and the asset loader; the loader is up at once or not at all, so its wait costs no frame
         SDKManager.Instance.InitSDK();
         LoginFlow.AskAhead();
         Log.Info("cachePath: " + SaveStore.DataDir);
         mInitAssetLoaderComplete = Stage?.Assets != null;
-        yield return null;
         if (!mInitAssetLoaderComplete)
         {
             Log.Error("asset loader failed to start");

@@ -81,7 +81,14 @@ public sealed class LoadingAheadTests : PlatformFixture
         // the two moments a start is timed by, once each and in order
         Assert.Single(lines, l => l.Contains(LoadingScene.FirstFrameMark));
         Assert.Single(lines, l => l.Contains(LoadingScene.InteractiveMark));
-        Assert.True(lines.FindIndex(l => l.Contains(LoadingScene.FirstFrameMark)) < lines.FindIndex(l => l.Contains(LoadingScene.InteractiveMark)));
+        // the screen is shown before the steps' work begins, and the steps keep their order
+        var order = new[]
+        {
+            LoadingScene.FirstFrameMark, "cachePath: ", "Loading Fonts...", "Loading CacheRes...", "资源加载完毕",
+            "存档列表", "Loading HallScene...", LoadingScene.InteractiveMark,
+        }.Select(moment => (moment, at: lines.FindIndex(l => l.Contains(moment)))).ToList();
+        Assert.All(order, o => Assert.True(o.at >= 0, o.moment + " is not in the log"));
+        Assert.Equal(order.OrderBy(o => o.at).Select(o => o.moment), order.Select(o => o.moment));
         Assert.False(SyncManager.Instance.UploadsHeld);
         Assert.Equal(0, PlatformPrefetch.Count);
     }

@@ -117,7 +117,7 @@ public sealed class LoadingFlowTests : PlatformFixture
             seen.Add(Screen.BarProgress);
             Host.Frame();
         }
-        Assert.True(seen.Distinct().Count() > 3, "the bar moves in steps while resources load");
+        Assert.True(seen.Distinct().Count() > 3, "the bar moves in steps while resources load: " + string.Join(",", seen));
         Assert.Equal(seen.OrderBy(v => v), seen);
         Assert.Equal(1f, seen.Max(), 3);
     }
