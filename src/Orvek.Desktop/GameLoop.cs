@@ -20,6 +20,7 @@ internal sealed class GameLoop
     private readonly FrameOverlay? mOverlay;
     private readonly InstanceLock? mInstance;
     private readonly IGame? mGame;
+    private readonly QuietMomentTrim mTrim = QuietMomentTrim.ForProcess();
 
     public GameLoop(RaylibBackend backend, Stage stage, DesktopOptions options, ScriptRunner? script, FrameOverlay? overlay, InstanceLock? instance,
         IGame? game)
@@ -40,7 +41,6 @@ internal sealed class GameLoop
         // screenshots step a fixed 1/60 s so the same --after always shows the same frame
         bool fixedStep = mOptions.Screenshot != null;
         bool focused = true;
-        string scene = mStage.SceneName;
         while (!Raylib.WindowShouldClose())
         {
             double start = watch.Elapsed.TotalSeconds;
@@ -49,12 +49,7 @@ internal sealed class GameLoop
             mStage.Frame(dt);
             // pictures decoded in the background reach the GPU between frames, a few at a time
             RaylibTexture.UploadDecoded(MaxUploadsPerFrame);
-            if (mStage.SceneName != scene)
-            {
-                // a change of screen frees a whole screen's worth under its cover: hand it back
-                scene = mStage.SceneName;
-                GlibcHeap.Trim();
-            }
+            mTrim.AfterFrame(mStage.SceneName, watch.Elapsed.TotalSeconds);
             mBackend.RaylibWindow.Track();
             if (mInstance?.TakeRaiseRequest() == true) mBackend.RaylibWindow.Raise();
             bool nowFocused = Raylib.IsWindowFocused();

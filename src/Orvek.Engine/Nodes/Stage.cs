@@ -115,13 +115,14 @@ public sealed class Stage
         mWatch.Restart();
         Time.Advance(dt);
         Backend.Input.Poll();
-        Root.RunLayout();
+        // places and sizes are for drawing and pointing: a stage that never draws has neither
+        if (!NeverDraws) Root.RunLayout();
         Input.Process(Backend.Input);
         UpdateNodes();
         Coroutines.Tick();
         Tweens.Tick();
         Audio.Update();
-        Root.RunLayout();
+        if (!NeverDraws) Root.RunLayout();
         DrawList.Clear();
         if (render) mDraw.DrawTree(Root);
         LastCpuMs = mWatch.Elapsed.TotalMilliseconds;

@@ -15,7 +15,7 @@ public sealed class TurnSettlement
     private readonly TaskConfigData mTask;
     private readonly ITurnNumbers mNumbers;
     private readonly TurnRules mRules;
-    private readonly Dictionary<BaseCard, int> mResolutions = new();
+    private readonly Dictionary<BaseCard, int> mResolutions;
 
     public TurnSettlement(List<BaseBuff> buffs, List<BaseStaff> staff, TaskConfigData task, ITurnNumbers numbers, TurnRules rules)
     {
@@ -24,6 +24,8 @@ public sealed class TurnSettlement
         mTask = task;
         mNumbers = numbers;
         mRules = rules;
+        // every card of the turn resolves at least once: sized for them up front
+        mResolutions = new Dictionary<BaseCard, int>(buffs.Count + staff.Count);
         foreach (var s in staff)
         {
             if (!ByAbility.TryGetValue(s.AbilityType, out var list)) ByAbility[s.AbilityType] = list = new List<BaseStaff>();

@@ -1,0 +1,62 @@
+namespace Orvek.Desktop.Tests;
+
+/// <summary>Memory is given back when a screen is first shown and once it has settled, one trim at a time, on the frame clock.</summary>
+public sealed class QuietMomentTrimTests
+{
+    [Theory]
+    // frames as "seconds:screen"; the trims start at these seconds
+    [InlineData("0:Loading 1:Loading 1.99:Loading 2:Loading 3:Loading 9:Loading", "0 2")]
+    // a change before the first screen settled: only the new screen's settling counts
+    [InlineData("0:Loading 1.5:PlanOffice 2:PlanOffice 3.4:PlanOffice 3.5:PlanOffice 6:PlanOffice", "0 1.5 3.5")]
+    [InlineData("0:PlanOffice 3:PlanOffice 4:TradeWar 4.5:PlanOffice 7:PlanOffice", "0 3 4 4.5 7")]
+    // frames far apart: a moment missed is taken at the next frame
+    [InlineData("0:Loading 5:Loading 10:Loading", "0 5")]
+    public async Task TrimsWhenAScreenIsShownAndAgainWhenItHasSettled(string frames, string expected)
+    {
+        var started = new List<double>();
+        double now = 0;
+        var trim = new QuietMomentTrim(() => { lock (started) started.Add(now); });
+
+        foreach (var frame in frames.Split(' '))
+        {
+            var parts = frame.Split(':');
+            now = double.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+            trim.AfterFrame(parts[1], now);
+            await trim.Running;
+        }
+
+        Assert.Equal(expected, string.Join(' ', started.Select(s => s.ToString(System.Globalization.CultureInfo.InvariantCulture))));
+    }
+
+    [Fact]
+    public async Task AMomentThatComesWhileATrimRunsIsTakenWhenItEnds()
+    {
+        using var gate = new ManualResetEventSlim();
+        using var entered = new SemaphoreSlim(0);
+        int runs = 0;
+        var trim = new QuietMomentTrim(() =>
+        {
+            Interlocked.Increment(ref runs);
+            entered.Release();
+            gate.Wait();
+        });
+
+        trim.AfterFrame("Loading", 0);
+        await entered.WaitAsync();
+        trim.AfterFrame("Loading", 2.5);
+        trim.AfterFrame("PlanOffice", 3);
+        Assert.Equal(1, Volatile.Read(ref runs));
+
+        gate.Set();
+        await trim.Running;
+        trim.AfterFrame("PlanOffice", 3.1);
+        await trim.Running;
+        trim.AfterFrame("PlanOffice", 4.9);
+        await trim.Running;
+        trim.AfterFrame("PlanOffice", 5);
+        await trim.Running;
+
+        // the start, the office shown (late), the office settled; the loading screen's settling was overtaken
+        Assert.Equal(3, runs);
+    }
+}
