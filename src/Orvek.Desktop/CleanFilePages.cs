@@ -15,6 +15,9 @@ internal static partial class CleanFilePages
 {
     private const int DontNeed = 4;
 
+    /// <summary>Where the runtime's own libraries are (never handed back).</summary>
+    internal static readonly string RuntimeDirectory = RuntimeEnvironment.GetRuntimeDirectory();
+
     /// <summary>One mapping of /proc/self/smaps: its range, permissions, file and the counters that say it is untouched.</summary>
     internal sealed record Mapping(ulong Start, ulong End, string Perms, string Path)
     {
@@ -26,12 +29,13 @@ internal static partial class CleanFilePages
         /// <summary>
         /// Only a private, read-only mapping of a shared library whose every page still equals the file:
         /// dropping one with a page of its own (relocated, copied on write, swapped) would lose that page.
-        /// The runtime's own images (.dll) are left alone: its loader may still be writing to a section
-        /// it mapped a moment ago, while the dynamic linker writes only to mappings it makes writable.
+        /// The runtime's assemblies (.dll) and its own libraries are left alone: its loader may still be
+        /// writing to a section it mapped a moment ago, and it patches code of its own, while the dynamic
+        /// linker writes only to mappings it makes writable.
         /// </summary>
         public bool CanDrop =>
             Perms.Length == 4 && Perms[0] == 'r' && Perms[1] == '-' && Perms[3] == 'p' &&
-            Path.StartsWith('/') && IsSharedLibrary(Path) &&
+            Path.StartsWith('/') && IsSharedLibrary(Path) && !Path.StartsWith(RuntimeDirectory, StringComparison.Ordinal) &&
             AnonymousKb == 0 && PrivateDirtyKb == 0 && SwapKb == 0 && RssKb > 0;
 
         // libname.so or libname.so.1.2, not a file deleted since it was mapped

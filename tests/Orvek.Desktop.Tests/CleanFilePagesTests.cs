@@ -32,11 +32,14 @@ public sealed class CleanFilePagesTests
     [InlineData("r-xs", "/memfd:doublemapper (deleted)", 376, 0, 0, 0, false)]
     [InlineData("r-xp", "/usr/share/dotnet/shared/Microsoft.NETCore.App/10.0.12/System.Private.CoreLib.dll", 7396, 0, 0, 0, false)]
     [InlineData("r-xp", "/usr/lib/libfoo.so (deleted)", 400, 0, 0, 0, false)]
+    // the runtime patches code of its own
+    [InlineData("r-xp", "{runtime}libcoreclr.so", 4484, 0, 0, 0, false)]
     [InlineData("r-xp", "/usr/lib/libfoo.sonic", 400, 0, 0, 0, false)]
     [InlineData("r-xp", "[vdso]", 8, 0, 0, 0, false)]
     [InlineData("r-xp", "/usr/lib/libfoo.so", 0, 0, 0, 0, false)]
     public void OnlyAnUnchangedReadOnlyMappingOfALibraryIsDropped(string perms, string path, int rss, int anonymous, int dirty, int swap, bool dropped)
     {
+        path = path.Replace("{runtime}", CleanFilePages.RuntimeDirectory);
         var mappings = CleanFilePages.Parse(Listing(perms, path, rss, anonymous, dirty, swap)).ToList();
 
         Assert.Equal(2, mappings.Count);
