@@ -70,6 +70,24 @@ internal static partial class CleanFilePages
         return released;
     }
 
+    /// <summary>The process's resident memory in kilobytes (0 where it cannot be read).</summary>
+    public static long ResidentKb()
+    {
+        if (!OperatingSystem.IsLinux()) return 0;
+        try
+        {
+            // "size resident shared text lib data dt", in pages
+            var fields = File.ReadAllText("/proc/self/statm").Split(' ');
+            return fields.Length > 1 && long.TryParse(fields[1], NumberStyles.None, CultureInfo.InvariantCulture, out var pages)
+                ? pages * Environment.SystemPageSize / 1024
+                : 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>The mappings of an smaps listing with the counters CanDrop looks at.</summary>
     internal static IEnumerable<Mapping> Parse(IEnumerable<string> lines)
     {

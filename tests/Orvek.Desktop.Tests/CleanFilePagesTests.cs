@@ -61,5 +61,7 @@ public sealed class CleanFilePagesTests
         Assert.InRange(released, 1, before);
         // reading the listing again runs the runtime's libraries: their pages come back as they are run
         Assert.True(Held() < before, $"held {Held()} kB after, {before} kB before");
+        // the growth the trims watch for is measured on the same process
+        Assert.InRange(CleanFilePages.ResidentKb(), Held(), long.MaxValue);
     }
 }
