@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 using Orvek.Sim;
 
 namespace Orvek.Benchmarks;
@@ -10,9 +12,17 @@ namespace Orvek.Benchmarks;
 /// not the run measured); each invocation plays the next of them, so the figure is a mean over full runs.
 /// </summary>
 [MemoryDiagnoser]
-[SimpleJob(RunStrategy.Monitoring, iterationCount: 10, invocationCount: 4)]
+[Config(typeof(AsTheSimulatorRuns))]
 public class SimulatedRunBenchmark
 {
+    /// <summary>Whole runs measured one by one, every method compiled optimised once, as the simulator is built.</summary>
+    private sealed class AsTheSimulatorRuns : ManualConfig
+    {
+        public AsTheSimulatorRuns() =>
+            AddJob(Job.Default.WithStrategy(RunStrategy.Monitoring).WithIterationCount(10).WithInvocationCount(4)
+                .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TieredCompilation", "0")).WithId("SimulatorBuild"));
+    }
+
     private SimSession? mSession;
     private RunDriver? mDriver;
     private GreedyPolicy? mPolicy;

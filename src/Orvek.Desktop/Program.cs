@@ -104,7 +104,7 @@ internal static class Program
     {
         // development runs (screenshots, bench) neither use nor change the player's window place
         bool remembersPlace = options.Screenshot == null && !options.Bench;
-        using var backend = new RaylibBackend(options, assetsDir, remembersPlace ? Task.Run(() => WindowPlacement.Load(dataDir)) : null);
+        using var backend = new RaylibBackend(options, assetsDir, remembersPlace ? WindowPlacement.Load(dataDir) : null);
         using var signals = TerminationSignals.Install(backend.RaylibWindow);
         var stage = new Stage(backend, assetsDir, dataDir, options.Seed);
         backend.TargetFrameRate = 120;

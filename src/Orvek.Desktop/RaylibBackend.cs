@@ -16,7 +16,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     private readonly RaylibAudio mAudio;
     private readonly RaylibWindow mWindow = new();
 
-    public RaylibBackend(DesktopOptions options, string assetsDir, Task<WindowPlacement?>? saved)
+    public RaylibBackend(DesktopOptions options, string assetsDir, WindowPlacement? saved)
     {
         var sw = Stopwatch.StartNew();
         Letterbox = new Letterbox(Stage.ReferenceSize);
@@ -28,11 +28,12 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
         SwapInterval.PreferNoVsync();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(540, 960, WindowTitle);
+        // opened at the size it is placed at: a resize before the first frames costs a reallocation of its buffers
+        var (openW, openH) = WindowPlacement.OpeningSize(options.Windowed, saved);
+        Raylib.InitWindow(openW, openH, WindowTitle);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
         int monitor = Raylib.GetCurrentMonitor();
-        // last time's place is read while the window opens
-        var place = WindowPlacement.ForStart(options.Windowed, options.Fullscreen, saved?.GetAwaiter().GetResult(),
+        var place = WindowPlacement.ForStart(options.Windowed, options.Fullscreen, saved,
             Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         mWindow.Place(place, place.Fullscreen);
         Raylib.SetExitKey(KeyboardKey.Null);

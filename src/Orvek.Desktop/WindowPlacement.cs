@@ -20,10 +20,16 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         try
         {
             if (!File.Exists(path)) return null;
-            var p = JsonSerializer.Deserialize<WindowPlacement>(File.ReadAllText(path), Json);
+            // read by hand: the serializer's first read of a record costs the start a window's worth of time
+            using var doc = JsonDocument.Parse(File.ReadAllText(path));
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) throw new JsonException($"holds a JSON {root.ValueKind}, not an object");
+            int Int(string name) => root.TryGetProperty(name, out var v) ? v.GetInt32() : 0;
+            var p = new WindowPlacement(Int("x"), Int("y"), Int("width"), Int("height"),
+                root.TryGetProperty("fullscreen", out var f) && f.GetBoolean());
             return p is { Width: > 0 and <= 16384, Height: > 0 and <= 16384 } ? p : null;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
             Log.Warn($"window placement unreadable ({path}): {e.Message}; using the default place");
             return null;
@@ -53,6 +59,10 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         int x = Math.Clamp(X, 0, monitorW - w), y = Math.Clamp(Y, 0, monitorH - h);
         return this with { X = x, Y = y, Width = w, Height = h };
     }
+
+    /// <summary>The size to open the window at, so that placing it seldom has to resize it: the command line's, else last time's.</summary>
+    public static (int W, int H) OpeningSize((int W, int H)? windowed, WindowPlacement? saved) =>
+        windowed ?? (saved is { } p ? (p.Width, p.Height) : (540, 960));
 
     /// <summary>
     /// Where the window opens: the command line's size or full screen first, else last time's place,

@@ -14,7 +14,7 @@ public sealed class OrvekGame : IGame
         _ = UIRoot.Instance;
         _ = SaveFailureController.Instance;
         _ = GameFrameRateController.Instance;
-        _ = GameNoticeController.Instance;
+        // the notice panel is not built for the first frame: the controllers' loading (or the first toast) makes it
         stage.Input.KeyPressed += OnKey;
         RunControllerSetup.Install();
         HallScreenSetup.Setup();

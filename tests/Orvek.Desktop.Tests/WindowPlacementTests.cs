@@ -28,6 +28,11 @@ public sealed class WindowPlacementTests
     [InlineData("{\"x\":1,")]
     [InlineData("{\"x\":1,\"y\":2,\"width\":0,\"height\":900,\"fullscreen\":false}")]
     [InlineData("[1,2,3]")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":\"956\",\"height\":1700}")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":null,\"height\":1700}")]
+    [InlineData("{\"x\":1.5,\"y\":2,\"width\":956,\"height\":1700}")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":956,\"height\":1700,\"fullscreen\":1}")]
+    [InlineData("{\"x\":1,\"y\":2,\"width\":99999999999,\"height\":1700}")]
     public void AnUnreadablePlacementFileGivesTheDefaultPlace(string text)
     {
         using var dir = new TempDir();

@@ -35,6 +35,8 @@ public sealed class SimSession : IDisposable
         mHost.Stage.Time.HostScale = TimeScale;
         // no frame is ever drawn: cards keep their numbers and states without texts, pictures or fitting
         mHost.Stage.NeverDraws = true;
+        // and no pointer: the driver presses the buttons themselves, nothing is hovered frame by frame
+        mHost.Backend.HeadlessInput.PointerPresent = false;
         // screens change and runs empty a few times a month; a full collection each time would cost more than the run
         MemoryFunc.IsCollectEnabled = false;
         Settle();

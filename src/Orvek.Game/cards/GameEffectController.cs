@@ -81,7 +81,8 @@ public sealed class GameEffectController
             mSoundIndex = Math.Min(mSoundIndex + 1, mSoundList.Length - 1);
             mlastTime = mCurTime;
         }
-        if (fromObj == null || fromObj.IsDestroyed) return null;
+        // nothing to show it on, or nobody to see it
+        if (fromObj == null || fromObj.IsDestroyed || stage.NeverDraws) return null;
         var popup = fromObj.AddChild(new EffectRevenue());
         popup.InitData(revenue, multi, fromObj, position);
         popup.InitShow();

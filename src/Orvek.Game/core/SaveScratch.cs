@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using Orvek.Engine;
 
@@ -29,7 +30,11 @@ internal sealed class SaveScratch
         mWriter.Reset(mBuffer);
         try
         {
-            JsonSerializer.Serialize(mWriter, value, mOptions);
+            // the counters and flags saved every second skip the serializer's lookups; it writes them this way too
+            if (typeof(T) == typeof(long)) mWriter.WriteNumberValue(Unsafe.As<T, long>(ref value));
+            else if (typeof(T) == typeof(int)) mWriter.WriteNumberValue(Unsafe.As<T, int>(ref value));
+            else if (typeof(T) == typeof(bool)) mWriter.WriteBooleanValue(Unsafe.As<T, bool>(ref value));
+            else JsonSerializer.Serialize(mWriter, value, mOptions);
             mWriter.Flush();
             return true;
         }

@@ -40,6 +40,12 @@ public sealed class NoticePanel : UIPanel
 
     public void ShowNotice(NoticeInfo info)
     {
+        // on a stage that never draws, what a banner says is kept in the journal and no banner is built
+        if (Stage is { NeverDraws: true } quiet)
+        {
+            quiet.Journal.Record("notice", info.Msg, quiet.Time.Time);
+            return;
+        }
         // the newest sits at the top; older ones step down
         var older = ctn_notice.Children.OfType<WidgetNotice>().Reverse().ToArray();
         for (int i = 0; i < older.Length; i++) older[i].TweenAnchorPosY(NoticeY(i + 1), 0.5f).SetEase(Ease.OutCubic);
@@ -60,6 +66,11 @@ public sealed class NoticePanel : UIPanel
 
     public void ShowToastTip(string msg)
     {
+        if (Stage is { NeverDraws: true } quiet)
+        {
+            quiet.Journal.Record("toast", msg, quiet.Time.Time);
+            return;
+        }
         foreach (var old in ctn_toastTip.Children.OfType<WidgetToastTip>().ToArray())
             old.TweenAnchorPosY(old.AnchoredPosition.Y + old.Height + 10, 0.5f);
         var t = ctn_toastTip.AddChild(new WidgetToastTip());

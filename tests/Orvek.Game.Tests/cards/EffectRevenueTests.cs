@@ -141,6 +141,17 @@ public sealed class EffectRevenueTests : IDisposable
     }
 
     [Fact]
+    public void On_a_stage_that_never_draws_a_result_sounds_in_turn_without_a_pop_up()
+    {
+        mHost.Stage.NeverDraws = true;
+        Send(100, 0, mFrom);
+        mHost.Advance(0.2f);
+        Send(0, 0.3f, mFrom);
+        Assert.Empty(Popups());
+        Assert.Equal(new[] { "0.ogg", "1.ogg" }, EffectSounds());
+    }
+
+    [Fact]
     public void Sounds_rise_to_the_sixth_and_stay_there_until_the_turn_resets_them()
     {
         for (int i = 0; i < 7; i++)

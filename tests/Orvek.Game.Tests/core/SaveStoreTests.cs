@@ -254,6 +254,29 @@ public sealed class SaveStoreTests : CoreFixture
         Assert.Equal(5, DataSaveUtils.Load("hall", new GameHallRecordData()).UserSelectBranchNodeKey);
     }
 
+    public static TheoryData<object> PlainValues => new() { long.MinValue, long.MaxValue, 0L, -1, int.MaxValue, true, false };
+
+    [Theory]
+    [MemberData(nameof(PlainValues))]
+    public void Plain_values_are_written_as_the_serializer_writes_them_and_read_back(object value)
+    {
+        switch (value)
+        {
+            case long l: DataSaveUtils.Save("a", l); break;
+            case int i: DataSaveUtils.Save("a", i); break;
+            case bool b: DataSaveUtils.Save("a", b); break;
+        }
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(value), OnDisk(Main)["a"].GetRawText());
+        Restart();
+        object back = value switch
+        {
+            long => DataSaveUtils.Load("a", 7L),
+            int => DataSaveUtils.Load("a", 7),
+            _ => DataSaveUtils.Load("a", !(bool)value),
+        };
+        Assert.Equal(value, back);
+    }
+
     [Fact]
     public void A_saved_value_is_a_snapshot_that_reads_back_as_saved_between_saves()
     {

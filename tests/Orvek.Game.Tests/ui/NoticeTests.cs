@@ -32,6 +32,20 @@ public sealed class NoticeTests : GameFixture
         Assert.Empty(Panel.ctn_toastTip.Children);
     }
 
+    [Fact]
+    public void On_a_stage_that_never_draws_notices_and_toasts_are_journalled_without_views()
+    {
+        Host.Stage.NeverDraws = true;
+        GameNoticeController.Instance.AddToastTip("提示");
+        GameNoticeController.Instance.AddNotice(new NoticeInfo { Msg = "通知" });
+        Host.Advance(1f);
+
+        Assert.Equal(new[] { "提示" }, Host.Stage.Journal.Of("toast"));
+        Assert.Equal(new[] { "通知" }, Host.Stage.Journal.Of("notice"));
+        Assert.Empty(Panel.ctn_toastTip.Children);
+        Assert.Empty(Panel.ctn_notice.Children);
+    }
+
     [Theory]
     [InlineData(null)]
     [InlineData("")]
