@@ -19,10 +19,11 @@ public sealed class GreedyPolicy : IRunPolicy, IDisposable
     /// <summary>Revenue of the sample turn one coin of salary is worth giving up.</summary>
     public const double CoinWeight = 0.1;
     /// <summary>
-    /// Whether a new card that does nothing last in its row (an actor) is tried at its other places.
-    /// Off: measured at 1000 runs a cell, valuing the actors so (even at the mean of their places) made
-    /// the player take 贺一鸣 in 92 % of the won runs of area 2 and win 6 to 8 points less at difficulty 1
-    /// of areas 0 and 1: the hand rarely gives an actor the staff the sample puts beside it.
+    /// Whether a new card that does nothing last in its row (an actor, 孤注一掷) is tried at its other
+    /// places. Off: measured at 1000 runs a cell, valuing the actors so (even at the mean of their places)
+    /// made the player take 贺一鸣 in 92 % of the won runs of area 2 and win 6 to 8 points less at
+    /// difficulty 1 of areas 0 and 1; strategy cards alone, 4 to 5 points less. The hand rarely gives such
+    /// a card the neighbours the sample puts beside it.
     /// </summary>
     public const bool SearchPlaces = false;
     /// <summary>Share of trial trade wars that must be won to fight one that is not forced.</summary>
