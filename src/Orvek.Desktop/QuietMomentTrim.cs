@@ -30,12 +30,20 @@ internal sealed class QuietMomentTrim
         mResidentKb = residentKb;
     }
 
-    /// <summary>Glibc's free memory and the clean pages of native libraries.</summary>
-    public static QuietMomentTrim ForProcess() => new(() =>
+    /// <summary>
+    /// Glibc's free memory and the clean pages of native libraries; the first trim starts at once, while
+    /// the first frame is drawn: the renderer's compiler has just run its load-time setup.
+    /// </summary>
+    public static QuietMomentTrim ForProcess()
     {
-        GlibcHeap.Trim();
-        CleanFilePages.Release();
-    }, CleanFilePages.ResidentKb);
+        var trim = new QuietMomentTrim(() =>
+        {
+            GlibcHeap.Trim();
+            CleanFilePages.Release();
+        }, CleanFilePages.ResidentKb);
+        trim.mRunning = Task.Run(trim.mWork);
+        return trim;
+    }
 
     /// <summary>The task of the trim last started (done when none is running).</summary>
     public Task Running => mRunning;
