@@ -38,7 +38,8 @@ public sealed class KillTests : IDisposable
                             new ByteArrayContent(PlatformJson.Bytes(new CreateAccountRequest { MachineKey = new string('k', 40), Nickname = "w" + w })), stop.Token);
                         if (r.StatusCode == HttpStatusCode.Created) Interlocked.Increment(ref written);
                     }
-                    catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException) { }
+                    // a connection opened just as the process dies can fail before it is an HTTP one
+                    catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException or SocketException) { }
                 }
             })).ToList();
             // killed after a few confirmed writes, with the others of the moment half done
