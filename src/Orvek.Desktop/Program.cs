@@ -111,7 +111,7 @@ internal static class Program
     private static bool IsRenderTest(DesktopOptions options) => options.Scene is RenderTestScene.SceneName or RenderTestScene.StressSceneName;
 
     /// <summary>The window could not be opened: the start ends once the worker has said what it had to.</summary>
-    private static int WithoutWindow(Exception error, Task<(StartPlan Plan, RaylibBackend? Backend)> planned, Task started)
+    private static int WithoutWindow(Exception error, Task<(StartPlan Plan, RaylibBackend? Backend)> planned, Task<(Stage Stage, IGame? Game)?> started)
     {
         try { started.Wait(); }
         catch (AggregateException) { }
@@ -120,6 +120,8 @@ internal static class Program
         if (plan.ExitCode is int code) return code;
         using (plan.Instance)
         {
+            // the game may have started meanwhile: it ends as it would with its window
+            if (started.IsCompletedSuccessfully && started.Result is { Game: { } game }) game.Shutdown();
             backend?.Dispose();
             Log.Error($"fatal: {error}");
             Log.CloseFile();

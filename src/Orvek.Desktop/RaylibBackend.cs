@@ -24,7 +24,7 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     /// <summary>
     /// Opens the window hidden, first thing, while the command line and the game's start are read on a
-    /// worker. The size is last time's if known already; <see cref="ShowWindow"/> corrects it before it shows.
+    /// worker. The size is last time's if known already; <see cref="PlaceWindow"/> corrects it before it shows.
     /// </summary>
     public static void OpenHiddenWindow(int width, int height)
     {
