@@ -5,8 +5,8 @@ using Raylib_cs;
 namespace Orvek.Desktop;
 
 /// <summary>
-/// Collects the frame's quads into one vertex buffer and draws them in as few calls as the picture and
-/// clip changes allow. Boxes and glyphs never break a run: the glyph atlas stays bound on its own slot.
+/// Collects the frame's quads into one vertex buffer and draws them in as few calls as the picture, glyph
+/// page and clip changes allow. Boxes never break a run; a run binds one picture and one glyph page.
 /// The canvas keeps last frame's pixels, so only the part where quads changed is drawn again.
 /// </summary>
 internal sealed unsafe partial class CanvasBatch : IDisposable
@@ -30,7 +30,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     private struct Run
     {
         public int FirstQuad, QuadCount;
-        public uint ImageTexture;
+        public uint ImageTexture, GlyphTexture;
         public Scissor Scissor;
     }
 
@@ -44,8 +44,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         if (mShader.Id == 0 || mShader.Id == Rlgl.GetShaderIdDefault())
             throw new InvalidOperationException("canvas shader failed to compile");
         Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texImage"), 0, ShaderUniformDataType.Int);
-        for (int i = 0; i < GlyphAtlas.MaxPages; i++)
-            Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, $"texGlyphs{i}"), 1 + i, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texGlyphs"), 1, ShaderUniformDataType.Int);
         mSoftTexture = CreateSoftTexture();
 
         mVao = Rlgl.LoadVertexArray();
@@ -190,8 +189,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     /// <summary>A glyph quad from the atlas: the local rect (x0,y0)–(x1,y1) of the line cell under the transform.</summary>
     public void Glyph(in Matrix3x2 m, float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1, int page, Color32 color)
     {
-        ref var v = ref NextQuad(0);
-        var proto = new CanvasVertex { Mode = CanvasShader.ModeGlyph + page, Color = Pack(color) };
+        ref var v = ref NextQuad(0, mGlyphPages[page]);
+        var proto = new CanvasVertex { Mode = CanvasShader.ModeGlyph, Color = Pack(color) };
         Corner(ref v, proto, m, x0, y0, uv0.X, uv0.Y, 0);
         Corner(ref v, proto, m, x1, y0, uv1.X, uv0.Y, 1);
         Corner(ref v, proto, m, x1, y1, uv1.X, uv1.Y, 2);
@@ -211,8 +210,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         dst.V = v;
     }
 
-    /// <summary>Reserves a quad; imageTexture 0 means "any picture" (boxes and glyphs).</summary>
-    private ref CanvasVertex NextQuad(uint imageTexture)
+    /// <summary>Reserves a quad; a texture of 0 means "any" (a box takes any picture and any glyph page).</summary>
+    private ref CanvasVertex NextQuad(uint imageTexture, uint glyphTexture = 0)
     {
         if (mQuads == MaxQuads)
         {
@@ -229,23 +228,27 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         if (!newRun)
         {
             var last = mRuns[^1];
-            if (!SameScissor(last.Scissor, mScissor)) newRun = true;
-            else if (imageTexture != 0 && imageTexture != last.ImageTexture)
-            {
-                // a run without pictures so far can adopt this one
-                if (last.ImageTexture == 0) { last.ImageTexture = imageTexture; mRuns[^1] = last; }
-                else newRun = true;
-            }
+            // a run without a picture (or glyph page) so far can adopt this one
+            newRun = !SameScissor(last.Scissor, mScissor) || !Adopt(ref last.ImageTexture, imageTexture) || !Adopt(ref last.GlyphTexture, glyphTexture);
+            if (!newRun) mRuns[^1] = last;
         }
         if (newRun)
         {
-            mRuns.Add(new Run { FirstQuad = mQuads, QuadCount = 0, ImageTexture = imageTexture, Scissor = mScissor });
+            mRuns.Add(new Run { FirstQuad = mQuads, QuadCount = 0, ImageTexture = imageTexture, GlyphTexture = glyphTexture, Scissor = mScissor });
         }
         var run = mRuns[^1];
         run.QuadCount++;
         mRuns[^1] = run;
-        mKeys[mQuads] = new QuadKey(mScissor.On ? mScissor : default, imageTexture);
+        mKeys[mQuads] = new QuadKey(mScissor.On ? mScissor : default, imageTexture | glyphTexture);
         return ref mVertices[mQuads++ * 4];
+    }
+
+    private static bool Adopt(ref uint runTexture, uint texture)
+    {
+        if (texture == 0 || texture == runTexture) return true;
+        if (runTexture != 0) return false;
+        runTexture = texture;
+        return true;
     }
 
     private static bool SameScissor(Scissor a, Scissor b) =>
@@ -281,11 +284,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(mShader.Id);
         Rlgl.EnableVertexArray(mVao);
-        for (int i = 0; i < mGlyphPages.Length; i++)
-        {
-            Rlgl.ActiveTextureSlot(1 + i);
-            Rlgl.EnableTexture(mGlyphPages[i]);
-        }
         foreach (var run in mRuns)
         {
             int first = Math.Max(run.FirstQuad, from), end = Math.Min(run.FirstQuad + run.QuadCount, to);
@@ -294,6 +292,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             if (cut.W <= 0 || cut.H <= 0) continue;
             Rlgl.EnableScissorTest();
             Rlgl.Scissor(cut.X, cut.Y, cut.W, cut.H);
+            Rlgl.ActiveTextureSlot(1);
+            Rlgl.EnableTexture(run.GlyphTexture != 0 ? run.GlyphTexture : mDefaultTexture);
             Rlgl.ActiveTextureSlot(0);
             Rlgl.EnableTexture(run.ImageTexture != 0 ? run.ImageTexture : mDefaultTexture);
             Rlgl.DrawVertexArrayElements(first * 6, (end - first) * 6, null);
@@ -302,11 +302,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         }
         Rlgl.DisableScissorTest();
         Rlgl.DisableVertexArray();
-        for (int i = mGlyphPages.Length; i >= 1; i--)
-        {
-            Rlgl.ActiveTextureSlot(i);
-            Rlgl.DisableTexture();
-        }
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
         Rlgl.ActiveTextureSlot(0);
         Rlgl.DisableTexture();
         Rlgl.DisableShader();

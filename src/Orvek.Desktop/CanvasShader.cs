@@ -9,7 +9,6 @@ internal static class CanvasShader
 {
     public const int ModeBox = 0;
     public const int ModeImage = 1;
-    /// <summary>Glyphs use ModeGlyph + their atlas page.</summary>
     public const int ModeGlyph = 2;
 
     public const string Vertex = """
@@ -49,10 +48,7 @@ internal static class CanvasShader
         flat in vec4 vColor2;
         flat in vec4 vBorder;
         uniform sampler2D texImage;
-        uniform sampler2D texGlyphs0;
-        uniform sampler2D texGlyphs1;
-        uniform sampler2D texGlyphs2;
-        uniform sampler2D texGlyphs3;
+        uniform sampler2D texGlyphs;   // the run's glyph page
         out vec4 finalColor;
 
         float roundBox(vec2 p, vec2 halfSize, float r)
@@ -98,12 +94,7 @@ internal static class CanvasShader
             }
             else
             {
-                // GLSL 3.30 cannot index a sampler array with a varying
-                float cover;
-                if (mode == 2) cover = texture(texGlyphs0, vUv).r;
-                else if (mode == 3) cover = texture(texGlyphs1, vUv).r;
-                else if (mode == 4) cover = texture(texGlyphs2, vUv).r;
-                else cover = texture(texGlyphs3, vUv).r;
+                float cover = texture(texGlyphs, vUv).r;
                 finalColor = vec4(vColor.rgb * vColor.a, vColor.a) * cover;
             }
         }
