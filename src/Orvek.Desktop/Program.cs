@@ -106,22 +106,8 @@ internal static class Program
         bool remembersPlace = options.Screenshot == null && !options.Bench;
         using var backend = new RaylibBackend(options, assetsDir, remembersPlace ? WindowPlacement.Load(dataDir) : null);
         using var signals = TerminationSignals.Install(backend.RaylibWindow);
-        var stage = new Stage(backend, assetsDir, dataDir, options.Seed);
         backend.TargetFrameRate = 120;
-        IGame? game = null;
-        if (options.Scene is RenderTestScene.SceneName or RenderTestScene.StressSceneName)
-        {
-            stage.Root.AddChild(new RenderTestScene(backend.RaylibRenderer, options.Scene == RenderTestScene.StressSceneName)).Stretch();
-        }
-        else
-        {
-            var launch = new LaunchOptions { DataDir = dataDir, AssetsDir = assetsDir, Seed = options.Seed, Scene = options.Scene };
-            foreach (var (k, v) in options.Extra) launch.Extra[k] = v;
-            if (options.SeedCode != null) launch.Extra[LaunchSeed.OptionKey] = options.SeedCode;
-            game = new OrvekGame();
-            game.Start(stage, launch);
-        }
-
+        var (stage, game) = StartBesideWindow(backend, options, dataDir, assetsDir);
         if (options.Bench)
         {
             // a script sets the scene up for the bench; measuring starts where it ends
@@ -143,5 +129,43 @@ internal static class Program
         catch (Exception e) { Log.Error($"shutdown of the game failed: {e}"); }
         if (remembersPlace) backend.RaylibWindow.Current().Save(dataDir);
         return code;
+    }
+
+    /// <summary>
+    /// The game's start needs no window (its pictures decode on workers and reach the GPU with the first
+    /// frames), so it runs on a worker while the window opens here; the frames then run on this thread.
+    /// The render test draws into its own textures and is made after the window.
+    /// </summary>
+    private static (Stage Stage, IGame? Game) StartBesideWindow(RaylibBackend backend, DesktopOptions options, string dataDir, string assetsDir)
+    {
+        if (options.Scene is RenderTestScene.SceneName or RenderTestScene.StressSceneName)
+        {
+            backend.OpenWindow();
+            var test = new Stage(backend, assetsDir, dataDir, options.Seed);
+            test.Root.AddChild(new RenderTestScene(backend.RaylibRenderer, options.Scene == RenderTestScene.StressSceneName)).Stretch();
+            return (test, null);
+        }
+        var starting = Task.Run(() =>
+        {
+            var stage = new Stage(backend, assetsDir, dataDir, options.Seed);
+            var launch = new LaunchOptions { DataDir = dataDir, AssetsDir = assetsDir, Seed = options.Seed, Scene = options.Scene };
+            foreach (var (k, v) in options.Extra) launch.Extra[k] = v;
+            if (options.SeedCode != null) launch.Extra[LaunchSeed.OptionKey] = options.SeedCode;
+            var game = new OrvekGame();
+            game.Start(stage, launch);
+            return (stage, (IGame?)game);
+        });
+        try
+        {
+            backend.OpenWindow();
+        }
+        catch
+        {
+            // the start may still be using the backend: it ends before the window's failure goes up
+            try { starting.Wait(); }
+            catch (AggregateException) { }
+            throw;
+        }
+        return starting.GetAwaiter().GetResult();
     }
 }
