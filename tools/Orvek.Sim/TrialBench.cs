@@ -20,6 +20,8 @@ public sealed class TrialBench : IDisposable
     private readonly List<Copy> mInUse = new();
     private int mDepth;
     private RunCardsSnapshot? mSnapshot;
+    /// <summary>The snapshot taken again for each batch (its room is kept).</summary>
+    private RunCardsSnapshot? mRunCards;
     private TrialRandom? mTrialRandom;
     private int mRuns;
     private int mSeedBase;
@@ -77,7 +79,9 @@ public sealed class TrialBench : IDisposable
             return;
         }
         mDepth++;
-        mSnapshot = RunCardsSnapshot.Take();
+        if (mRunCards == null) mRunCards = RunCardsSnapshot.Take();
+        else mRunCards.Retake();
+        mSnapshot = mRunCards;
         var before = table == null ? default : TableState(table);
         // every trial of one batch draws the same random numbers (the effects that roll and the shakes
         // alike), so candidates are told apart by their plays and not by luck; the game's own draws are

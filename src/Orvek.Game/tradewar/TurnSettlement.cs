@@ -45,8 +45,7 @@ public sealed class TurnSettlement
     /// <summary>The steps in order; each result is folded in before its step is handed out.</summary>
     public IEnumerable<TurnStep> Run()
     {
-        var run = GameInController.Instance;
-        var culture = Call("culture step", () => run.TradeWarEffectCultureBuff(ByAbility, Buffs, mNumbers.BaseRevenue));
+        var culture = CultureStep();
         mNumbers.Fold(culture.Revenue, culture.Multi);
         yield return new TurnStep(TurnStepKind.Culture, null, 1, 1, culture.Revenue, culture.Multi);
 
@@ -93,30 +92,39 @@ public sealed class TurnSettlement
         foreach (var _ in Run()) { }
     }
 
+    private (long Revenue, float Multi) CultureStep()
+    {
+        if (!mRules.GuardEffects) return GameInController.Instance.TradeWarEffectCultureBuff(ByAbility, Buffs, mNumbers.BaseRevenue);
+        try { return GameInController.Instance.TradeWarEffectCultureBuff(ByAbility, Buffs, mNumbers.BaseRevenue); }
+        catch (Exception e) { return Failed("culture step", e); }
+    }
+
+    // called directly, without a closure for each call: a thinking player's trials run many thousands
     private (long Revenue, float Multi) Effect(BaseCard card)
     {
-        var run = GameInController.Instance;
-        var snapshot = mNumbers.Snapshot();
+        if (!mRules.GuardEffects) return Resolve(card);
+        try { return Resolve(card); }
+        catch (Exception e) { return Failed(((Node)card).Name, e); }
+    }
+
+    private (long Revenue, float Multi) Resolve(BaseCard card)
+    {
+        var snapshot = mNumbers.EffectView();
         var extra = mNumbers.Extra;
         if (card is BaseBuff buff)
-            return Call(((Node)buff).Name, () => mRules.ShowOnCards
-                ? run.TradeWarEffectBuff(ByAbility, buff, Buffs, Staff, Queue, mTask, snapshot, extra)
-                : buff.EffectBuff(ByAbility, Buffs, Staff, Queue, mTask, snapshot, extra));
+            return mRules.ShowOnCards
+                ? GameInController.Instance.TradeWarEffectBuff(ByAbility, buff, Buffs, Staff, Queue, mTask, snapshot, extra)
+                : buff.EffectBuff(ByAbility, Buffs, Staff, Queue, mTask, snapshot, extra);
         var staff = (BaseStaff)card;
-        return Call(((Node)staff).Name, () => mRules.ShowOnCards
-            ? run.TradeWarEffectStaff(ByAbility, staff, Buffs, Staff, Queue, mTask, snapshot, extra)
-            : staff.EffectStaff(ByAbility, Buffs, Staff, Queue, mTask, snapshot, extra));
+        return mRules.ShowOnCards
+            ? GameInController.Instance.TradeWarEffectStaff(ByAbility, staff, Buffs, Staff, Queue, mTask, snapshot, extra)
+            : staff.EffectStaff(ByAbility, Buffs, Staff, Queue, mTask, snapshot, extra);
     }
 
     /// <summary>With guarded effects, a card whose effect fails counts as having no effect; the turn goes on.</summary>
-    private (long Revenue, float Multi) Call(string what, Func<(long, float)> effect)
+    private static (long Revenue, float Multi) Failed(string what, Exception e)
     {
-        if (!mRules.GuardEffects) return effect();
-        try { return effect(); }
-        catch (Exception e)
-        {
-            Log.Error($"trade war: effect of {what} failed: {e}");
-            return (0, 0f);
-        }
+        Log.Error($"trade war: effect of {what} failed: {e}");
+        return (0, 0f);
     }
 }
