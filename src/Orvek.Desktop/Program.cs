@@ -105,6 +105,8 @@ internal static class Program
         if (options.SeedCode != null) launch.Extra[LaunchSeed.OptionKey] = options.SeedCode;
         var game = new OrvekGame();
         game.Start(stage, launch);
+        // the window is usually still opening: the first frame's layout is done here meanwhile
+        stage.LayOutAhead();
         return (stage, game);
     }
 
