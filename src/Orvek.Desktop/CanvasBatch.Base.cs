@@ -75,7 +75,7 @@ internal sealed unsafe partial class CanvasBatch
         Rlgl.DisableScissorTest();
         Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
         mDamage = FullCanvas;
-        DrawRuns(0, quads);
+        DrawQuads(0, quads);
         Rlgl.EnableFramebuffer(mCanvasFramebuffer);
         mBaseQuads = quads;
         mBaseClear = clear;

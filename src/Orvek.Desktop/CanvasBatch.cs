@@ -5,9 +5,9 @@ using Raylib_cs;
 namespace Orvek.Desktop;
 
 /// <summary>
-/// Collects the frame's quads into one vertex buffer and draws them in as few calls as the picture and
-/// clip changes allow. Boxes and glyphs never break a run: the glyph atlas stays bound on its own slot.
-/// The canvas keeps last frame's pixels, so only the part where quads changed is drawn again.
+/// Collects the frame's quads into one vertex buffer and draws them with a program per kind of quad, in
+/// as few calls as the kinds, pictures and clips allow (see CanvasBatch.Passes.cs). The canvas keeps last
+/// frame's pixels, so only the part where quads changed is drawn again.
 /// </summary>
 internal sealed unsafe partial class CanvasBatch : IDisposable
 {
@@ -17,8 +17,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     private const int GlUnsignedByte = 0x1401;
 
     private readonly CanvasVertex[] mVertices = new CanvasVertex[MaxQuads * 4];
-    private readonly List<Run> mRuns = new();
-    private readonly Shader mShader;
     private readonly uint mVao, mVbo, mEbo;
     private readonly float mCanvasW, mCanvasH;
     private readonly uint[] mGlyphPages = new uint[GlyphAtlas.MaxPages];
@@ -27,25 +25,13 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     private Scissor mScissor;
     private int mCallsThisFrame;
 
-    private struct Run
-    {
-        public int FirstQuad, QuadCount;
-        public uint ImageTexture;
-        public Scissor Scissor;
-    }
-
     private record struct Scissor(bool On, int X, int Y, int W, int H);
 
     public CanvasBatch(float canvasW, float canvasH)
     {
         mCanvasW = canvasW;
         mCanvasH = canvasH;
-        mShader = Raylib.LoadShaderFromMemory(CanvasShader.Vertex, CanvasShader.Fragment);
-        if (mShader.Id == 0 || mShader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("canvas shader failed to compile");
-        Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, "texImage"), 0, ShaderUniformDataType.Int);
-        for (int i = 0; i < GlyphAtlas.MaxPages; i++)
-            Raylib.SetShaderValue(mShader, Raylib.GetShaderLocation(mShader, $"texGlyphs{i}"), 1 + i, ShaderUniformDataType.Int);
+        LoadPrograms();
         mSoftTexture = CreateSoftTexture();
 
         mVao = Rlgl.LoadVertexArray();
@@ -59,14 +45,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Attribute(4, 4, GlUnsignedByte, true, s, 44);
         Attribute(5, 4, GlUnsignedByte, true, s, 48);
         Attribute(6, 4, GlUnsignedByte, true, s, 52);
-        var indices = new ushort[MaxQuads * 6];
-        for (int q = 0; q < MaxQuads; q++)
-        {
-            int v = q * 4, i = q * 6;
-            indices[i] = (ushort)v; indices[i + 1] = (ushort)(v + 1); indices[i + 2] = (ushort)(v + 2);
-            indices[i + 3] = (ushort)v; indices[i + 4] = (ushort)(v + 2); indices[i + 5] = (ushort)(v + 3);
-        }
-        fixed (ushort* p = indices) mEbo = Rlgl.LoadVertexBufferElement(p, indices.Length * sizeof(ushort), false);
+        // written per pass, in the order the batches draw the quads
+        mEbo = Rlgl.LoadVertexBufferElement(null, IndexCapacity * sizeof(ushort), true);
         Rlgl.DisableVertexArray();
     }
 
@@ -87,7 +67,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         mDefaultTexture = whiteTexture;
         mScissor = default;
         mQuads = 0;
-        mRuns.Clear();
         mCallsThisFrame = 0;
         mOverflowed = false;
     }
@@ -116,12 +95,11 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
                 Rlgl.Scissor(area.X, area.Y, area.W, area.H);
                 if (from > 0) CopyBase(area);
                 else Raylib.ClearBackground(new Color(clear.R, clear.G, clear.B, clear.A));
-                if (mQuads > 0) DrawRuns(from, mQuads);
+                if (mQuads > 0) DrawQuads(from, mQuads);
             }
         }
         KeepForNextFrame(clear);
         mQuads = 0;
-        mRuns.Clear();
         Rlgl.DisableScissorTest();
         LastDrawCalls = mCallsThisFrame;
         PublishStats();
@@ -190,8 +168,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
     /// <summary>A glyph quad from the atlas: the local rect (x0,y0)–(x1,y1) of the line cell under the transform.</summary>
     public void Glyph(in Matrix3x2 m, float x0, float y0, float x1, float y1, Vector2 uv0, Vector2 uv1, int page, Color32 color)
     {
-        ref var v = ref NextQuad(0);
-        var proto = new CanvasVertex { Mode = CanvasShader.ModeGlyph + page, Color = Pack(color) };
+        ref var v = ref NextQuad(mGlyphPages[page]);
+        var proto = new CanvasVertex { Mode = CanvasShader.ModeGlyph, Color = Pack(color) };
         Corner(ref v, proto, m, x0, y0, uv0.X, uv0.Y, 0);
         Corner(ref v, proto, m, x1, y0, uv1.X, uv0.Y, 1);
         Corner(ref v, proto, m, x1, y1, uv1.X, uv1.Y, 2);
@@ -211,8 +189,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         dst.V = v;
     }
 
-    /// <summary>Reserves a quad; imageTexture 0 means "any picture" (boxes and glyphs).</summary>
-    private ref CanvasVertex NextQuad(uint imageTexture)
+    /// <summary>Reserves a quad drawn with the texture (a picture, a glyph page; 0 for a box).</summary>
+    private ref CanvasVertex NextQuad(uint texture)
     {
         if (mQuads == MaxQuads)
         {
@@ -222,34 +200,10 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
             mDamage = FullCanvas;
             Flush();
             mQuads = 0;
-            // the clip carries over into the next upload
-            mRuns.Clear();
         }
-        bool newRun = mRuns.Count == 0;
-        if (!newRun)
-        {
-            var last = mRuns[^1];
-            if (!SameScissor(last.Scissor, mScissor)) newRun = true;
-            else if (imageTexture != 0 && imageTexture != last.ImageTexture)
-            {
-                // a run without pictures so far can adopt this one
-                if (last.ImageTexture == 0) { last.ImageTexture = imageTexture; mRuns[^1] = last; }
-                else newRun = true;
-            }
-        }
-        if (newRun)
-        {
-            mRuns.Add(new Run { FirstQuad = mQuads, QuadCount = 0, ImageTexture = imageTexture, Scissor = mScissor });
-        }
-        var run = mRuns[^1];
-        run.QuadCount++;
-        mRuns[^1] = run;
-        mKeys[mQuads] = new QuadKey(mScissor.On ? mScissor : default, imageTexture);
+        mKeys[mQuads] = new QuadKey(mScissor.On ? mScissor : default, texture);
         return ref mVertices[mQuads++ * 4];
     }
-
-    private static bool SameScissor(Scissor a, Scissor b) =>
-        a.On == b.On && (!a.On || (a.X == b.X && a.Y == b.Y && a.W == b.W && a.H == b.H));
 
     private Scissor FullCanvas => new(true, 0, 0, (int)mCanvasW, (int)mCanvasH);
 
@@ -262,9 +216,9 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
 
     private void Flush()
     {
-        if (mQuads == 0) { mRuns.Clear(); return; }
+        if (mQuads == 0) return;
         Upload();
-        DrawRuns(0, mQuads);
+        DrawQuads(0, mQuads);
     }
 
     private void Upload()
@@ -274,45 +228,6 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         fixed (CanvasVertex* p = mVertices) Rlgl.UpdateVertexBuffer(mVbo, p, mQuads * 4 * CanvasVertex.Stride, 0);
     }
 
-    /// <summary>Draws the uploaded quads from–to (their runs) inside the current damage rectangle.</summary>
-    private void DrawRuns(int from, int to)
-    {
-        // mirrored transforms flip the winding; nothing on the canvas has a back side
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.EnableShader(mShader.Id);
-        Rlgl.EnableVertexArray(mVao);
-        for (int i = 0; i < mGlyphPages.Length; i++)
-        {
-            Rlgl.ActiveTextureSlot(1 + i);
-            Rlgl.EnableTexture(mGlyphPages[i]);
-        }
-        foreach (var run in mRuns)
-        {
-            int first = Math.Max(run.FirstQuad, from), end = Math.Min(run.FirstQuad + run.QuadCount, to);
-            if (end <= first) continue;
-            var cut = Intersect(run.Scissor.On ? run.Scissor : FullCanvas, mDamage);
-            if (cut.W <= 0 || cut.H <= 0) continue;
-            Rlgl.EnableScissorTest();
-            Rlgl.Scissor(cut.X, cut.Y, cut.W, cut.H);
-            Rlgl.ActiveTextureSlot(0);
-            Rlgl.EnableTexture(run.ImageTexture != 0 ? run.ImageTexture : mDefaultTexture);
-            Rlgl.DrawVertexArrayElements(first * 6, (end - first) * 6, null);
-            mCallsThisFrame++;
-            CountShaded(first, end - first, cut);
-        }
-        Rlgl.DisableScissorTest();
-        Rlgl.DisableVertexArray();
-        for (int i = mGlyphPages.Length; i >= 1; i--)
-        {
-            Rlgl.ActiveTextureSlot(i);
-            Rlgl.DisableTexture();
-        }
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.DisableTexture();
-        Rlgl.DisableShader();
-        Rlgl.EnableBackfaceCulling();
-    }
-
     private static uint Pack(Color32 c) => (uint)(c.R | (c.G << 8) | (c.B << 16) | (c.A << 24));
 
     public void Dispose()
@@ -320,7 +235,7 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         Rlgl.UnloadVertexArray(mVao);
         Rlgl.UnloadVertexBuffer(mVbo);
         Rlgl.UnloadVertexBuffer(mEbo);
-        Raylib.UnloadShader(mShader);
+        UnloadPrograms();
         Raylib.UnloadTexture(mSoftTexture);
         if (mBase.Id != 0) Raylib.UnloadRenderTexture(mBase);
     }

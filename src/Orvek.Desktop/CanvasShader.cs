@@ -1,15 +1,14 @@
 namespace Orvek.Desktop;
 
 /// <summary>
-/// One program for everything on the canvas (boxes, pictures, glyphs), so the batch only breaks when the
-/// picture or the clip changes. Colours leave the shader premultiplied. A software rasteriser runs every
-/// branch for every pixel, so a new kind of quad reuses a branch rather than adding one.
+/// A program per kind of quad on the canvas (boxes, pictures, glyphs), all over the same vertices. A
+/// software rasteriser runs every branch of a program for every pixel, so one program with a branch per
+/// kind made a box pixel pay for the texture reads of glyphs and pictures too. Colours leave premultiplied.
 /// </summary>
 internal static class CanvasShader
 {
     public const int ModeBox = 0;
     public const int ModeImage = 1;
-    /// <summary>Glyphs use ModeGlyph + their atlas page.</summary>
     public const int ModeGlyph = 2;
 
     public const string Vertex = """
@@ -40,7 +39,8 @@ internal static class CanvasShader
         }
         """;
 
-    public const string Fragment = """
+    // what every fragment program of the canvas takes from the vertices
+    private const string FragmentHead = """
         #version 330
         in vec2 vUv;
         flat in vec4 vShape;   // half width, half height, radius, border width
@@ -48,13 +48,12 @@ internal static class CanvasShader
         flat in vec4 vColor;
         flat in vec4 vColor2;
         flat in vec4 vBorder;
-        uniform sampler2D texImage;
-        uniform sampler2D texGlyphs0;
-        uniform sampler2D texGlyphs1;
-        uniform sampler2D texGlyphs2;
-        uniform sampler2D texGlyphs3;
         out vec4 finalColor;
 
+        """;
+
+    /// <summary>Rounded boxes: fill or vertical gradient, border, anti-aliased or soft edge.</summary>
+    public const string FragmentBox = FragmentHead + """
         float roundBox(vec2 p, vec2 halfSize, float r)
         {
             vec2 q = abs(p) - halfSize + vec2(r);
@@ -63,49 +62,51 @@ internal static class CanvasShader
 
         void main()
         {
-            int mode = int(vExtra.y + 0.5);
-            if (mode == 0)
+            vec2 halfSize = vShape.xy;
+            float d = roundBox(vUv, halfSize, vShape.z);
+            float t = clamp((vUv.y + halfSize.y) / max(2.0 * halfSize.y, 1e-4), 0.0, 1.0);
+            vec4 fill = mix(vColor, vColor2, t);
+            fill.rgb *= fill.a;
+            float aa = vExtra.z;
+            float soft = vExtra.x;
+            float border = vShape.w;
+            // most of a box is interior: plain fill
+            if (d < -(border + aa) && d < -0.5 * soft)
             {
-                vec2 halfSize = vShape.xy;
-                float d = roundBox(vUv, halfSize, vShape.z);
-                float t = clamp((vUv.y + halfSize.y) / max(2.0 * halfSize.y, 1e-4), 0.0, 1.0);
-                vec4 fill = mix(vColor, vColor2, t);
-                fill.rgb *= fill.a;
-                float aa = vExtra.z;
-                float soft = vExtra.x;
-                float border = vShape.w;
-                // most of a box is interior: plain fill
-                if (d < -(border + aa) && d < -0.5 * soft)
-                {
-                    finalColor = fill;
-                    return;
-                }
-                float cover = soft > 0.0
-                    ? 1.0 - smoothstep(-0.5 * soft, 0.5 * soft, d)
-                    : clamp(0.5 - d / aa, 0.0, 1.0);
-                vec4 c = fill;
-                if (border > 0.0)
-                {
-                    vec4 b = vec4(vBorder.rgb * vBorder.a, vBorder.a);
-                    c = mix(b, fill, clamp(0.5 - (d + border) / aa, 0.0, 1.0));
-                }
-                finalColor = c * cover;
+                finalColor = fill;
+                return;
             }
-            else if (mode == 1)
+            float cover = soft > 0.0
+                ? 1.0 - smoothstep(-0.5 * soft, 0.5 * soft, d)
+                : clamp(0.5 - d / aa, 0.0, 1.0);
+            vec4 c = fill;
+            if (border > 0.0)
             {
-                // pictures are premultiplied when they are loaded
-                finalColor = texture(texImage, vUv) * vec4(vColor.rgb, 1.0) * vColor.a;
+                vec4 b = vec4(vBorder.rgb * vBorder.a, vBorder.a);
+                c = mix(b, fill, clamp(0.5 - (d + border) / aa, 0.0, 1.0));
             }
-            else
-            {
-                // GLSL 3.30 cannot index a sampler array with a varying
-                float cover;
-                if (mode == 2) cover = texture(texGlyphs0, vUv).r;
-                else if (mode == 3) cover = texture(texGlyphs1, vUv).r;
-                else if (mode == 4) cover = texture(texGlyphs2, vUv).r;
-                else cover = texture(texGlyphs3, vUv).r;
-                finalColor = vec4(vColor.rgb * vColor.a, vColor.a) * cover;
-            }
+            finalColor = c * cover;
+        }
+        """;
+
+    /// <summary>Pictures, premultiplied when they are loaded, tinted.</summary>
+    public const string FragmentImage = FragmentHead + """
+        uniform sampler2D texImage;
+
+        void main()
+        {
+            finalColor = texture(texImage, vUv) * vec4(vColor.rgb, 1.0) * vColor.a;
+        }
+        """;
+
+    /// <summary>Glyphs: the coverage of one atlas page in the glyph's colour.</summary>
+    public const string FragmentGlyph = FragmentHead + """
+        uniform sampler2D texGlyphs;
+
+        void main()
+        {
+            float cover = texture(texGlyphs, vUv).r;
+            finalColor = vec4(vColor.rgb * vColor.a, vColor.a) * cover;
         }
         """;
 }

@@ -94,6 +94,8 @@ internal sealed class InstanceLock : IDisposable
     {
         if (!mRaiseAsked) return false;
         mRaiseAsked = false;
+        // one request may come as two events (created, then written); the second, after the answer, finds no file
+        if (!File.Exists(mRaisePath)) return false;
         try { File.Delete(mRaisePath); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         return true;

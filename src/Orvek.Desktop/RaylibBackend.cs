@@ -9,59 +9,102 @@ namespace Orvek.Desktop;
 internal sealed class RaylibBackend : IBackend, IDisposable
 {
     public const string WindowTitle = "ORVEK";
+    private const int ResizeWaitMs = 200;
 
-    private readonly GlyphAtlas mAtlas;
+    // the window is opened before the backend is made, on the thread that runs the frames
+    private static bool sWindowOpen;
+    private static double sWindowOpenMs;
+
+    private readonly Task<FontLoader.Result> mFont;
+    private readonly Task<RaylibAudio> mAudio;
     private readonly RaylibRenderer mRenderer;
     private readonly RaylibInput mInput;
-    private readonly RaylibAudio mAudio;
     private readonly RaylibWindow mWindow = new();
+    private bool mFullscreen;
 
-    public RaylibBackend(DesktopOptions options, string assetsDir, WindowPlacement? saved)
+    /// <summary>
+    /// Opens the window hidden, first thing, while the command line and the game's start are read on a
+    /// worker. The size is last time's if known already; <see cref="PlaceWindow"/> corrects it before it shows.
+    /// </summary>
+    public static void OpenHiddenWindow(int width, int height)
     {
         var sw = Stopwatch.StartNew();
-        Letterbox = new Letterbox(Stage.ReferenceSize);
         RaylibLog.Install();
-        // rasterising the font needs no window, so it runs while the window opens
-        var fontTask = Task.Run(() => FontLoader.Load(assetsDir));
-        // neither does the sound device
-        var audioTask = Task.Run(() => new RaylibAudio());
-
         SwapInterval.PreferNoVsync();
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow);
-        // opened at the size it is placed at: a resize before the first frames costs a reallocation of its buffers
-        var (openW, openH) = WindowPlacement.OpeningSize(options.Windowed, saved);
-        Raylib.InitWindow(openW, openH, WindowTitle);
+        Raylib.InitWindow(width, height, WindowTitle);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened");
+        sWindowOpen = true;
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(0);
+        sWindowOpenMs = sw.Elapsed.TotalMilliseconds;
+    }
+
+    /// <summary>Closes the window of a start that ends before its game (help, a refused start).</summary>
+    public static void CloseWindowIfOpen()
+    {
+        if (sWindowOpen) Raylib.CloseWindow();
+        sWindowOpen = false;
+    }
+
+    /// <summary>
+    /// Needs no window and may be made on any thread: the font and the sound device start on workers,
+    /// and a stage can be made on this backend while the window is still opening.
+    /// </summary>
+    public RaylibBackend(string assetsDir)
+    {
+        Letterbox = new Letterbox(Stage.ReferenceSize);
+        // rasterising the font needs no window, so it runs while the window opens
+        mFont = Task.Run(() => FontLoader.Load(assetsDir));
+        Fonts = new AwaitedFontMetrics(mFont);
+        // neither does the sound device
+        mAudio = Task.Run(() => new RaylibAudio());
+        Audio = new AwaitedAudioDevice(mAudio);
+        mRenderer = new RaylibRenderer(Letterbox);
+        mInput = new RaylibInput(Letterbox) { Hotkey = (k, alt) => WindowHotkeys.Handle(k, alt, mWindow) };
+    }
+
+    /// <summary>
+    /// Puts the still hidden window in its place (resizing it if it was opened at another size) and makes
+    /// the renderer's GPU side; on the window's thread, which runs every frame after. <see cref="ShowWindow"/> shows it.
+    /// </summary>
+    public void PlaceWindow(DesktopOptions options, WindowPlacement? saved)
+    {
+        if (!sWindowOpen) throw new InvalidOperationException("the window is not open");
+        var sw = Stopwatch.StartNew();
         int monitor = Raylib.GetCurrentMonitor();
         var place = WindowPlacement.ForStart(options.Windowed, options.Fullscreen, saved,
             Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
-        mWindow.Place(place, place.Fullscreen);
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(0);
-        double windowMs = sw.Elapsed.TotalMilliseconds;
+        var opened = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        mWindow.Place(place);
+        mFullscreen = place.Fullscreen;
+        // opened at another size: the first frame waits until the new size has reached the drawing context,
+        // or it would be drawn at the old one
+        if (opened != (place.Width, place.Height)) AwaitResize();
 
-        FontLoader.Result font;
-        try
-        {
-            font = fontTask.GetAwaiter().GetResult();
-        }
-        catch (FontUnavailableException)
-        {
-            audioTask.GetAwaiter().GetResult().Dispose();
-            Raylib.CloseWindow();
-            throw;
-        }
-        mAtlas = font.Atlas;
-        Fonts = font.Metrics;
-        var made = mAtlas.FromCache != null
-            ? $"read from {mAtlas.FromCache} in {font.LoadMs:0} ms (their index; bitmaps when first drawn)"
+        var font = mFont.GetAwaiter().GetResult();
+        var atlas = font.Atlas;
+        var made = atlas.FromCache != null
+            ? $"read from {atlas.FromCache} in {font.LoadMs:0} ms (their index; bitmaps when first drawn)"
             : $"not cached yet: rasterised when first drawn, the cache is built in the background (index in {font.LoadMs:0} ms)";
-        Log.Info($"font: {mAtlas.GlyphCount} glyphs {made}; {mAtlas.Describe()}");
+        Log.Info($"font: {atlas.GlyphCount} glyphs {made}; {atlas.Describe()}");
+        mRenderer.Open(atlas);
+        Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} opened in {sWindowOpenMs:0} ms, placed with the renderer in {sw.Elapsed.TotalMilliseconds:0} ms");
+    }
 
-        mRenderer = new RaylibRenderer(Letterbox, mAtlas);
-        mInput = new RaylibInput(Letterbox) { Hotkey = (k, alt) => WindowHotkeys.Handle(k, alt, mWindow) };
-        mAudio = audioTask.GetAwaiter().GetResult();
-        Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} ready in {windowMs:0} ms, backend in {sw.Elapsed.TotalMilliseconds:0} ms");
+    /// <summary>Shows the placed window (full screen if it is to be): the next frame is the first the player sees.</summary>
+    public void ShowWindow() => mWindow.Show(mFullscreen);
+
+    private static void AwaitResize()
+    {
+        var waited = Stopwatch.StartNew();
+        while (waited.ElapsedMilliseconds < ResizeWaitMs)
+        {
+            Raylib.PollInputEvents();
+            if (Raylib.IsWindowResized()) return;
+            Thread.Yield();
+        }
+        Log.Warn($"window: the new size did not arrive within {ResizeWaitMs} ms");
     }
 
     public Letterbox Letterbox { get; }
@@ -70,7 +113,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public IRenderer Renderer => mRenderer;
     public IInputSource Input => mInput;
-    public IAudioDevice Audio => mAudio;
+    /// <summary>Its first use waits for the sound device if it is still opening.</summary>
+    public IAudioDevice Audio { get; }
+    /// <summary>Its first measurement waits for the font if it is still loading (<see cref="FontUnavailableException"/> when it cannot be read).</summary>
     public IFontMetrics Fonts { get; }
     public IClock Clock { get; } = new StopwatchClock();
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -82,10 +127,18 @@ internal sealed class RaylibBackend : IBackend, IDisposable
 
     public void Dispose()
     {
-        mAudio.Dispose();
+        // both workers are waited for: neither may still be opening its part when the window goes; a
+        // failure of either was reported to whoever waited for it first
+        RaylibAudio? audio = null;
+        GlyphAtlas? atlas = null;
+        try { audio = mAudio.GetAwaiter().GetResult(); }
+        catch (Exception e) { Log.Warn($"the sound device did not open: {e.Message}"); }
+        try { atlas = mFont.GetAwaiter().GetResult().Atlas; }
+        catch (Exception) { }
+        audio?.Dispose();
         mInput.Dispose();
         mRenderer.Dispose();
-        mAtlas.Dispose();
-        Raylib.CloseWindow();
+        atlas?.Dispose();
+        CloseWindowIfOpen();
     }
 }

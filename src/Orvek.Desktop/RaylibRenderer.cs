@@ -13,26 +13,39 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private const int GlOne = 1, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     private readonly Letterbox mLetterbox;
-    private readonly GlyphAtlas mAtlas;
-    private readonly CanvasBatch mBatch;
-    private readonly RenderTexture2D mCanvas;
     private readonly List<RaylibTexture> mTextures = new();
     private readonly int mCanvasW, mCanvasH;
-    private readonly float mGlyphScale;
+    // made by Open once the window is there
+    private GlyphAtlas mAtlas = null!;
+    private CanvasBatch mBatch = null!;
+    private RenderTexture2D mCanvas;
+    private float mGlyphScale;
+    private bool mOpen;
     private readonly Stopwatch mBuildWatch = new();
     private readonly Stopwatch mCanvasWatch = new();
 
-    public RaylibRenderer(Letterbox letterbox, GlyphAtlas atlas)
+    /// <summary>
+    /// Needs no window: pictures can be asked for from here on (they decode on workers and reach the GPU
+    /// later). Drawing waits for <see cref="Open"/>.
+    /// </summary>
+    public RaylibRenderer(Letterbox letterbox)
     {
         mLetterbox = letterbox;
-        mAtlas = atlas;
         mCanvasW = (int)letterbox.CanvasSize.X;
         mCanvasH = (int)letterbox.CanvasSize.Y;
+    }
+
+    /// <summary>Makes the canvas and its batch on the GPU: on the window's thread, once the window is open.</summary>
+    public void Open(GlyphAtlas atlas)
+    {
+        if (mOpen) throw new InvalidOperationException("the renderer is already open");
+        mAtlas = atlas;
         mCanvas = ColourOnlyTarget.Create(mCanvasW, mCanvasH);
         Raylib.SetTextureFilter(mCanvas.Texture, TextureFilter.Bilinear);
         mBatch = new CanvasBatch(mCanvasW, mCanvasH);
         // line cell over em of the rasterised face: turns an em size into the line height the tiers are measured in
         mGlyphScale = atlas.LineRatio;
+        mOpen = true;
     }
 
     /// <summary>Drawn on top of the presented canvas, in window pixels (the frame-time overlay).</summary>
@@ -64,6 +77,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>Milliseconds the last frame spent drawing into the canvas (the rest of render presents it).</summary>
     public double LastCanvasMs { get; private set; }
+
+    /// <summary>
+    /// Presents the canvas as it stands into the window while it is still hidden: the driver sets up its
+    /// buffers and compiles its drawing at the first present, which the first frame then need not wait for.
+    /// </summary>
+    public void WarmUpPresent() => PresentCanvas();
 
     /// <summary>Shows the canvas as it stands, letterboxed in the window (alone, the bench's bare frame).</summary>
     public void PresentCanvas()
@@ -145,7 +164,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         if (!File.Exists(path)) return null;
         var tex = RaylibTexture.FromFile(path);
-        mTextures.Add(tex);
+        // a start asks for its first pictures on a worker while the window opens
+        lock (mTextures) mTextures.Add(tex);
         return tex;
     }
 
@@ -159,7 +179,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Raylib.SetTextureFilter(t, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(t, TextureWrap.Clamp);
         var r = new RaylibTexture(name, t);
-        mTextures.Add(r);
+        lock (mTextures) mTextures.Add(r);
         return r;
     }
 
@@ -188,8 +208,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
-        foreach (var t in mTextures) t.Dispose();
-        mTextures.Clear();
+        lock (mTextures)
+        {
+            foreach (var t in mTextures) t.Dispose();
+            mTextures.Clear();
+        }
+        if (!mOpen) return;
+        mOpen = false;
         mBatch.Dispose();
         Raylib.UnloadRenderTexture(mCanvas);
     }

@@ -2,7 +2,10 @@ using Xunit.Abstractions;
 
 namespace Orvek.Desktop.Tests;
 
-/// <summary>Drawing only what changed must give the very picture a whole redraw gives, on moving screens too.</summary>
+/// <summary>
+/// Drawing less must give the very picture: only what changed against a whole redraw, on moving screens
+/// too, and quads grouped into few calls against quads drawn strictly in painter's order.
+/// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class PartialRedrawTests
 {
@@ -31,6 +34,24 @@ public sealed class PartialRedrawTests
         var whole = CanvasShot.Take(Display, dir, "whole", scene, after, "ORVEK_FULL_REDRAW", "1", extra);
 
         var (differing, _) = CanvasShot.Compare(partial, whole);
+        mOut.WriteLine($"{differing} pixels differ");
+        Assert.Equal(0, differing);
+    }
+
+    [WindowTheory]
+    [InlineData("tradewar", "2")]
+    [InlineData("HallScene", "1.5")]
+    [InlineData("rendertest", "1.3")]
+    [InlineData("gallery", "2", "--guides", "off")]
+    // more quads than one upload: drawn whole, in parts
+    [InlineData("cards", "1", "--guides", "off")]
+    public void QuadsGroupedIntoFewCallsDrawWhatPaintersOrderDraws(string scene, string after, params string[] extra)
+    {
+        using var dir = new TempDir();
+        var grouped = CanvasShot.Take(Display, dir, "grouped", scene, after, "ORVEK_PAINT_ORDER", null, extra);
+        var ordered = CanvasShot.Take(Display, dir, "ordered", scene, after, "ORVEK_PAINT_ORDER", "1", extra);
+
+        var (differing, _) = CanvasShot.Compare(grouped, ordered);
         mOut.WriteLine($"{differing} pixels differ");
         Assert.Equal(0, differing);
     }

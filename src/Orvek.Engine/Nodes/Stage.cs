@@ -105,6 +105,15 @@ public sealed class Stage
 
     public void MakeCurrent() => Current = this;
 
+    /// <summary>
+    /// The thread that runs the frames. A stage may be made on another (a start builds its first screen on a
+    /// worker while the window opens); it belongs to the thread of its frames from the first of them on.
+    /// </summary>
+    public int LoopThreadId { get; private set; } = Environment.CurrentManagedThreadId;
+
+    /// <summary>True on the thread that runs the frames: where the game's state may be changed.</summary>
+    public bool IsOnLoopThread => Environment.CurrentManagedThreadId == LoopThreadId;
+
     /// <summary>Logs the moment (see LaunchMarks) once the next frame has been presented.</summary>
     public void MarkAfterFrame(string moment) => mMarksAfterFrame.Add(moment);
 
@@ -112,6 +121,7 @@ public sealed class Stage
     public void Frame(float dt, bool render = true)
     {
         Current = this;
+        LoopThreadId = Environment.CurrentManagedThreadId;
         mWatch.Restart();
         Time.Advance(dt);
         Backend.Input.Poll();

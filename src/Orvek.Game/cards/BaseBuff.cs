@@ -74,7 +74,7 @@ public abstract class BaseBuff : BaseCard
     {
         SetData();
         RefreshDisplay(false);
-        ctn_upLevel.ActiveSelf = false;
+        HideUpLevel();
     }
 
     public override void AddEvent() { }

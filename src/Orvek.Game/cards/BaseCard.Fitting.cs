@@ -47,8 +47,8 @@ public abstract partial class BaseCard
         mFittedReadingScale = text_des.ReadingScale;
         bool blank = IsBlank(text_des.PlainText);
         var flavour = blank || !mFittedDesShown ? FlavourText : string.Empty;
-        mFlavour.Text = flavour;
-        mFlavour.ActiveSelf = flavour.Length > 0;
+        View.Flavour.Text = flavour;
+        View.Flavour.ActiveSelf = flavour.Length > 0;
         text_des.MinFontSize = MinTextSize;
         SetScrolling(false);
         // the overlays' buttons lie over the footer line, so the box may only take it while they are away
@@ -77,14 +77,14 @@ public abstract partial class BaseCard
 
     private void SetScrolling(bool on)
     {
-        mDesBox.ClipChildren = on;
+        View.DesBox.ClipChildren = on;
         text_des.VAlign = on ? VerticalAlign.Top : VerticalAlign.Middle;
         if (!on)
         {
             if (mDesScroller != null) mDesScroller.ActiveSelf = false;
             return;
         }
-        mDesScroller ??= mDesBox.AddChild(new CardDescriptionScroller(this, ShowDescriptionAt));
+        mDesScroller ??= View.DesBox.AddChild(new CardDescriptionScroller(this, ShowDescriptionAt));
         mDesScroller.ActiveSelf = true;
         mDesScroller.SetAsLastSibling();
         mDesScroller.SetRange(text_des.Block.Height - text_des.Height);
@@ -101,16 +101,16 @@ public abstract partial class BaseCard
     private void SetPictureMode(int mode)
     {
         float pictureHeight = mode == 0 ? PictureHeight : CompactPictureHeight;
-        mPicture.ActiveSelf = mode < 3;
+        View.Picture.ActiveSelf = mode < 3;
         PictureArea.LocalScale = new Vector2(pictureHeight / PictureHeight);
         bool dense = mode >= 2;
         mDesOverFooter = mode == 4;
         float top = mode < 3 ? PictureTop + pictureHeight + BoxGap : TitleBandHeight + 2;
         float bottom = mDesOverFooter ? ViewHeight - BodyInset - 3 : dense ? DesBottom + 2 : DesBottom;
         float width = dense ? ViewWidth - 2 * (BodyInset + 1) : ContentWidth;
-        mPicture.SizeDelta = new Vector2(width, pictureHeight);
-        mDesBox.AnchoredPosition = new Vector2(0, -top);
-        mDesBox.SizeDelta = new Vector2(width, bottom - top);
+        View.Picture.SizeDelta = new Vector2(width, pictureHeight);
+        View.DesBox.AnchoredPosition = new Vector2(0, -top);
+        View.DesBox.SizeDelta = new Vector2(width, bottom - top);
         float padX = dense ? DensePadX : DesPadX, padY = dense ? DensePadY : DesPadY;
         text_des.Stretch(padX, padY, padX, padY);
         text_des.LineSpacing = dense ? DenseLineSpacing : 1f;
@@ -126,7 +126,7 @@ public abstract partial class BaseCard
         mFittedTitle = text_title.Text;
         mFittedUpMarker = ctn_upLevel.ActiveSelf;
         float badgeWidth = MathF.Max(BadgeMinWidth, MathF.Ceiling(text_level.Block.Width) + 12);
-        mBadge.SizeDelta = new Vector2(badgeWidth, BadgeHeight);
+        View.Badge.SizeDelta = new Vector2(badgeWidth, BadgeHeight);
         float right = BadgeRight + badgeWidth + 2;
         ctn_upLevel.AnchoredPosition = new Vector2(-right + 2, ctn_upLevel.AnchoredPosition.Y);
         if (mFittedUpMarker) right += UpMarkerSize;

@@ -4,10 +4,59 @@ using Orvek.Engine;
 namespace ORVEK;
 
 // The card view built in code: frame, title band, picture, description box, footer and the state overlays.
+// A card is built with it, except on a stage that never draws: there the card keeps its numbers and states
+// and builds the view only when something asks for a part of it, showing then what it would have shown.
 public abstract partial class BaseCard
 {
-    private void BuildView()
+    private sealed class ViewNodes
     {
+        public TextNode Title = null!, Des = null!, Level = null!, Flavour = null!, FooterText = null!, MarksText = null!;
+        public Node UpLevel = null!, Select = null!, PictureArea = null!;
+        public ImageNode SpecialRim = null!, Picture = null!, DesBox = null!, Badge = null!;
+        public HorizontalLayout FooterRow = null!, Marks = null!;
+    }
+
+    private ViewNodes? mView;
+    /// <summary>The level the badge shows.</summary>
+    private int mShownLevel = 1;
+    /// <summary>The can-level-up marker was asked for while there was no view to show it.</summary>
+    private bool mUpLevelAsked;
+
+    /// <summary>Whether the card has its view (always, but on a stage that never draws until something asks for it).</summary>
+    protected bool HasView => mView != null;
+
+    private ViewNodes View => mView ?? BuildLateView();
+
+    /// <summary>Builds the view if the card has none yet.</summary>
+    protected void EnsureView() => _ = View;
+
+    /// <summary>The kind's own parts of the view (footer items), built right after the shared ones.</summary>
+    protected virtual void BuildKindView() { }
+
+    /// <summary>Shows on a view built late the kind's states the card took without one (before the footer is arranged).</summary>
+    protected virtual void ShowKindState() { }
+
+    private ViewNodes BuildLateView()
+    {
+        var view = BuildView();
+        view.SpecialRim.ActiveSelf = ConfigFunc.IsSpecialCardId(Id);
+        ShowLevel(mShownLevel);
+        ShowKindState();
+        ShowMarksAndFooter();
+        if (mUpLevelAsked) RefreshLevelUpShow();
+        return view;
+    }
+
+    /// <summary>The level badge.</summary>
+    private void ShowLevel(int level)
+    {
+        mShownLevel = level;
+        if (HasView) text_level.Text = "LV " + level;
+    }
+
+    private ViewNodes BuildView()
+    {
+        var v = mView = new ViewNodes();
         var dark = Color32.Lerp(FrameColor, Color32.Black, 0.4f);
         var frame = AddChild(new ImageNode("img_frame")
         {
@@ -21,12 +70,12 @@ public abstract partial class BaseCard
             Color = new Color32(255, 255, 255, 64), GradientBottom = new Color32(255, 255, 255, 0), CornerRadius = 16, RaycastTarget = false,
         });
         sheen.Place(0.5f, 1, 0, -2, ViewWidth - 4, TitleBandHeight * 0.6f, 0.5f, 1);
-        mSpecialRim = AddChild(new ImageNode("img_specialRim")
+        v.SpecialRim = AddChild(new ImageNode("img_specialRim")
         {
             Color = Color32.Transparent, CornerRadius = 15, BorderWidth = 3, BorderColor = Theme.GoldLight, RaycastTarget = false,
         });
-        mSpecialRim.Stretch(3, 3, 3, 3);
-        mSpecialRim.ActiveSelf = false;
+        v.SpecialRim.Stretch(3, 3, 3, 3);
+        v.SpecialRim.ActiveSelf = false;
 
         var body = AddChild(new ImageNode("img_body")
         {
@@ -35,88 +84,90 @@ public abstract partial class BaseCard
         });
         body.Stretch(BodyInset, BodyInset, BodyInset, TitleBandHeight);
 
-        text_title = AddChild(Theme.Label("text_title", "", TitleFontSize, Color32.White));
-        text_title.Place(0, 1, TitleLeft, -1, ViewWidth - TitleLeft - (BadgeRight + BadgeMinWidth + 4), TitleBandHeight - 2, 0, 1);
+        v.Title = AddChild(Theme.Label("text_title", "", TitleFontSize, Color32.White));
+        v.Title.Place(0, 1, TitleLeft, -1, ViewWidth - TitleLeft - (BadgeRight + BadgeMinWidth + 4), TitleBandHeight - 2, 0, 1);
         // one line, shrinking first; a title too long for it even at the smallest size takes two
-        text_title.Wrap = false;
-        text_title.LineSpacing = 0.8f;
-        text_title.ShrinkToFit = true;
-        text_title.MinFontSize = MinTextSize;
-        text_title.ShadowColor = new Color32(0, 0, 0, 120);
-        text_title.ShadowOffset = new Vector2(0, 2);
+        v.Title.Wrap = false;
+        v.Title.LineSpacing = 0.8f;
+        v.Title.ShrinkToFit = true;
+        v.Title.MinFontSize = MinTextSize;
+        v.Title.ShadowColor = new Color32(0, 0, 0, 120);
+        v.Title.ShadowOffset = new Vector2(0, 2);
 
-        mBadge = AddChild(new ImageNode("img_levelBadge")
+        v.Badge = AddChild(new ImageNode("img_levelBadge")
         {
             Color = new Color32(255, 255, 255, 245), GradientBottom = Color32.Lerp(Color32.White, FrameColor, 0.14f),
             CornerRadius = BadgeHeight / 2, BorderWidth = 1.5f, BorderColor = Color32.Lerp(FrameColor, Color32.Black, 0.3f),
             ShadowColor = new Color32(0, 0, 0, 60), ShadowBlur = 4, ShadowOffset = new Vector2(0, 2), RaycastTarget = false,
         });
-        mBadge.Place(1, 1, -BadgeRight, -(TitleBandHeight - BadgeHeight) / 2, BadgeMinWidth, BadgeHeight, 1, 1);
-        text_level = mBadge.AddChild(Theme.Label("text_level", "LV 1", MinTextSize, Color32.Lerp(FrameColor, Color32.Black, 0.5f), TextAlign.Center));
-        text_level.Stretch(0, 1, 0, 0);
-        text_level.Wrap = false;
+        v.Badge.Place(1, 1, -BadgeRight, -(TitleBandHeight - BadgeHeight) / 2, BadgeMinWidth, BadgeHeight, 1, 1);
+        v.Level = v.Badge.AddChild(Theme.Label("text_level", "LV 1", MinTextSize, Color32.Lerp(FrameColor, Color32.Black, 0.5f), TextAlign.Center));
+        v.Level.Stretch(0, 1, 0, 0);
+        v.Level.Wrap = false;
 
-        ctn_upLevel = AddChild(new Node("ctn_upLevel"));
-        ctn_upLevel.Place(1, 1, -(BadgeRight + BadgeMinWidth + 2), -(TitleBandHeight - UpMarkerSize) / 2, UpMarkerSize, UpMarkerSize, 1, 1);
-        var up = ctn_upLevel.AddChild(Theme.Icon("img_up", "icon_up", UpMarkerSize));
+        v.UpLevel = AddChild(new Node("ctn_upLevel"));
+        v.UpLevel.Place(1, 1, -(BadgeRight + BadgeMinWidth + 2), -(TitleBandHeight - UpMarkerSize) / 2, UpMarkerSize, UpMarkerSize, 1, 1);
+        var up = v.UpLevel.AddChild(Theme.Icon("img_up", "icon_up", UpMarkerSize));
         up.Stretch();
-        ctn_upLevel.ActiveSelf = false;
+        v.UpLevel.ActiveSelf = false;
 
-        mPicture = AddChild(new ImageNode("img_picture")
+        v.Picture = AddChild(new ImageNode("img_picture")
         {
             Color = Color32.Lerp(FrameColor, Color32.White, 0.82f), GradientBottom = Color32.Lerp(FrameColor, Color32.White, 0.6f),
             CornerRadius = 10, BorderWidth = 1, BorderColor = Color32.Lerp(FrameColor, Color32.White, 0.4f), RaycastTarget = false,
         });
-        mPicture.Place(0.5f, 1, 0, -PictureTop, ContentWidth, PictureHeight, 0.5f, 1);
-        PictureArea = mPicture.AddChild(new Node("ctn_picture"));
-        PictureArea.Place(0.5f, 0.5f, 0, 0, ContentWidth, PictureHeight);
+        v.Picture.Place(0.5f, 1, 0, -PictureTop, ContentWidth, PictureHeight, 0.5f, 1);
+        v.PictureArea = v.Picture.AddChild(new Node("ctn_picture"));
+        v.PictureArea.Place(0.5f, 0.5f, 0, 0, ContentWidth, PictureHeight);
 
-        mDesBox = AddChild(new ImageNode("img_desBox")
+        v.DesBox = AddChild(new ImageNode("img_desBox")
         {
             Color = BodyTop, GradientBottom = BodyBottom, CornerRadius = 10, BorderWidth = 1.5f,
             BorderColor = Theme.CreamBorder, RaycastTarget = false,
         });
-        mDesBox.Place(0.5f, 1, 0, -DesTop, ContentWidth, DesHeight, 0.5f, 1);
-        text_des = mDesBox.AddChild(Theme.Label("text_des", "", DesFontSize, Theme.TextDark));
-        text_des.Stretch(DesPadX, DesPadY, DesPadX, DesPadY);
-        text_des.LineSpacing = 1f;
-        text_des.ShrinkToFit = true;
-        text_des.MinFontSize = MinTextSize;
-        text_des.FollowsReadingScale = true;
-        mFlavour = mDesBox.AddChild(Theme.Label("text_flavour", "", MinTextSize, Theme.TextMuted, TextAlign.Center));
-        mFlavour.FollowsReadingScale = true;
-        mFlavour.Stretch(DesPadX + 4, DesPadY, DesPadX + 4, DesPadY);
-        mFlavour.LineSpacing = 1f;
-        mFlavour.ShrinkToFit = true;
-        mFlavour.MinFontSize = MinTextSize;
-        mFlavour.ActiveSelf = false;
+        v.DesBox.Place(0.5f, 1, 0, -DesTop, ContentWidth, DesHeight, 0.5f, 1);
+        v.Des = v.DesBox.AddChild(Theme.Label("text_des", "", DesFontSize, Theme.TextDark));
+        v.Des.Stretch(DesPadX, DesPadY, DesPadX, DesPadY);
+        v.Des.LineSpacing = 1f;
+        v.Des.ShrinkToFit = true;
+        v.Des.MinFontSize = MinTextSize;
+        v.Des.FollowsReadingScale = true;
+        v.Flavour = v.DesBox.AddChild(Theme.Label("text_flavour", "", MinTextSize, Theme.TextMuted, TextAlign.Center));
+        v.Flavour.FollowsReadingScale = true;
+        v.Flavour.Stretch(DesPadX + 4, DesPadY, DesPadX + 4, DesPadY);
+        v.Flavour.LineSpacing = 1f;
+        v.Flavour.ShrinkToFit = true;
+        v.Flavour.MinFontSize = MinTextSize;
+        v.Flavour.ActiveSelf = false;
 
-        FooterRow = AddChild(new HorizontalLayout("ctn_footer")
+        v.FooterRow = AddChild(new HorizontalLayout("ctn_footer")
         {
             Spacing = 8, ChildAlignment = ChildAlignment.MiddleCenter, ControlChildWidth = true, ControlChildHeight = true,
         });
-        FooterRow.Place(0.5f, 0, 0, FooterBottom, ContentWidth, FooterHeight, 0.5f, 0);
-        FooterText = FooterRow.AddChild(Theme.Label("text_footer", "", MinTextSize, Color32.Lerp(FrameColor, Color32.Black, 0.35f), TextAlign.Center));
-        FooterText.Wrap = false;
-        mMarks = FooterRow.AddChild(new HorizontalLayout("ctn_marks")
+        v.FooterRow.Place(0.5f, 0, 0, FooterBottom, ContentWidth, FooterHeight, 0.5f, 0);
+        v.FooterText = v.FooterRow.AddChild(Theme.Label("text_footer", "", MinTextSize, Color32.Lerp(FrameColor, Color32.Black, 0.35f), TextAlign.Center));
+        v.FooterText.Wrap = false;
+        v.Marks = v.FooterRow.AddChild(new HorizontalLayout("ctn_marks")
         {
             Padding = new Padding(10, 10, 0, 0), FitContent = true, ControlChildWidth = true, ControlChildHeight = true,
             ChildAlignment = ChildAlignment.MiddleCenter,
         });
-        var chip = mMarks.AddChild(new ImageNode("img_marks") { Color = Theme.Danger, CornerRadius = 13, IgnoreLayout = true, RaycastTarget = false });
+        var chip = v.Marks.AddChild(new ImageNode("img_marks") { Color = Theme.Danger, CornerRadius = 13, IgnoreLayout = true, RaycastTarget = false });
         chip.Stretch(0, 2, 0, 2);
-        mMarksText = mMarks.AddChild(Theme.Label("text_marks", "", MinTextSize, Color32.White, TextAlign.Center));
-        mMarksText.Wrap = false;
-        mMarks.ActiveSelf = false;
+        v.MarksText = v.Marks.AddChild(Theme.Label("text_marks", "", MinTextSize, Color32.White, TextAlign.Center));
+        v.MarksText.Wrap = false;
+        v.Marks.ActiveSelf = false;
 
         // behind the frame: the glow shines around the card, not over it
-        ctn_select = AddChild(new ImageNode("ctn_select")
+        v.Select = AddChild(new ImageNode("ctn_select")
         {
             Color = Theme.GoldLight, CornerRadius = 23, BorderWidth = 2, BorderColor = Color32.White,
             ShadowColor = new Color32(255, 203, 87, 200), ShadowBlur = 22, ShadowSpread = 4, ShadowOffset = Vector2.Zero, RaycastTarget = false,
         });
-        ctn_select.Stretch(-6, -6, -6, -6);
-        ctn_select.SetAsFirstSibling();
-        ctn_select.ActiveSelf = false;
+        v.Select.Stretch(-6, -6, -6, -6);
+        v.Select.SetAsFirstSibling();
+        v.Select.ActiveSelf = false;
+        BuildKindView();
+        return v;
     }
 }

@@ -95,7 +95,8 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
         FrameColor = frameColor;
         SetSize(ViewWidth, ViewHeight);
         RaycastTarget = true;
-        BuildView();
+        // a stage that never draws builds a card's view only if something asks for a part of it
+        if (Stage.Current is not { NeverDraws: true }) BuildView();
     }
 
     public abstract int Id { get; set; }
@@ -107,10 +108,10 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     /// <summary>The scale the card returns to after a shake.</summary>
     public Vector2 RestScale { get; private set; } = Vector2.One;
 
-    public TextNode text_title { get; private set; } = null!;
-    public TextNode text_des { get; private set; } = null!;
-    public TextNode text_level { get; private set; } = null!;
-    public Node ctn_upLevel { get; private set; } = null!;
+    public TextNode text_title => View.Title;
+    public TextNode text_des => View.Des;
+    public TextNode text_level => View.Level;
+    public Node ctn_upLevel => View.UpLevel;
     // the unlock and ban overlays show on few screens: each is built when first asked for
     public Node ctn_adUnlock => UnlockOverlay.AdUnlock;
     public ButtonNode btn_adUnlock => UnlockOverlay.AdButton;
@@ -121,23 +122,16 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     public ButtonNode btn_ban => BanOverlay.BanButton;
     public Node ctn_unBan => BanOverlay.UnBan;
     public ButtonNode btn_unBan => BanOverlay.UnBanButton;
-    public Node ctn_select { get; private set; } = null!;
+    public Node ctn_select => View.Select;
 
     /// <summary>Where a kind draws its picture (portrait, emblem, motif): a fixed ContentWidth x PictureHeight art board.</summary>
-    protected Node PictureArea { get; private set; } = null!;
+    protected Node PictureArea => View.PictureArea;
     /// <summary>The footer line under the description.</summary>
-    protected TextNode FooterText { get; private set; } = null!;
+    protected TextNode FooterText => View.FooterText;
     /// <summary>The footer row, centred; kinds add their items through <see cref="AddFooterItem"/>.</summary>
-    protected HorizontalLayout FooterRow { get; private set; } = null!;
+    protected HorizontalLayout FooterRow => View.FooterRow;
     /// <summary>How many of the disposable and cycle marks the footer shows.</summary>
     protected int MarksCount { get; private set; }
-    private ImageNode mSpecialRim = null!;
-    private ImageNode mPicture = null!;
-    private ImageNode mDesBox = null!;
-    private TextNode mFlavour = null!;
-    private ImageNode mBadge = null!;
-    private HorizontalLayout mMarks = null!;
-    private TextNode mMarksText = null!;
     // what the last layout pass fitted, so a pass without changes costs nothing
     private string? mFittedDes;
     private bool mFittedDesShown;
@@ -161,14 +155,25 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     public abstract void RemoveEvent();
 
     /// <summary>The level badge; kinds then compute their numbers for the level.</summary>
-    public virtual void InitLevelUpData() => text_level.Text = "LV " + GetLevel();
+    public virtual void InitLevelUpData() => ShowLevel(GetLevel());
 
     /// <summary>The level badge; kinds then add one level's growth to their numbers.</summary>
-    public virtual void UpdateLevelUpData() => text_level.Text = "LV " + GetLevel();
+    public virtual void UpdateLevelUpData() => ShowLevel(GetLevel());
 
     /// <summary>Shows the can-level-up marker when the run owns the card and may raise it.</summary>
-    public virtual void RefreshLevelUpShow() =>
-        ctn_upLevel.ActiveSelf = GetArchitecture().SendQuery(new IsCardCanLevelUpQuery(this));
+    public virtual void RefreshLevelUpShow()
+    {
+        // without a view the question waits until one is built
+        mUpLevelAsked = !HasView;
+        if (HasView) ctn_upLevel.ActiveSelf = GetArchitecture().SendQuery(new IsCardCanLevelUpQuery(this));
+    }
+
+    /// <summary>Hides the can-level-up marker.</summary>
+    protected void HideUpLevel()
+    {
+        mUpLevelAsked = false;
+        if (HasView) ctn_upLevel.ActiveSelf = false;
+    }
 
     public void InitData(int id, bool isHandbook)
     {
@@ -179,7 +184,7 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
             mEventsAdded = true;
             AddEvent();
         }
-        mSpecialRim.ActiveSelf = ConfigFunc.IsSpecialCardId(id);
+        if (HasView) View.SpecialRim.ActiveSelf = ConfigFunc.IsSpecialCardId(id);
         InitBaseData();
         RefreshCardShow();
         if (!HasRecord) ShowUnknown();
@@ -308,26 +313,32 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
     protected void RefreshMarks()
     {
         MarksCount = (IsDisposableCard > 0 ? 1 : 0) + (IsCycleCard > 0 ? 1 : 0);
-        mMarksText.Text = MarksCount == 2 ? "一次性 · 循环" : IsDisposableCard > 0 ? "一次性" : IsCycleCard > 0 ? "循环" : "";
-        var chip = (ImageNode)mMarks.Children[0];
+        if (HasView) ShowMarksAndFooter();
+    }
+
+    private void ShowMarksAndFooter()
+    {
+        var view = View;
+        view.MarksText.Text = MarksCount == 2 ? "一次性 · 循环" : IsDisposableCard > 0 ? "一次性" : IsCycleCard > 0 ? "循环" : "";
+        var chip = (ImageNode)view.Marks.Children[0];
         var tone = IsDisposableCard > 0 ? Theme.Danger : Theme.Positive;
         chip.Color = Color32.Lerp(tone, Color32.White, 0.12f);
         chip.GradientBottom = tone;
-        mMarks.ActiveSelf = MarksCount > 0;
+        view.Marks.ActiveSelf = MarksCount > 0;
         UpdateFooter();
     }
 
-    /// <summary>Which footer items show: two marks leave no room for the label.</summary>
+    /// <summary>Which footer items show: two marks leave no room for the label. Called only while the card has its view.</summary>
     protected virtual void UpdateFooter() => FooterText.ActiveSelf = MarksCount < 2;
 
     /// <summary>Kinds whose footer is full hide the marks.</summary>
-    protected void ShowMarks(bool show) => mMarks.ActiveSelf = show;
+    protected void ShowMarks(bool show) => View.Marks.ActiveSelf = show;
 
     /// <summary>Adds an item to the footer row, before the marks.</summary>
     protected T AddFooterItem<T>(T item) where T : Node
     {
         FooterRow.AddChild(item);
-        mMarks.SetAsLastSibling();
+        View.Marks.SetAsLastSibling();
         return item;
     }
 

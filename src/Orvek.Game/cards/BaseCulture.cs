@@ -46,7 +46,6 @@ public abstract class BaseCulture : BaseCard
             UnlockInspireConsume = record.UnlockInspireConsume;
             ShowUnlockPrice();
         }
-        FooterText.Text = "公司文化";
         DrawMotif();
     }
 
@@ -54,8 +53,10 @@ public abstract class BaseCulture : BaseCard
     {
         SetData();
         RefreshDisplay();
-        ctn_upLevel.ActiveSelf = false;
+        HideUpLevel();
     }
+
+    protected override void BuildKindView() => FooterText.Text = "公司文化";
 
     public override void AddEvent() { }
     public override void RemoveEvent() { }

@@ -39,16 +39,37 @@ public abstract class BaseStaff : BaseCard
     protected BaseStaff(string name = ResDef.BaseStaff) : base(name, Theme.StaffFrame)
     {
         mCardType = CardType.Staff;
-        BuildFooter();
-        text_salary = AddFooterItem(Theme.Label("text_salary", "", 26, Theme.NumberOnCream, TextAlign.Center));
-        text_salary.Wrap = false;
-        text_salary.ActiveSelf = false;
     }
 
     public override int Id { get => mId; set => mId = value; }
     public override CardType CardType { get => mCardType; set => mCardType = value; }
 
-    public TextNode text_salary { get; }
+    public TextNode text_salary
+    {
+        get
+        {
+            EnsureView();
+            return mSalary;
+        }
+    }
+
+    private TextNode mSalary = null!;
+    /// <summary>The footer shows the price (while hiring) instead of the profile.</summary>
+    private bool mSalaryShown;
+
+    protected override void BuildKindView()
+    {
+        BuildFooter();
+        mSalary = AddFooterItem(Theme.Label("text_salary", "", 26, Theme.NumberOnCream, TextAlign.Center));
+        mSalary.Wrap = false;
+        mSalary.ActiveSelf = false;
+    }
+
+    protected override void ShowKindState()
+    {
+        RefreshProfile();
+        if (mSalaryShown) ShowSalary();
+    }
 
     /// <summary>The configuration record of this card; null before InitData or for an unknown id.</summary>
     public StaffConfigData? Config { get; private set; }
@@ -88,7 +109,7 @@ public abstract class BaseStaff : BaseCard
     {
         SetData();
         RefreshDisplay(false);
-        ctn_upLevel.ActiveSelf = false;
+        HideUpLevel();
     }
 
     public override void AddEvent() { }
@@ -163,6 +184,8 @@ public abstract class BaseStaff : BaseCard
     /// <summary>The hall's hiring documents show the price instead of the profile.</summary>
     public void ShowSalary()
     {
+        mSalaryShown = true;
+        if (!HasView) return;
         text_salary.Text = "总包: " + Salary;
         text_salary.ActiveSelf = true;
         FooterText.ActiveSelf = false;
@@ -241,6 +264,7 @@ public abstract class BaseStaff : BaseCard
 
     private void RefreshProfile()
     {
+        if (!HasView) return;
         mAge.Text = Age > 0 ? Age + "岁" : string.Empty;
         mEducation.Text = Education switch
         {

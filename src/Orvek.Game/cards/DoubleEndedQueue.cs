@@ -5,30 +5,62 @@ public sealed class DoubleEndedQueue<T>
 {
     public const string EmptyMessage = "队列已为空";
 
-    private readonly LinkedList<T> mList = new();
+    // a ring over one array: a turn's settlement (and every trial of a thinking player) queues its cards
+    // without a node for each
+    private T[] mItems = new T[8];
+    private int mHead;
 
-    public int Count => mList.Count;
-    public bool IsEmpty => mList.Count == 0;
+    public int Count { get; private set; }
+    public bool IsEmpty => Count == 0;
 
-    public void EnqueueLast(T item) => mList.AddLast(item);
-    public void EnqueueFirst(T item) => mList.AddFirst(item);
+    public void EnqueueLast(T item)
+    {
+        if (Count == mItems.Length) Grow();
+        mItems[(mHead + Count) % mItems.Length] = item;
+        Count++;
+    }
+
+    public void EnqueueFirst(T item)
+    {
+        if (Count == mItems.Length) Grow();
+        mHead = (mHead + mItems.Length - 1) % mItems.Length;
+        mItems[mHead] = item;
+        Count++;
+    }
 
     public T DequeueFirst()
     {
         var value = PeekFirst();
-        mList.RemoveFirst();
+        mItems[mHead] = default!;
+        mHead = (mHead + 1) % mItems.Length;
+        Count--;
         return value;
     }
 
     public T DequeueLast()
     {
         var value = PeekLast();
-        mList.RemoveLast();
+        mItems[(mHead + Count - 1) % mItems.Length] = default!;
+        Count--;
         return value;
     }
 
-    public T PeekFirst() => mList.First is { } node ? node.Value : throw new InvalidOperationException(EmptyMessage);
-    public T PeekLast() => mList.Last is { } node ? node.Value : throw new InvalidOperationException(EmptyMessage);
+    public T PeekFirst() => Count > 0 ? mItems[mHead] : throw new InvalidOperationException(EmptyMessage);
+    public T PeekLast() => Count > 0 ? mItems[(mHead + Count - 1) % mItems.Length] : throw new InvalidOperationException(EmptyMessage);
 
-    public void Clear() => mList.Clear();
+    public void Clear()
+    {
+        Array.Clear(mItems);
+        mHead = 0;
+        Count = 0;
+    }
+
+    /// <summary>Twice the room, the items in order from the start of the new array.</summary>
+    private void Grow()
+    {
+        var items = new T[mItems.Length * 2];
+        for (int i = 0; i < Count; i++) items[i] = mItems[(mHead + i) % mItems.Length];
+        mItems = items;
+        mHead = 0;
+    }
 }

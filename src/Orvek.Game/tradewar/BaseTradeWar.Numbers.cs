@@ -4,7 +4,7 @@ namespace ORVEK;
 public abstract partial class BaseTradeWar : ITurnNumbers
 {
     long ITurnNumbers.BaseRevenue => mCurBaseRevenue;
-    TradeData ITurnNumbers.Snapshot() => GetTradeData();
+    TradeData ITurnNumbers.EffectView() => GetTradeData();
     TradeExtraData ITurnNumbers.Extra => mTradeExtraData;
     void ITurnNumbers.Fold(long revenue, float multi) => UpdateTotalRevenue(revenue, multi);
 }

@@ -37,7 +37,8 @@ public sealed class CardDetailToast : Node
     /// <summary>Shows the detail toast of the card view on its screen.</summary>
     public static void ShowFor(BaseCard card, float delay = ShowDelay)
     {
-        if (card.IsDestroyed) return;
+        // a card nobody sees (on a stage that never draws) has nothing to show
+        if (card.IsDestroyed || !card.IsShown) return;
         mShown = Of(card);
         mShown.Show(new CardDetailToastData { CardData = new CardData(card.CardType, card.Id), Obj = card }, delay);
     }

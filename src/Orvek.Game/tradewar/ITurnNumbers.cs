@@ -4,8 +4,11 @@ namespace ORVEK;
 public interface ITurnNumbers
 {
     long BaseRevenue { get; }
-    /// <summary>A fresh snapshot for one effect call.</summary>
-    TradeData Snapshot();
+    /// <summary>
+    /// The table's numbers as one effect call reads them (it may write to them; nothing is read back). Valid
+    /// for that call only: the next call may be handed the same object, refilled.
+    /// </summary>
+    TradeData EffectView();
     /// <summary>The extra numbers every effect of the turn shares.</summary>
     TradeExtraData Extra { get; }
     /// <summary>Folds one result in: saturating base revenue, a multiplier never below 0, the total.</summary>

@@ -8,24 +8,38 @@ namespace ORVEK;
 public sealed class RunCardsSnapshot
 {
     private readonly List<(UnlockStaffData Staff, int Level, bool Extra)> mStaff = new();
-    private readonly Dictionary<int, int> mBuffs;
-    private readonly Dictionary<int, int> mCultures;
-    private readonly Dictionary<int, UnlockStaffData> mStaffDic;
-    private readonly Dictionary<int, UnlockStaffData> mStaffEntries;
+    private readonly Dictionary<int, int> mBuffs = new();
+    private readonly Dictionary<int, int> mCultures = new();
+    private readonly Dictionary<int, UnlockStaffData> mStaffEntries = new();
+    private Dictionary<int, UnlockStaffData> mStaffDic = null!;
 
-    private RunCardsSnapshot(GameRecordModel model)
-    {
-        mStaffDic = model.GameInUnlockStaffDic;
-        mStaffEntries = new Dictionary<int, UnlockStaffData>(mStaffDic);
-        foreach (var staff in mStaffDic.Values)
-            if (staff != null) mStaff.Add((staff, staff.Level, staff.IsHaveExtraAbility));
-        mBuffs = new Dictionary<int, int>(model.GameInUnlockBuffDic);
-        mCultures = new Dictionary<int, int>(model.GameInUnlockCultureDic);
-    }
+    private RunCardsSnapshot() => Retake();
 
     private static GameRecordModel Model => GameArchitecture.Interface.GetModel<GameRecordModel>();
 
-    public static RunCardsSnapshot Take() => new(Model);
+    public static RunCardsSnapshot Take() => new();
+
+    /// <summary>Takes the run's cards again into this snapshot (its room is kept: a thinking player takes one for each batch of trials).</summary>
+    public void Retake()
+    {
+        var model = Model;
+        mStaffDic = model.GameInUnlockStaffDic;
+        mStaffEntries.Clear();
+        mStaff.Clear();
+        foreach (var (id, staff) in mStaffDic)
+        {
+            mStaffEntries[id] = staff;
+            if (staff != null) mStaff.Add((staff, staff.Level, staff.IsHaveExtraAbility));
+        }
+        Fill(model.GameInUnlockBuffDic, mBuffs);
+        Fill(model.GameInUnlockCultureDic, mCultures);
+    }
+
+    private static void Fill(Dictionary<int, int> from, Dictionary<int, int> to)
+    {
+        to.Clear();
+        foreach (var (id, level) in from) to[id] = level;
+    }
 
     public void Restore()
     {
@@ -54,9 +68,7 @@ public sealed class RunCardsSnapshot
                     same = false;
                     break;
                 }
-        if (same) return;
-        to.Clear();
-        foreach (var (id, level) in from) to[id] = level;
+        if (!same) Fill(from, to);
     }
 
     /// <summary>What a card's copy depends on in the run: its owned level (0 when not owned) and, for staff, the extra ability.</summary>

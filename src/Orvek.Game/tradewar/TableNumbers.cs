@@ -36,20 +36,28 @@ public sealed class TableNumbers : ITurnNumbers
     /// <summary>The live extra numbers every effect of the trial shares.</summary>
     public TradeExtraData Extra { get; }
 
-    /// <summary>A fresh snapshot for one effect call; what the effect writes to it is never read back.</summary>
-    public TradeData Snapshot() => new()
+    /// <summary>A fresh snapshot of the numbers now, the trial's own to keep.</summary>
+    public TradeData Snapshot() => Fill(new TradeData());
+
+    // a trial calls thousands of effects: they all read one view, refilled before each call
+    private readonly TradeData mEffectView = new();
+
+    TradeData ITurnNumbers.EffectView() => Fill(mEffectView);
+
+    private TradeData Fill(TradeData data)
     {
-        CurBaseRevenue = BaseRevenue,
-        CurMulti = Multi,
-        CurTotalRevenue = TotalRevenue,
-        ActionTurnCount = mTable.ActionTurnCount,
-        DiscardCount = mTable.DiscardCount,
-        DrawCount = mTable.DrawCount,
-        CardMaxCount = mTable.CardMaxCount,
-        CurCardCount = mTable.CurCardCount,
-        CurTurnNegativeRevenue = Extra.CurTurnNegativeRevenue,
-        CurTurnNegativeMulti = Extra.CurTurnNegativeMulti,
-    };
+        data.CurBaseRevenue = BaseRevenue;
+        data.CurMulti = Multi;
+        data.CurTotalRevenue = TotalRevenue;
+        data.ActionTurnCount = mTable.ActionTurnCount;
+        data.DiscardCount = mTable.DiscardCount;
+        data.DrawCount = mTable.DrawCount;
+        data.CardMaxCount = mTable.CardMaxCount;
+        data.CurCardCount = mTable.CurCardCount;
+        data.CurTurnNegativeRevenue = Extra.CurTurnNegativeRevenue;
+        data.CurTurnNegativeMulti = Extra.CurTurnNegativeMulti;
+        return data;
+    }
 
     public void Fold(long revenue, float multi)
     {

@@ -12,31 +12,53 @@ namespace ORVEK;
 /// </summary>
 public sealed class TurnSettlement
 {
-    private readonly TaskConfigData mTask;
-    private readonly ITurnNumbers mNumbers;
-    private readonly TurnRules mRules;
+    private TaskConfigData mTask = null!;
+    private ITurnNumbers mNumbers = null!;
+    private TurnRules mRules = null!;
     private readonly Dictionary<BaseCard, int> mResolutions;
+    /// <summary>Emptied lists of abilities a turn had, for the next turn set up on this settlement.</summary>
+    private readonly Stack<List<BaseStaff>> mSpareLists = new();
 
     public TurnSettlement(List<BaseBuff> buffs, List<BaseStaff> staff, TaskConfigData task, ITurnNumbers numbers, TurnRules rules)
+    {
+        // every card of the turn resolves at least once: sized for them up front
+        mResolutions = new Dictionary<BaseCard, int>(buffs.Count + staff.Count);
+        Reset(buffs, staff, task, numbers, rules);
+    }
+
+    /// <summary>
+    /// Sets the settlement up for another turn, as a new one would be, keeping its room: a thinking player
+    /// settles thousands of trial turns. The turn before must have ended.
+    /// </summary>
+    public void Reset(List<BaseBuff> buffs, List<BaseStaff> staff, TaskConfigData task, ITurnNumbers numbers, TurnRules rules)
     {
         Buffs = buffs;
         Staff = staff;
         mTask = task;
         mNumbers = numbers;
         mRules = rules;
-        // every card of the turn resolves at least once: sized for them up front
-        mResolutions = new Dictionary<BaseCard, int>(buffs.Count + staff.Count);
+        EffectCount = 0;
+        mResolutions.Clear();
+        Queue.Clear();
+        foreach (var list in ByAbility.Values)
+        {
+            list.Clear();
+            mSpareLists.Push(list);
+        }
+        // only the abilities this turn's staff have are keys
+        ByAbility.Clear();
         foreach (var s in staff)
         {
-            if (!ByAbility.TryGetValue(s.AbilityType, out var list)) ByAbility[s.AbilityType] = list = new List<BaseStaff>();
+            if (!ByAbility.TryGetValue(s.AbilityType, out var list))
+                ByAbility[s.AbilityType] = list = mSpareLists.Count > 0 ? mSpareLists.Pop() : new List<BaseStaff>();
             list.Add(s);
         }
         foreach (var b in buffs) Queue.EnqueueLast(b);
         foreach (var s in staff) Queue.EnqueueLast(s);
     }
 
-    public List<BaseBuff> Buffs { get; }
-    public List<BaseStaff> Staff { get; }
+    public List<BaseBuff> Buffs { get; private set; } = null!;
+    public List<BaseStaff> Staff { get; private set; } = null!;
     public Dictionary<AbilityType, List<BaseStaff>> ByAbility { get; } = new();
     public DoubleEndedQueue<BaseCard> Queue { get; } = new();
     /// <summary>Effects run so far.</summary>
@@ -45,8 +67,7 @@ public sealed class TurnSettlement
     /// <summary>The steps in order; each result is folded in before its step is handed out.</summary>
     public IEnumerable<TurnStep> Run()
     {
-        var run = GameInController.Instance;
-        var culture = Call("culture step", () => run.TradeWarEffectCultureBuff(ByAbility, Buffs, mNumbers.BaseRevenue));
+        var culture = CultureStep();
         mNumbers.Fold(culture.Revenue, culture.Multi);
         yield return new TurnStep(TurnStepKind.Culture, null, 1, 1, culture.Revenue, culture.Multi);
 
@@ -93,30 +114,39 @@ public sealed class TurnSettlement
         foreach (var _ in Run()) { }
     }
 
+    private (long Revenue, float Multi) CultureStep()
+    {
+        if (!mRules.GuardEffects) return GameInController.Instance.TradeWarEffectCultureBuff(ByAbility, Buffs, mNumbers.BaseRevenue);
+        try { return GameInController.Instance.TradeWarEffectCultureBuff(ByAbility, Buffs, mNumbers.BaseRevenue); }
+        catch (Exception e) { return Failed("culture step", e); }
+    }
+
+    // called directly, without a closure for each call: a thinking player's trials run many thousands
     private (long Revenue, float Multi) Effect(BaseCard card)
     {
-        var run = GameInController.Instance;
-        var snapshot = mNumbers.Snapshot();
+        if (!mRules.GuardEffects) return Resolve(card);
+        try { return Resolve(card); }
+        catch (Exception e) { return Failed(((Node)card).Name, e); }
+    }
+
+    private (long Revenue, float Multi) Resolve(BaseCard card)
+    {
+        var snapshot = mNumbers.EffectView();
         var extra = mNumbers.Extra;
         if (card is BaseBuff buff)
-            return Call(((Node)buff).Name, () => mRules.ShowOnCards
-                ? run.TradeWarEffectBuff(ByAbility, buff, Buffs, Staff, Queue, mTask, snapshot, extra)
-                : buff.EffectBuff(ByAbility, Buffs, Staff, Queue, mTask, snapshot, extra));
+            return mRules.ShowOnCards
+                ? GameInController.Instance.TradeWarEffectBuff(ByAbility, buff, Buffs, Staff, Queue, mTask, snapshot, extra)
+                : buff.EffectBuff(ByAbility, Buffs, Staff, Queue, mTask, snapshot, extra);
         var staff = (BaseStaff)card;
-        return Call(((Node)staff).Name, () => mRules.ShowOnCards
-            ? run.TradeWarEffectStaff(ByAbility, staff, Buffs, Staff, Queue, mTask, snapshot, extra)
-            : staff.EffectStaff(ByAbility, Buffs, Staff, Queue, mTask, snapshot, extra));
+        return mRules.ShowOnCards
+            ? GameInController.Instance.TradeWarEffectStaff(ByAbility, staff, Buffs, Staff, Queue, mTask, snapshot, extra)
+            : staff.EffectStaff(ByAbility, Buffs, Staff, Queue, mTask, snapshot, extra);
     }
 
     /// <summary>With guarded effects, a card whose effect fails counts as having no effect; the turn goes on.</summary>
-    private (long Revenue, float Multi) Call(string what, Func<(long, float)> effect)
+    private static (long Revenue, float Multi) Failed(string what, Exception e)
     {
-        if (!mRules.GuardEffects) return effect();
-        try { return effect(); }
-        catch (Exception e)
-        {
-            Log.Error($"trade war: effect of {what} failed: {e}");
-            return (0, 0f);
-        }
+        Log.Error($"trade war: effect of {what} failed: {e}");
+        return (0, 0f);
     }
 }

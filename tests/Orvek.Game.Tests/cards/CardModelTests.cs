@@ -34,6 +34,35 @@ public sealed class CardModelTests
         Assert.Equal(0, q.Count);
     }
 
+    // F/L push to the front/back, f/l take from the front/back; long scripts wrap round and outgrow the first room
+    [Theory]
+    [InlineData("FFFFFFFFFFFFFFFFFFFF")]
+    [InlineData("LLLLLLLLLLLLLLLLLLLLffffffffffllllllllll")]
+    [InlineData("LLLLLLfffLLLLLLLLLLLFFFFlllllfLLFLF")]
+    [InlineData("FLFLFLFLFLFLFLFLFLfllfflFFFFFFFFFFLLLLLLLLLLfffffffffffffffffffffffLL")]
+    [InlineData("LLLLLLLLfLfLfLfLfLfLfLFFFFFFFFFFFFllllllllllllllllllll")]
+    public void The_queue_keeps_its_order_while_it_wraps_round_and_grows(string script)
+    {
+        var q = new DoubleEndedQueue<int>();
+        var model = new LinkedList<int>();
+        int next = 0;
+        foreach (var op in script)
+        {
+            switch (op)
+            {
+                case 'F': q.EnqueueFirst(next); model.AddFirst(next++); break;
+                case 'L': q.EnqueueLast(next); model.AddLast(next++); break;
+                case 'f': Assert.Equal(model.First!.Value, q.DequeueFirst()); model.RemoveFirst(); break;
+                case 'l': Assert.Equal(model.Last!.Value, q.DequeueLast()); model.RemoveLast(); break;
+            }
+            Assert.Equal(model.Count, q.Count);
+            if (model.Count > 0) Assert.Equal((model.First!.Value, model.Last!.Value), (q.PeekFirst(), q.PeekLast()));
+        }
+        var rest = new List<int>();
+        while (!q.IsEmpty) rest.Add(q.DequeueFirst());
+        Assert.Equal(model, rest);
+    }
+
     [Fact]
     public void Taking_or_peeking_an_empty_queue_fails_and_changes_nothing()
     {

@@ -10,7 +10,8 @@ public sealed class CardViewTests : CardFixture
     {
         Table("StaffConfig_0_0", new { Id = 1, Name = "甲", BaseAdd = 100, BasePercent = 10, ExtraAdd = 20, ExtraPercent = 5, IsCanAdUnlock = 1 },
             new { Id = 2, Name = "乙", AssetName = "StaffMystery" }, new { Id = 3, Name = "丙", AssetName = "StaffProbe" },
-            new { Id = 4, Name = "丁", AssetName = ResDef.BaseStaff, IsNeedGameOutUnlock = 1, UnlockInspireConsume = 40 });
+            new { Id = 4, Name = "丁", AssetName = ResDef.BaseStaff, IsNeedGameOutUnlock = 1, UnlockInspireConsume = 40 },
+            new { Id = 5, Name = "戊", Age = 28, Education = 3, Experience = 2, Salary = 30, IsCycleCard = 1 });
         Table("BuffConfig_0_0", new { Id = 10, BuffTitle = "甲", IsCanAdUnlock = 1, IsDisposableCard = 1 }, new { Id = 11, BuffTitle = "乙" });
         Table("CultureConfig", new { Id = 20, CultureTitle = "甲" });
     }
@@ -159,5 +160,63 @@ public sealed class CardViewTests : CardFixture
         s.ShowSalary();
         Assert.Equal((true, "总包: 30"), (s.text_salary.ActiveSelf, s.text_salary.Text));
         Assert.Equal("一次性", Buff(10).FindDeep<TextNode>("text_marks")!.Text);
+    }
+
+    // on a stage that never draws, the states a card takes without its view show once something asks for it
+    [Theory]
+    [InlineData("profile and marks")]
+    [InlineData("hiring")]
+    [InlineData("disposable strategy")]
+    [InlineData("culture")]
+    [InlineData("owned, level-up asked")]
+    [InlineData("owned, level-up hidden")]
+    public void A_view_built_when_first_asked_for_shows_what_a_card_built_with_it_shows(string state)
+    {
+        var drawn = InState(state);
+        Stage.NeverDraws = true;
+        var headless = InState(state);
+        Assert.Empty(headless.Children);
+        Assert.Equal(Face(drawn), Face(headless));
+    }
+
+    private static BaseCard InState(string state)
+    {
+        switch (state)
+        {
+            case "profile and marks": return Staff(5);
+            case "hiring":
+                var hired = Staff(5);
+                hired.ShowSalary();
+                return hired;
+            case "disposable strategy": return Buff(10);
+            case "culture": return Culture(20);
+            default:
+                Record.GameInUnlockStaffDic[1] = new UnlockStaffData { Level = 3 };
+                var owned = Staff(1);
+                owned.RefreshLevelUpShow();
+                if (state.EndsWith("hidden")) owned.RefreshCardShow();
+                return owned;
+        }
+    }
+
+    /// <summary>
+    /// Every node's place, state and text, but for what is made only where cards are seen: the title, the
+    /// description, the picture and the strategy family's label that comes with its emblem.
+    /// </summary>
+    private static List<string> Face(BaseCard card)
+    {
+        var lines = new List<string> { "level " + card.text_level.Text + (card.ctn_upLevel.ActiveSelf ? " up" : "") };
+        void Walk(Node node, string path)
+        {
+            foreach (var child in node.Children)
+            {
+                if (child.Name == "ctn_picture") continue;
+                var text = child is TextNode t && child.Name is not ("text_title" or "text_des" or "text_footer") ? t.Text : "";
+                lines.Add($"{path}/{child.Name} {child.ActiveSelf} {text}");
+                Walk(child, path + "/" + child.Name);
+            }
+        }
+        Walk(card, "");
+        return lines;
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Orvek.Engine;
 using ORVEK;
 
@@ -90,6 +91,38 @@ public sealed class RewardAdServiceTests : IDisposable
         Assert.Equal(new[] { mainThread }, granted);
         // the reward has arrived: closing says nothing about an unfinished ad
         Assert.DoesNotContain(GroMoreRewardAd.NotFinishedTip, Host.Toasts());
+    }
+
+    [Fact]
+    public void A_game_started_on_another_thread_pays_on_the_thread_of_its_frames_and_hands_over_from_the_start_thread()
+    {
+        // the desktop start builds the game on a worker while the window opens; the frames run elsewhere
+        using var job = new BlockingCollection<Action>();
+        var starter = new Thread(() => { foreach (var work in job.GetConsumingEnumerable()) work(); });
+        starter.Start();
+        void OnStarter(Action work)
+        {
+            using var done = new ManualResetEventSlim();
+            job.Add(() => { work(); done.Set(); });
+            done.Wait();
+        }
+        OnStarter(() => { Boot(); _ = Sdk; });
+        AdDriver.WaitUntilCached(Host);
+        int loop = Environment.CurrentManagedThreadId;
+        var granted = new List<int>();
+        SDKManager.Instance.Ads.ShowRewardAd(AdLocation.Unknown, () => granted.Add(Environment.CurrentManagedThreadId));
+        AdDriver.WaitForAd(Host);
+        var listener = Sdk.ShowingRewardAd!;
+
+        OnStarter(() => listener.OnRewardArrived(true, 0, ""));
+        job.CompleteAdding();
+        starter.Join();
+        Assert.Empty(granted);
+        Host.Frame();
+        Assert.Equal(new[] { loop }, granted);
+        Assert.Equal(loop, Sdk.MainThreadId);
+        AdDriver.WatchToEnd(Host);
+        Assert.Equal(new[] { loop }, granted);
     }
 
     [Fact]

@@ -7,7 +7,7 @@ namespace ORVEK;
 /// The mediation wrapper, one per process: it starts the ad network, keeps one rewarded ad loaded (retrying
 /// a failed load after 2, 4, 8 … 64 s of real time, for ever), shows it for a location and loads the next one
 /// when it closes. Banners are loaded and shown on request. Every callback is checked against the thread
-/// that made the wrapper.
+/// that runs the game's frames (the wrapper may be made on another).
 /// </summary>
 public sealed partial class GroMoreSdk
 {
@@ -29,10 +29,10 @@ public sealed partial class GroMoreSdk
     private TextNode? information;
 
     private readonly Stage? mStage = Stage.Current;
+    private readonly int mMadeOnThread = Environment.CurrentManagedThreadId;
 
     private GroMoreSdk()
     {
-        MainThreadId = Environment.CurrentManagedThreadId;
         CreateInformationLabel();
         var network = LocalAdNetwork.Instance;
         network.RewardUnitId = mConfig.RewardMediationUnitId;
@@ -68,7 +68,8 @@ public sealed partial class GroMoreSdk
     /// <summary>Takes the app id and unit ids of the build settings; applies to the wrapper made after it.</summary>
     public static void Configure(BuildSettings settings) => mConfig = AdConfig.From(settings);
 
-    public int MainThreadId { get; }
+    /// <summary>The thread that runs the frames of the wrapper's stage (without a stage, the one that made it).</summary>
+    public int MainThreadId => mStage?.LoopThreadId ?? mMadeOnThread;
     public int MNowPlayAgainCount { get; set; }
     public int MNextPlayAgainCount { get; set; }
     public bool useMediation => true;
