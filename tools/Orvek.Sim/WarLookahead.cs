@@ -127,8 +127,8 @@ public sealed class WarLookahead
     private static List<CardKey> Except(List<CardKey> into, IReadOnlyList<CardKey> row, CardKey card)
     {
         into.Clear();
-        foreach (var c in row)
-            if (c != card) into.Add(c);
+        for (int i = 0; i < row.Count; i++)
+            if (row[i] != card) into.Add(row[i]);
         return into;
     }
 
