@@ -61,7 +61,9 @@ public static class OptionsParser
     public static string Usage => CommandLineText.Help(Root);
 
     /// <summary>The parse of a shell's request for completions ("[suggest:N] LINE"), else null.</summary>
-    public static ParseResult? Completion(IReadOnlyList<string> args) => CommandLineText.Completion(Root, args);
+    /// <remarks>Any other command line leaves the options unbuilt: a start builds them on a worker while its window opens.</remarks>
+    public static ParseResult? Completion(IReadOnlyList<string> args) =>
+        CommandLineText.AsksForCompletion(args) ? CommandLineText.Completion(Root, args) : null;
 
     private static RootCommand Build()
     {

@@ -5,81 +5,51 @@ namespace Orvek.Desktop;
 
 internal static class Program
 {
-    private const string DefaultBenchScene = "gallery";
-
     public static int Main(string[] args)
     {
         GlibcHeap.LimitArenas();
         // "[suggest:N] LINE": the shell asks for completions; answered before any window or file is touched
         if (OptionsParser.Completion(args) is { } suggest) return suggest.Invoke();
-        var options = OptionsParser.Parse(args, out var error);
-        if (error != null)
-        {
-            Console.Error.WriteLine($"error: {error}");
-            Console.Error.WriteLine(OptionsParser.Usage);
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.Out.WriteLine(OptionsParser.Usage);
-            return 0;
-        }
-        if (!DesktopPaths.HasDisplay())
-        {
-            Console.Error.WriteLine(DesktopPaths.NoDisplayMessage);
-            return 2;
-        }
-        // the saved records' and tables' JSON code gets ready on other cores while the window opens
-        LaunchWarmUp.Begin(DesktopPaths.AssetsDir());
-
-        // a bad script should fail before a window opens
-        List<ScriptStep>? steps = null;
-        if (options.Script != null)
-        {
-            try
-            {
-                steps = ScriptParser.Parse(File.ReadAllLines(options.Script));
-            }
-            catch (ScriptException e)
-            {
-                Console.Error.WriteLine($"script {options.Script} line {e.Line}: {e.Message}");
-                return 3;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Console.Error.WriteLine($"script {options.Script}: cannot read it: {e.Message}");
-                return 3;
-            }
-        }
-
-        var dataDir = DesktopPaths.DataDir(options.DataDir);
-        try
-        {
-            Directory.CreateDirectory(dataDir);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"data dir unusable ({dataDir}): {e.Message}");
-            return 1;
-        }
-        var locked = InstanceLock.TryTake(dataDir, out var instance);
-        if (locked == InstanceLock.Outcome.HeldElsewhere)
-        {
-            bool raised = InstanceLock.AskToRaise(dataDir);
-            Console.Error.WriteLine($"ORVEK is already running on this data folder ({dataDir})" +
-                                    (raised ? "; its window was brought to the front" : ""));
-            return InstanceLock.AlreadyRunningExitCode;
-        }
-        using var held = instance;
-        instance?.WatchForRaise();
-        Log.OpenFile(Path.Combine(dataDir, "logs"));
         var assetsDir = DesktopPaths.AssetsDir();
-        if (options.Bench && options.Scene == null) options.Scene = DefaultBenchScene;
-        Log.Info($"ORVEK starting: data {dataDir}, assets {assetsDir}, scene {options.Scene ?? "(default)"}");
+        // without a display no window can open: the command line is answered and the start refused
+        if (!DesktopPaths.HasDisplay()) return StartPlan.Read(args, assetsDir).ExitCode ?? 2;
+        // the saved records' and tables' JSON code gets ready on other cores while the window opens
+        Task.Run(() => LaunchWarmUp.Begin(assetsDir));
 
+        // the window takes the longest and needs nothing of the rest: it opens here, hidden, while a worker
+        // reads the command line, takes the data folder and builds the game's first screen
+        var planned = new TaskCompletionSource<(StartPlan Plan, RaylibBackend? Backend)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var started = Task.Run(() => PlanAndStart(args, assetsDir, planned));
         try
         {
-            return Run(options, dataDir, assetsDir, steps, instance);
+            var (w, h) = WindowPlacement.OpeningSize(null, WindowPlacement.Peek(DesktopPaths.DataDir(null)));
+            RaylibBackend.OpenHiddenWindow(w, h);
+        }
+        catch (Exception e)
+        {
+            return WithoutWindow(e, planned.Task, started);
+        }
+        StartPlan plan;
+        RaylibBackend? backend;
+        try
+        {
+            (plan, backend) = planned.Task.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            RaylibBackend.CloseWindowIfOpen();
+            throw;
+        }
+        if (plan.ExitCode != null || backend == null)
+        {
+            RaylibBackend.CloseWindowIfOpen();
+            return plan.ExitCode ?? 1;
+        }
+
+        using var held = plan.Instance;
+        try
+        {
+            using (backend) return Run(plan, backend, started);
         }
         catch (FontUnavailableException e)
         {
@@ -100,19 +70,94 @@ internal static class Program
         }
     }
 
-    private static int Run(DesktopOptions options, string dataDir, string assetsDir, List<ScriptStep>? steps, InstanceLock? instance)
+    /// <summary>
+    /// The worker's part of a start: the plan (handed to the window's thread as soon as it is read), then
+    /// the game's start on a backend made for it. Null when the start ends without a game or the game is
+    /// the render test, which draws into textures of its own and is made once the window is there.
+    /// </summary>
+    private static (Stage Stage, IGame? Game)? PlanAndStart(string[] args, string assetsDir,
+        TaskCompletionSource<(StartPlan Plan, RaylibBackend? Backend)> planned)
     {
-        // development runs (screenshots, bench) neither use nor change the player's window place
-        bool remembersPlace = options.Screenshot == null && !options.Bench;
-        using var backend = new RaylibBackend(options, assetsDir, remembersPlace ? WindowPlacement.Load(dataDir) : null);
+        StartPlan plan;
+        RaylibBackend? backend = null;
+        try
+        {
+            plan = StartPlan.Read(args, assetsDir);
+            if (plan.ExitCode == null)
+            {
+                backend = new RaylibBackend(assetsDir);
+                // before the game sets its own
+                backend.TargetFrameRate = 120;
+            }
+        }
+        catch (Exception e)
+        {
+            planned.SetException(e);
+            throw;
+        }
+        planned.SetResult((plan, backend));
+        if (backend == null || IsRenderTest(plan.Options)) return null;
+
+        var options = plan.Options;
+        var stage = new Stage(backend, assetsDir, plan.DataDir, options.Seed);
+        var launch = new LaunchOptions { DataDir = plan.DataDir, AssetsDir = assetsDir, Seed = options.Seed, Scene = options.Scene };
+        foreach (var (k, v) in options.Extra) launch.Extra[k] = v;
+        if (options.SeedCode != null) launch.Extra[LaunchSeed.OptionKey] = options.SeedCode;
+        var game = new OrvekGame();
+        game.Start(stage, launch);
+        // the window is usually still opening: the first frame's layout is done here meanwhile
+        stage.LayOutAhead();
+        return (stage, game);
+    }
+
+    private static bool IsRenderTest(DesktopOptions options) => options.Scene is RenderTestScene.SceneName or RenderTestScene.StressSceneName;
+
+    /// <summary>The window could not be opened: the start ends once the worker has said what it had to.</summary>
+    private static int WithoutWindow(Exception error, Task<(StartPlan Plan, RaylibBackend? Backend)> planned, Task<(Stage Stage, IGame? Game)?> started)
+    {
+        try { started.Wait(); }
+        catch (AggregateException) { }
+        if (!planned.IsCompletedSuccessfully) throw error;
+        var (plan, backend) = planned.Result;
+        if (plan.ExitCode is int code) return code;
+        using (plan.Instance)
+        {
+            // the game may have started meanwhile: it ends as it would with its window
+            if (started.IsCompletedSuccessfully && started.Result is { Game: { } game }) game.Shutdown();
+            backend?.Dispose();
+            Log.Error($"fatal: {error}");
+            Log.CloseFile();
+        }
+        return 1;
+    }
+
+    private static int Run(StartPlan plan, RaylibBackend backend, Task<(Stage Stage, IGame? Game)?> started)
+    {
+        var options = plan.Options;
         using var signals = TerminationSignals.Install(backend.RaylibWindow);
-        backend.TargetFrameRate = 120;
-        var (stage, game) = StartBesideWindow(backend, options, dataDir, assetsDir);
+        bool resized;
+        try
+        {
+            resized = backend.PlaceWindow(options, plan.SavedPlace);
+        }
+        catch
+        {
+            // the game's start may still be using the backend: it ends before the failure goes up
+            try { started.Wait(); }
+            catch (AggregateException) { }
+            throw;
+        }
+        // the driver's first present, made unseen: a resized window's buffers take their new size there (the
+        // first visible frame would be drawn at the old one), and it costs nothing while the game is still being built
+        if (resized || !started.IsCompleted) backend.RaylibRenderer.WarmUpPresent();
+        backend.ShowWindow();
+        var (stage, game) = started.GetAwaiter().GetResult() ?? (RenderTest(plan, backend), null);
+
         if (options.Bench)
         {
             // a script sets the scene up for the bench; measuring starts where it ends
-            using var setup = steps != null ? new ScriptRunner(options.Script!, steps, stage, backend) : null;
-            return BenchRunner.Run(stage, backend, options.Scene ?? DefaultBenchScene, setup);
+            using var setup = plan.Steps != null ? new ScriptRunner(options.Script!, plan.Steps, stage, backend) : null;
+            return BenchRunner.Run(stage, backend, options.Scene ?? StartPlan.DefaultBenchScene, setup);
         }
 
         FrameOverlay? overlay = null;
@@ -122,50 +167,19 @@ internal static class Program
             backend.RaylibRenderer.Overlay = overlay.Draw;
         }
         int code;
-        using (var script = steps != null ? new ScriptRunner(options.Script!, steps, stage, backend) : null)
-            code = new GameLoop(backend, stage, options, script, overlay, instance, game).Run();
+        using (var script = plan.Steps != null ? new ScriptRunner(options.Script!, plan.Steps, stage, backend) : null)
+            code = new GameLoop(backend, stage, options, script, overlay, plan.Instance, game).Run();
         // the window is still open: the game saves first, then the place of the window
         try { game?.Shutdown(); }
         catch (Exception e) { Log.Error($"shutdown of the game failed: {e}"); }
-        if (remembersPlace) backend.RaylibWindow.Current().Save(dataDir);
+        if (plan.RemembersPlace) backend.RaylibWindow.Current().Save(plan.DataDir);
         return code;
     }
 
-    /// <summary>
-    /// The game's start needs no window (its pictures decode on workers and reach the GPU with the first
-    /// frames), so it runs on a worker while the window opens here; the frames then run on this thread.
-    /// The render test draws into its own textures and is made after the window.
-    /// </summary>
-    private static (Stage Stage, IGame? Game) StartBesideWindow(RaylibBackend backend, DesktopOptions options, string dataDir, string assetsDir)
+    private static Stage RenderTest(StartPlan plan, RaylibBackend backend)
     {
-        if (options.Scene is RenderTestScene.SceneName or RenderTestScene.StressSceneName)
-        {
-            backend.OpenWindow();
-            var test = new Stage(backend, assetsDir, dataDir, options.Seed);
-            test.Root.AddChild(new RenderTestScene(backend.RaylibRenderer, options.Scene == RenderTestScene.StressSceneName)).Stretch();
-            return (test, null);
-        }
-        var starting = Task.Run(() =>
-        {
-            var stage = new Stage(backend, assetsDir, dataDir, options.Seed);
-            var launch = new LaunchOptions { DataDir = dataDir, AssetsDir = assetsDir, Seed = options.Seed, Scene = options.Scene };
-            foreach (var (k, v) in options.Extra) launch.Extra[k] = v;
-            if (options.SeedCode != null) launch.Extra[LaunchSeed.OptionKey] = options.SeedCode;
-            var game = new OrvekGame();
-            game.Start(stage, launch);
-            return (stage, (IGame?)game);
-        });
-        try
-        {
-            backend.OpenWindow();
-        }
-        catch
-        {
-            // the start may still be using the backend: it ends before the window's failure goes up
-            try { starting.Wait(); }
-            catch (AggregateException) { }
-            throw;
-        }
-        return starting.GetAwaiter().GetResult();
+        var stage = new Stage(backend, plan.AssetsDir, plan.DataDir, plan.Options.Seed);
+        stage.Root.AddChild(new RenderTestScene(backend.RaylibRenderer, plan.Options.Scene == RenderTestScene.StressSceneName)).Stretch();
+        return stage;
     }
 }

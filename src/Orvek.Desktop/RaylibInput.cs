@@ -18,14 +18,16 @@ internal sealed class RaylibInput : IInputSource, IDisposable
     private bool mAltHeld;
     private readonly List<PointerEdge> mEdges = new();
 
-    private readonly X11ButtonEvents? mX11;
+    private readonly Task<X11ButtonEvents?> mX11Opening;
+    private X11ButtonEvents? mX11;
     private readonly List<X11ButtonEvents.Edge> mX11Edges = new();
     private bool mX11Down;
 
     public RaylibInput(Letterbox letterbox)
     {
         mLetterbox = letterbox;
-        mX11 = X11ButtonEvents.TryOpen();
+        // a connection of its own to the X server: opened beside the start, taken at the first poll
+        mX11Opening = Task.Run(X11ButtonEvents.TryOpen);
     }
 
     public Vector2 PointerPosition { get; private set; } = new(-1000, -1000);
@@ -60,6 +62,7 @@ internal sealed class RaylibInput : IInputSource, IDisposable
 
     public void Poll()
     {
+        mX11 ??= mX11Opening.GetAwaiter().GetResult();
         mLetterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         mEdges.Clear();
         mChars.Clear();
@@ -123,5 +126,5 @@ internal sealed class RaylibInput : IInputSource, IDisposable
         return mX11Down;
     }
 
-    public void Dispose() => mX11?.Dispose();
+    public void Dispose() => mX11Opening.GetAwaiter().GetResult()?.Dispose();
 }

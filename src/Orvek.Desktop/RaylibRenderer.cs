@@ -88,6 +88,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Milliseconds the last frame spent drawing into the canvas (the rest of render presents it).</summary>
     public double LastCanvasMs { get; private set; }
 
+    /// <summary>
+    /// Presents the canvas as it stands into the window while it is still hidden: the driver sets up its
+    /// buffers and compiles its drawing at the first present, which the first frame then need not wait for.
+    /// </summary>
+    public void WarmUpPresent() => PresentCanvas();
+
     /// <summary>Shows the whole canvas as it stands, letterboxed in the window (alone, the bench's bare frame).</summary>
     public void PresentCanvas() => Present(null);
 

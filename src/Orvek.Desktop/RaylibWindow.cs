@@ -50,13 +50,18 @@ internal sealed class RaylibWindow : IWindowControl
         Log.Info("window: brought to the front for a second start");
     }
 
-    /// <summary>Opens the window where it was last time (or the default place), full screen if it was.</summary>
-    public void Place(WindowPlacement windowed, bool fullscreen)
+    /// <summary>Puts the hidden window where it was last time (or the default place); <see cref="Show"/> shows it.</summary>
+    public void Place(WindowPlacement windowed)
     {
         mWindowed = windowed with { Fullscreen = false };
         Raylib.SetWindowMinSize(1, 1);
         Raylib.SetWindowSize(windowed.Width, windowed.Height);
         Raylib.SetWindowPosition(windowed.X, windowed.Y);
+    }
+
+    /// <summary>Shows the placed window, full screen if it is to be.</summary>
+    public void Show(bool fullscreen)
+    {
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         if (fullscreen) SetFullscreen(true);
     }

@@ -16,7 +16,17 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
     /// <summary>The saved placement, or null when there is none or it cannot be read (the default place is used).</summary>
     public static WindowPlacement? Load(string dataDir)
     {
-        var path = Path.Combine(dataDir, FileName);
+        var p = Read(Path.Combine(dataDir, FileName), out var problem);
+        if (problem != null) Log.Warn($"window placement unreadable ({Path.Combine(dataDir, FileName)}): {problem}; using the default place");
+        return p;
+    }
+
+    /// <summary>As <see cref="Load"/>, saying nothing: a guess at the size before the command line is read.</summary>
+    public static WindowPlacement? Peek(string dataDir) => Read(Path.Combine(dataDir, FileName), out _);
+
+    private static WindowPlacement? Read(string path, out string? problem)
+    {
+        problem = null;
         try
         {
             if (!File.Exists(path)) return null;
@@ -31,7 +41,7 @@ public sealed record WindowPlacement(int X, int Y, int Width, int Height, bool F
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or NotSupportedException or InvalidOperationException or FormatException)
         {
-            Log.Warn($"window placement unreadable ({path}): {e.Message}; using the default place");
+            problem = e.Message;
             return null;
         }
     }

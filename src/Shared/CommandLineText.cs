@@ -17,11 +17,14 @@ internal static class CommandLineText
         return text.ToString().TrimEnd();
     }
 
+    /// <summary>Whether the first word is the shell's completion directive; looks at nothing else.</summary>
+    public static bool AsksForCompletion(IReadOnlyList<string> args) => args.Count > 0 && args[0].StartsWith("[suggest", StringComparison.Ordinal);
+
     /// <summary>The parse of a shell's request for completions ("[suggest:N] LINE"), else null; invoking it prints them.</summary>
     public static ParseResult? Completion(RootCommand root, IReadOnlyList<string> args)
     {
         // a directive only counts as the first word; any other command line is not parsed twice at every start
-        if (args.Count == 0 || !args[0].StartsWith("[suggest", StringComparison.Ordinal)) return null;
+        if (!AsksForCompletion(args)) return null;
         var r = root.Parse(args);
         return root.Directives.OfType<SuggestDirective>().Any(d => r.GetResult(d) != null) ? r : null;
     }

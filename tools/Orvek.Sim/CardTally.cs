@@ -3,38 +3,51 @@ using ORVEK;
 namespace Orvek.Sim;
 
 /// <summary>
-/// Which cards the runs ended with when they were won, and how often each card was played, by area and
-/// difficulty, so that a card is measured only against the runs that could have had it (each area has
-/// its own cards; difficulty 1 adds some).
+/// Which cards the runs ended with when they were won, and how often each card was played, by policy,
+/// area and difficulty, so that a card is measured only against the runs that could have had it (each
+/// area has its own cards; difficulty 1 adds some) and one player's choices are never mixed with
+/// another's (a random player plays whatever it draws, which would hide the cards the greedy one skips).
 /// </summary>
 public sealed class CardTally
 {
-    private readonly Dictionary<(int Area, int Level), CardTallyGroup> mGroups = new();
+    private readonly Dictionary<(string Policy, int Area, int Level), CardTallyGroup> mGroups = new();
 
-    public int Wins => mGroups.Values.Sum(g => g.Wins);
+    /// <summary>The policies counted, in the order their first group came in.</summary>
+    public IReadOnlyList<string> Policies => mGroups.Values.Select(g => g.Policy).Distinct().ToList();
 
-    private CardTallyGroup Group(int area, int level)
+    public int Wins(string policy) => Of(policy).Sum(g => g.Wins);
+
+    private CardTallyGroup Group(string policy, int area, int level)
     {
-        if (!mGroups.TryGetValue((area, level), out var g)) mGroups[(area, level)] = g = new CardTallyGroup { Area = area, Level = level };
+        if (!mGroups.TryGetValue((policy, area, level), out var g))
+            mGroups[(policy, area, level)] = g = new CardTallyGroup { Policy = policy, Area = area, Level = level };
         return g;
     }
 
+    private IEnumerable<CardTallyGroup> Of(string policy) => mGroups.Values.Where(g => g.Policy == policy);
+
     /// <summary>The cards a fresh run in the area and difficulty can be offered, with the entrepreneur's own.</summary>
-    public void AddCandidates(int area, int level, int entrepreneur)
+    public static IEnumerable<CardKey> PoolOf(int area, int level, int entrepreneur)
     {
-        var g = Group(area, level);
         if (EntrepreneurConfigFunc.Instance.GetConfigData(entrepreneur) is { } pool)
         {
-            foreach (var id in pool.UnlockBuffIds) g.Candidates.Add(new CardKey(CardType.Buff, id).Code);
-            foreach (var id in pool.UnlockStaffIds) g.Candidates.Add(new CardKey(CardType.Staff, id).Code);
+            foreach (var id in pool.UnlockBuffIds) yield return new CardKey(CardType.Buff, id);
+            foreach (var id in pool.UnlockStaffIds) yield return new CardKey(CardType.Staff, id);
         }
-        foreach (var id in BuffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(area, level)) g.Candidates.Add(new CardKey(CardType.Buff, id).Code);
-        foreach (var id in StaffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(area, level)) g.Candidates.Add(new CardKey(CardType.Staff, id).Code);
+        foreach (var id in BuffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(area, level)) yield return new CardKey(CardType.Buff, id);
+        foreach (var id in StaffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(area, level)) yield return new CardKey(CardType.Staff, id);
     }
 
-    public void Add(RunResult r)
+    /// <summary>Cards the policy's runs in the area and difficulty could have had (see <see cref="PoolOf"/>).</summary>
+    public void AddCandidates(string policy, int area, int level, IEnumerable<CardKey> cards)
     {
-        var g = Group(r.Area, r.Level);
+        var g = Group(policy, area, level);
+        foreach (var card in cards) g.Candidates.Add(card.Code);
+    }
+
+    public void Add(string policy, RunResult r)
+    {
+        var g = Group(policy, r.Area, r.Level);
         g.Runs++;
         if (r.IsVictory)
         {
@@ -60,7 +73,7 @@ public sealed class CardTally
     {
         foreach (var other in data.Groups)
         {
-            var g = Group(other.Area, other.Level);
+            var g = Group(other.Policy, other.Area, other.Level);
             g.Runs += other.Runs;
             g.Wins += other.Wins;
             g.Candidates.UnionWith(other.Candidates);
@@ -70,29 +83,35 @@ public sealed class CardTally
     }
 
     /// <summary>
-    /// The cards most often owned at the end of a won run, each with the share of the won runs that could
-    /// have had it; cards no such run won with are left out.
+    /// The cards most often owned at the end of the policy's won runs, each with the share of the won
+    /// runs that could have had it; cards no such run won with are left out.
     /// </summary>
-    public IReadOnlyList<(CardKey Card, double Share, int WonRuns)> MostOwnedInWins(int count) =>
-        AllCards().Select(code =>
+    public IReadOnlyList<(CardKey Card, double Share, int WonRuns)> MostOwnedInWins(string policy, int count)
+    {
+        var groups = Of(policy).ToList();
+        return AllCards(groups).Select(code =>
             {
-                int wins = mGroups.Values.Where(g => g.Candidates.Contains(code)).Sum(g => g.Wins);
-                int owned = mGroups.Values.Sum(g => g.OwnedInWins.TryGetValue(code, out var n) ? n : 0);
+                int wins = groups.Where(g => g.Candidates.Contains(code)).Sum(g => g.Wins);
+                int owned = groups.Sum(g => g.OwnedInWins.TryGetValue(code, out var n) ? n : 0);
                 return (Code: code, Share: wins == 0 ? 0 : (double)owned / wins, Wins: wins);
             })
             .Where(p => p.Wins > 0).OrderByDescending(p => p.Share).ThenBy(p => p.Code, StringComparer.Ordinal).Take(count)
             .Select(p => (CardKey.FromCode(p.Code)!.Value, p.Share, p.Wins)).ToList();
+    }
 
-    /// <summary>The cards played least often per run that could have had them.</summary>
-    public IReadOnlyList<(CardKey Card, double PlaysPerRun, long Plays)> LeastPlayed(int count) =>
-        AllCards().Select(code =>
+    /// <summary>The cards the policy played least often per run that could have had them.</summary>
+    public IReadOnlyList<(CardKey Card, double PlaysPerRun, long Plays)> LeastPlayed(string policy, int count)
+    {
+        var groups = Of(policy).ToList();
+        return AllCards(groups).Select(code =>
             {
-                int runs = mGroups.Values.Where(g => g.Candidates.Contains(code)).Sum(g => g.Runs);
-                long plays = mGroups.Values.Sum(g => g.Plays.TryGetValue(code, out var n) ? n : 0);
+                int runs = groups.Where(g => g.Candidates.Contains(code)).Sum(g => g.Runs);
+                long plays = groups.Sum(g => g.Plays.TryGetValue(code, out var n) ? n : 0);
                 return (Code: code, PerRun: runs == 0 ? 0 : (double)plays / runs, Plays: plays, Runs: runs);
             })
             .Where(p => p.Runs > 0).OrderBy(p => p.PerRun).ThenBy(p => p.Code, StringComparer.Ordinal).Take(count)
             .Select(p => (CardKey.FromCode(p.Code)!.Value, p.PerRun, p.Plays)).ToList();
+    }
 
-    private IEnumerable<string> AllCards() => mGroups.Values.SelectMany(g => g.Candidates).Distinct();
+    private static IEnumerable<string> AllCards(IEnumerable<CardTallyGroup> groups) => groups.SelectMany(g => g.Candidates).Distinct();
 }

@@ -1,8 +1,9 @@
 namespace Orvek.Sim;
 
-/// <summary>The card counts of the runs in one area and difficulty (cards by their code, "Buff:12").</summary>
+/// <summary>The card counts of one policy's runs in one area and difficulty (cards by their code, "Buff:12").</summary>
 public sealed class CardTallyGroup
 {
+    public string Policy { get; set; } = "";
     public int Area { get; set; }
     public int Level { get; set; }
     public int Runs { get; set; }

@@ -65,10 +65,16 @@ public sealed class EffectTurn
     /// </summary>
     public static int Resolve(int area, List<BaseBuff> buffs, List<BaseStaff> staff, TaskConfigData task, TableNumbers numbers, bool showOnCards)
     {
-        var settlement = new TurnSettlement(buffs, staff, task, numbers, TurnRules.Monthly(area, showOnCards, guardEffects: false, MaxEffectsPerTurn));
+        var settlement = new TurnSettlement(buffs, staff, task, numbers, Rules(area, showOnCards));
         settlement.RunToEnd();
         return settlement.EffectCount;
     }
+
+    /// <summary>The rules <see cref="Resolve(int, List{BaseBuff}, List{BaseStaff}, TaskConfigData, TableNumbers, bool)"/> settles a trial nobody sees by.</summary>
+    public static TurnRules TrialRules(int area) => Rules(area, showOnCards: false);
+
+    private static TurnRules Rules(int area, bool showOnCards) =>
+        TurnRules.Monthly(area, showOnCards, guardEffects: false, MaxEffectsPerTurn);
 
     private static List<int> Draw(IEnumerable<int>? ids, int count, string what, int area)
     {

@@ -81,7 +81,7 @@ public sealed class PlayCommand
             else mOut.WriteLine(GroupStats.F("area={0} level={1} policy={2}: skipped, {3}", g.Area, g.Level, g.Policy, why));
         }
         var tally = new CardTally();
-        foreach (var g in groups) tally.AddCandidates(g.Area, g.Level, mOptions.Entrepreneur);
+        foreach (var g in groups) tally.AddCandidates(g.Policy, g.Area, g.Level, CardTally.PoolOf(g.Area, g.Level, mOptions.Entrepreneur));
         var all = mOptions.Jobs > 1 ? PlayInWorkers(groups, tally) : PlayHere(groups, tally);
         PrintCards(tally);
         PrintProblems();
@@ -117,7 +117,7 @@ public sealed class PlayCommand
                 {
                     var result = Driver().Play(policy, area, level, seed);
                     stats.Add(result);
-                    tally.Add(result);
+                    tally.Add(policyName, result);
                 }
                 catch (Exception e)
                 {
@@ -279,12 +279,15 @@ public sealed class PlayCommand
 
     private void PrintCards(CardTally tally)
     {
-        mOut.WriteLine(GroupStats.F("cards most often owned at the end of a won run ({0} won runs; share of the won runs that could have had the card):", tally.Wins));
-        foreach (var (card, share, wins) in tally.MostOwnedInWins(int.MaxValue).Where((c, i) => i < ListedCards || c.Share > OwnedMark))
-            mOut.WriteLine(GroupStats.F("  {0,-16} {1}  {2:P1} of {3}", card, Pad(SimCards.TitleOf(card)), share, wins));
-        mOut.WriteLine("cards least often played (plays per run that could have had the card):");
-        foreach (var (card, perRun, plays) in tally.LeastPlayed(int.MaxValue).Where((c, i) => i < ListedCards || c.PlaysPerRun < PlayedMark))
-            mOut.WriteLine(GroupStats.F("  {0,-16} {1}  {2:F3} per run, {3} plays", card, Pad(SimCards.TitleOf(card)), perRun, plays));
+        foreach (var policy in tally.Policies)
+        {
+            mOut.WriteLine(GroupStats.F("cards most often owned at the end of a won run, {0} ({1} won runs; share of the won runs that could have had the card):", policy, tally.Wins(policy)));
+            foreach (var (card, share, wins) in tally.MostOwnedInWins(policy, int.MaxValue).Where((c, i) => i < ListedCards || c.Share > OwnedMark))
+                mOut.WriteLine(GroupStats.F("  {0,-16} {1}  {2:P1} of {3}", card, Pad(SimCards.TitleOf(card)), share, wins));
+            mOut.WriteLine(GroupStats.F("cards least often played, {0} (plays per run that could have had the card):", policy));
+            foreach (var (card, perRun, plays) in tally.LeastPlayed(policy, int.MaxValue).Where((c, i) => i < ListedCards || c.PlaysPerRun < PlayedMark))
+                mOut.WriteLine(GroupStats.F("  {0,-16} {1}  {2:F3} per run, {3} plays", card, Pad(SimCards.TitleOf(card)), perRun, plays));
+        }
     }
 
     /// <summary>Card names are Chinese: two columns a character, padded to line up.</summary>

@@ -23,6 +23,11 @@ public sealed class TrialBench : IDisposable
     /// <summary>The snapshot taken again for each batch (its room is kept).</summary>
     private RunCardsSnapshot? mRunCards;
     private TrialRandom? mTrialRandom;
+    // every trial is set up on one settlement and two lists of copies, with the rules of its area made once
+    private TurnSettlement? mSettlement;
+    private readonly List<BaseBuff> mBuffCards = new();
+    private readonly List<BaseStaff> mStaffCards = new();
+    private readonly Dictionary<int, TurnRules> mRules = new();
     private int mRuns;
     private int mSeedBase;
 
@@ -119,12 +124,12 @@ public sealed class TrialBench : IDisposable
     public long Evaluate(int area, IReadOnlyList<CardKey> buffs, IReadOnlyList<CardKey> staff, TaskConfigData task, TableNumbers numbers)
     {
         if (mDepth == 0) throw new InvalidOperationException("a trial outside TrialBench.Run would change the run");
-        var buffCards = new List<BaseBuff>(buffs.Count);
-        var staffCards = new List<BaseStaff>(staff.Count);
+        mBuffCards.Clear();
+        mStaffCards.Clear();
         foreach (var key in buffs)
-            if (Take(key) is BaseBuff b) buffCards.Add(b);
+            if (Take(key) is BaseBuff b) mBuffCards.Add(b);
         foreach (var key in staff)
-            if (Take(key) is BaseStaff s) staffCards.Add(s);
+            if (Take(key) is BaseStaff s) mStaffCards.Add(s);
         Trials++;
         AddedTurns = 0;
         mHanded.Clear();
@@ -132,7 +137,10 @@ public sealed class TrialBench : IDisposable
         Stage.Current!.Random = mTrialRandom;
         try
         {
-            EffectTurn.Resolve(area, buffCards, staffCards, task, numbers, false);
+            if (!mRules.TryGetValue(area, out var rules)) mRules[area] = rules = EffectTurn.TrialRules(area);
+            if (mSettlement == null) mSettlement = new TurnSettlement(mBuffCards, mStaffCards, task, numbers, rules);
+            else mSettlement.Reset(mBuffCards, mStaffCards, task, numbers, rules);
+            mSettlement.RunToEnd();
         }
         catch (InvalidOperationException)
         {

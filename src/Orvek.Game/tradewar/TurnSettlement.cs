@@ -12,31 +12,53 @@ namespace ORVEK;
 /// </summary>
 public sealed class TurnSettlement
 {
-    private readonly TaskConfigData mTask;
-    private readonly ITurnNumbers mNumbers;
-    private readonly TurnRules mRules;
+    private TaskConfigData mTask = null!;
+    private ITurnNumbers mNumbers = null!;
+    private TurnRules mRules = null!;
     private readonly Dictionary<BaseCard, int> mResolutions;
+    /// <summary>Emptied lists of abilities a turn had, for the next turn set up on this settlement.</summary>
+    private readonly Stack<List<BaseStaff>> mSpareLists = new();
 
     public TurnSettlement(List<BaseBuff> buffs, List<BaseStaff> staff, TaskConfigData task, ITurnNumbers numbers, TurnRules rules)
+    {
+        // every card of the turn resolves at least once: sized for them up front
+        mResolutions = new Dictionary<BaseCard, int>(buffs.Count + staff.Count);
+        Reset(buffs, staff, task, numbers, rules);
+    }
+
+    /// <summary>
+    /// Sets the settlement up for another turn, as a new one would be, keeping its room: a thinking player
+    /// settles thousands of trial turns. The turn before must have ended.
+    /// </summary>
+    public void Reset(List<BaseBuff> buffs, List<BaseStaff> staff, TaskConfigData task, ITurnNumbers numbers, TurnRules rules)
     {
         Buffs = buffs;
         Staff = staff;
         mTask = task;
         mNumbers = numbers;
         mRules = rules;
-        // every card of the turn resolves at least once: sized for them up front
-        mResolutions = new Dictionary<BaseCard, int>(buffs.Count + staff.Count);
+        EffectCount = 0;
+        mResolutions.Clear();
+        Queue.Clear();
+        foreach (var list in ByAbility.Values)
+        {
+            list.Clear();
+            mSpareLists.Push(list);
+        }
+        // only the abilities this turn's staff have are keys
+        ByAbility.Clear();
         foreach (var s in staff)
         {
-            if (!ByAbility.TryGetValue(s.AbilityType, out var list)) ByAbility[s.AbilityType] = list = new List<BaseStaff>();
+            if (!ByAbility.TryGetValue(s.AbilityType, out var list))
+                ByAbility[s.AbilityType] = list = mSpareLists.Count > 0 ? mSpareLists.Pop() : new List<BaseStaff>();
             list.Add(s);
         }
         foreach (var b in buffs) Queue.EnqueueLast(b);
         foreach (var s in staff) Queue.EnqueueLast(s);
     }
 
-    public List<BaseBuff> Buffs { get; }
-    public List<BaseStaff> Staff { get; }
+    public List<BaseBuff> Buffs { get; private set; } = null!;
+    public List<BaseStaff> Staff { get; private set; } = null!;
     public Dictionary<AbilityType, List<BaseStaff>> ByAbility { get; } = new();
     public DoubleEndedQueue<BaseCard> Queue { get; } = new();
     /// <summary>Effects run so far.</summary>

@@ -12,6 +12,10 @@ public sealed class UIRoot
 
     private int mBlockClickCount;
     private Coroutine? mReleaseTimer;
+    /// <summary>When the safety timer releases the blocker (real time).</summary>
+    private double mReleaseAt;
+    /// <summary>The deadline the running timer waits for; a later one makes it wait on, an earlier one starts it again.</summary>
+    private double mTimerAt;
 
     private UIRoot(Stage stage)
     {
@@ -101,14 +105,32 @@ public sealed class UIRoot
     {
         mBlockClickCount = Math.Max(0, mBlockClickCount + delta);
         Mask.ActiveSelf = mBlockClickCount > 0;
-        if (mReleaseTimer != null) { mReleaseTimer.Stop(); mReleaseTimer = null; }
-        if (mBlockClickCount >= 1) mReleaseTimer = Node.StartCoroutine(DelayInActiveBlock(duration));
+        if (mBlockClickCount < 1)
+        {
+            StopReleaseTimer();
+            return;
+        }
+        // one timer whose deadline moves: a long sequence changes the count at every pause
+        mReleaseAt = Stage.Time.RealTimeSinceStartup + duration;
+        if (mReleaseTimer is { IsDone: false } && mReleaseAt >= mTimerAt) return;
+        StopReleaseTimer();
+        mReleaseTimer = Node.StartCoroutine(DelayInActiveBlock());
     }
 
-    private System.Collections.IEnumerator DelayInActiveBlock(float duration)
+    private void StopReleaseTimer()
+    {
+        mReleaseTimer?.Stop();
+        mReleaseTimer = null;
+    }
+
+    private System.Collections.IEnumerator DelayInActiveBlock()
     {
         // real time: a time-scale change must not keep the player locked out
-        yield return new WaitSeconds(duration, realtime: true);
+        do
+        {
+            mTimerAt = mReleaseAt;
+            yield return new WaitSeconds((float)(mTimerAt - Stage.Time.RealTimeSinceStartup), realtime: true);
+        } while (mReleaseAt > mTimerAt);
         if (mBlockClickCount > 0) Log.Warn($"click blocker released by its safety timer (count was {mBlockClickCount})");
         mBlockClickCount = 0;
         Mask.ActiveSelf = false;

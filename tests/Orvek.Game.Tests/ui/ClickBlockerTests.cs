@@ -31,6 +31,23 @@ public sealed class ClickBlockerTests : GameFixture
         Assert.True(Host.Click("btn_primary"));
     }
 
+    // the timer of the last change decides, whether it ends before or after the one it replaces
+    [Theory]
+    [InlineData(10f, 2f, 2.5f)]
+    [InlineData(2f, 10f, 10.5f)]
+    [InlineData(3f, 3f, 3.5f)]
+    public void The_last_change_of_the_count_sets_when_the_blocker_lets_go(float first, float second, float releasedAt)
+    {
+        Root.ChangeBlockClickCount(1, first);
+        Host.Advance(0.5f);
+        Root.ChangeBlockClickCount(0, second);
+        Host.Advance(releasedAt - 0.5f - 0.1f);
+        Assert.True(Root.IsBlocking);
+        Host.Advance(0.2f);
+        Assert.False(Root.IsBlocking);
+        Assert.Equal(0, Root.BlockClickCount);
+    }
+
     [Fact]
     public void Matched_raise_and_lower_frees_input_at_once()
     {
