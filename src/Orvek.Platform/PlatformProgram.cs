@@ -29,7 +29,7 @@ public static class PlatformProgram
         ReadSettings(line.SettingsPath, options);
         if (line.AddCode != null)
         {
-            var db = PlatformServer.Prepare(options);
+            using var db = PlatformServer.Prepare(options);
             PlatformTables.Sqlite(db).GiftCodes.Put(line.AddCode, JsonSerializer.Serialize(line.Rewards),
                 line.Expires!.Value.ToUnixTimeSeconds(), options.Clock().ToUnixTimeSeconds());
             Console.WriteLine($"gift code {line.AddCode} added to {db.Path}, expires {line.Expires:yyyy-MM-dd HH:mm:ss} UTC");

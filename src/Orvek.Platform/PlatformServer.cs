@@ -85,7 +85,12 @@ public sealed class PlatformServer : IAsyncDisposable, IDisposable
         new AchievementEndpoints(tables, o, api).Map(app);
         new GiftCodeEndpoints(tables, o, api).Map(app);
         new EventEndpoints(tables, o, api).Map(app);
-        await app.StartAsync().ConfigureAwait(false);
+        try { await app.StartAsync().ConfigureAwait(false); }
+        catch
+        {
+            db.Dispose();
+            throw;
+        }
         return new PlatformServer(app, db, tables, o);
     }
 
@@ -134,6 +139,7 @@ public sealed class PlatformServer : IAsyncDisposable, IDisposable
     {
         await mApp.StopAsync().ConfigureAwait(false);
         await mApp.DisposeAsync().ConfigureAwait(false);
+        Database.Dispose();
     }
 
     public void Dispose() => DisposeAsync().AsTask().GetAwaiter().GetResult();

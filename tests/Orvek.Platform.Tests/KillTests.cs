@@ -51,8 +51,7 @@ public sealed class KillTests : IDisposable
             await Task.WhenAll(writers);
         }
 
-        SqliteConnection.ClearAllPools();
-        using var c = new SqliteConnection($"Data Source={db}");
+        using var c = new SqliteConnection($"Data Source={db};Pooling=False");
         c.Open();
         using var check = c.CreateCommand();
         check.CommandText = "PRAGMA integrity_check;";
@@ -102,7 +101,6 @@ public sealed class KillTests : IDisposable
     public void Dispose()
     {
         mHttp.Dispose();
-        SqliteConnection.ClearAllPools();
         try { Directory.Delete(mDir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

@@ -126,7 +126,6 @@ public sealed class ServerFixture : IDisposable
     {
         Server?.Dispose();
         Http.Dispose();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         try { Directory.Delete(Dir, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

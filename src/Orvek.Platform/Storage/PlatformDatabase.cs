@@ -4,13 +4,17 @@ namespace Orvek.Server.Storage;
 
 /// <summary>
 /// The server's SQLite file: WAL journal, a busy timeout so writers queue instead of failing, and
-/// one connection per operation from the provider's pool. Every write runs in its own transaction.
+/// connections kept open between operations, each lent to one operation at a time. Every write runs
+/// in its own transaction.
 /// </summary>
-public sealed class PlatformDatabase
+public sealed class PlatformDatabase : IDisposable
 {
     public const int BusyTimeoutMs = 5000;
+    public const int MaxIdleConnections = 16;
 
     private readonly string mConnectionString;
+    private readonly Stack<SqliteConnection> mIdle = new();
+    private bool mDisposed;
 
     public PlatformDatabase(string path)
     {
@@ -20,13 +24,17 @@ public sealed class PlatformDatabase
             DataSource = Path,
             Mode = SqliteOpenMode.ReadWriteCreate,
             Cache = SqliteCacheMode.Private,
-            Pooling = true,
+            // the provider's pool can lend one native handle to two callers that open at the same moment,
+            // and a pool clear anywhere in the process can close a handle in use: the idle connections
+            // are kept here instead
+            Pooling = false,
             DefaultTimeout = BusyTimeoutMs / 1000,
         }.ToString();
     }
 
     public string Path { get; }
 
+    /// <summary>A new connection of the caller's own; disposing it closes it.</summary>
     public SqliteConnection Open()
     {
         var c = new SqliteConnection(mConnectionString);
@@ -36,21 +44,66 @@ public sealed class PlatformDatabase
     }
 
     /// <summary>Runs a write in an immediate transaction (the write lock is taken up front, so two writers never deadlock).</summary>
-    public T Write<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    public T Write<T>(Func<SqliteConnection, SqliteTransaction, T> work) => WithConnection(c =>
     {
-        using var c = Open();
         using var tx = c.BeginTransaction(deferred: false);
         var result = work(c, tx);
         tx.Commit();
         return result;
-    }
+    });
 
     public void Write(Action<SqliteConnection, SqliteTransaction> work) => Write((c, tx) => { work(c, tx); return 0; });
 
-    public T Read<T>(Func<SqliteConnection, T> work)
+    public T Read<T>(Func<SqliteConnection, T> work) => WithConnection(work);
+
+    private T WithConnection<T>(Func<SqliteConnection, T> work)
     {
-        using var c = Open();
-        return work(c);
+        var c = Rent();
+        bool whole = false;
+        try
+        {
+            var result = work(c);
+            whole = true;
+            return result;
+        }
+        finally
+        {
+            // a connection that saw a failure is closed rather than lent again in an unknown state
+            if (whole) GiveBack(c); else c.Dispose();
+        }
+    }
+
+    private SqliteConnection Rent()
+    {
+        lock (mIdle)
+        {
+            ObjectDisposedException.ThrowIf(mDisposed, this);
+            if (mIdle.TryPop(out var idle)) return idle;
+        }
+        return Open();
+    }
+
+    private void GiveBack(SqliteConnection c)
+    {
+        lock (mIdle)
+        {
+            if (!mDisposed && mIdle.Count < MaxIdleConnections)
+            {
+                mIdle.Push(c);
+                return;
+            }
+        }
+        c.Dispose();
+    }
+
+    /// <summary>Closes the idle connections; one still lent is closed when it comes back.</summary>
+    public void Dispose()
+    {
+        lock (mIdle)
+        {
+            mDisposed = true;
+            while (mIdle.TryPop(out var c)) c.Dispose();
+        }
     }
 
     public static SqliteCommand Command(SqliteConnection c, SqliteTransaction? tx, string sql, params (string Name, object? Value)[] args)
