@@ -14,21 +14,24 @@ public sealed class DatabaseConnectionTests : IDisposable
     {
         // a new database each wave, so every caller opens a new connection at the same instant, while
         // someone else in the process clears the provider's pools
-        for (int wave = 0; wave < 150; wave++)
+        const int Waves = 400;
+        var dbs = Enumerable.Range(0, Waves).Select(w => new PlatformDatabase(Path.Combine(mDir, $"w{w}.db"))).ToList();
+        var handles = new IntPtr[Waves, Callers];
+        var errors = new List<string>();
+        using var start = new Barrier(Callers + 1);
+        using var allHeld = new Barrier(Callers);
+        var threads = Enumerable.Range(0, Callers).Select(i => new Thread(() =>
         {
-            using var db = new PlatformDatabase(Path.Combine(mDir, $"w{wave}.db"));
-            using var start = new Barrier(Callers + 1);
-            using var allHeld = new Barrier(Callers);
-            var handles = new IntPtr[Callers];
-            var errors = new List<Exception>();
-            var threads = Enumerable.Range(0, Callers).Select(i => new Thread(() =>
+            for (int w = 0; w < Waves; w++)
             {
                 start.SignalAndWait();
+                bool held = false;
                 try
                 {
-                    db.Read(c =>
+                    dbs[w].Read(c =>
                     {
-                        handles[i] = c.Handle!.DangerousGetHandle();
+                        handles[w, i] = c.Handle!.DangerousGetHandle();
+                        held = true;
                         allHeld.SignalAndWait();
                         // the connection still works after the others opened theirs
                         return PlatformDatabase.Scalar(c, null, "SELECT 1;");
@@ -36,15 +39,27 @@ public sealed class DatabaseConnectionTests : IDisposable
                 }
                 catch (Exception e)
                 {
-                    allHeld.RemoveParticipant();
-                    lock (errors) errors.Add(e);
+                    lock (errors) errors.Add($"wave {w}: {e.Message}");
+                    if (!held) allHeld.SignalAndWait();
                 }
-            })).Append(new Thread(() => { start.SignalAndWait(); SqliteConnection.ClearAllPools(); })).ToList();
-            threads.ForEach(t => t.Start());
-            threads.ForEach(t => t.Join());
+            }
+        })).Append(new Thread(() =>
+        {
+            for (int w = 0; w < Waves; w++)
+            {
+                start.SignalAndWait();
+                SqliteConnection.ClearAllPools();
+            }
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        dbs.ForEach(db => db.Dispose());
 
-            Assert.Empty(errors);
-            Assert.Equal(Callers, handles.Distinct().Count());
+        Assert.Empty(errors);
+        for (int w = 0; w < Waves; w++)
+        {
+            int distinct = Enumerable.Range(0, Callers).Select(i => handles[w, i]).Distinct().Count();
+            Assert.True(distinct == Callers, $"wave {w}: {Callers} callers held {distinct} connections");
         }
     }
 
