@@ -147,9 +147,9 @@ internal static class Program
             catch (AggregateException) { }
             throw;
         }
-        // the driver's first present, made unseen: a resized window's buffers take their new size there (the
-        // first visible frame would be drawn at the old one), and it costs nothing while the game is still being built
-        if (resized || !started.IsCompleted) backend.RaylibRenderer.WarmUpPresent();
+        // a resized window's buffers take their new size at the next present: made unseen, or the first
+        // visible frame would be drawn at the opening size
+        if (resized) backend.RaylibRenderer.WarmUpPresent();
         backend.ShowWindow();
         var (stage, game) = started.GetAwaiter().GetResult() ?? (RenderTest(plan, backend), null);
 

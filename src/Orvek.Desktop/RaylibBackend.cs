@@ -96,7 +96,16 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     }
 
     /// <summary>Shows the placed window (full screen if it is to be): the next frame is the first the player sees.</summary>
-    public void ShowWindow() => mWindow.Show(mFullscreen);
+    public void ShowWindow()
+    {
+        mWindow.Show(mFullscreen);
+        if (!mFullscreen) return;
+        // full screen resizes the window once more and its buffers take the new size at the next present:
+        // made now, with the canvas still empty (black, as the window is before its first frame), or the
+        // first frame would be drawn at the windowed size
+        AwaitResize();
+        mRenderer.WarmUpPresent();
+    }
 
     private static void AwaitResize()
     {

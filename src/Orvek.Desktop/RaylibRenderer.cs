@@ -89,8 +89,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public double LastCanvasMs { get; private set; }
 
     /// <summary>
-    /// Presents the canvas as it stands into the window while it is still hidden: the driver sets up its
-    /// buffers and compiles its drawing at the first present, which the first frame then need not wait for.
+    /// Presents the canvas as it stands into the window while it is still hidden: the driver sets its buffers
+    /// up at a present, at the window's size of then, so the first visible frame finds them at the right size.
     /// </summary>
     public void WarmUpPresent() => PresentCanvas();
 
