@@ -23,7 +23,7 @@ internal static class BenchRunner
         public double ProcessMsPerFrame, BareProcessMsPerFrame;
         public readonly List<double> Cpu = new(MeasuredFrames), Render = new(MeasuredFrames), Build = new(MeasuredFrames),
             Canvas = new(MeasuredFrames), Whole = new(MeasuredFrames), Bare = new(MeasuredFrames), Redrawn = new(MeasuredFrames),
-            Shaded = new(MeasuredFrames), Soft = new(MeasuredFrames), Base = new(MeasuredFrames);
+            Shaded = new(MeasuredFrames), Soft = new(MeasuredFrames), Base = new(MeasuredFrames), Presented = new(MeasuredFrames);
     }
 
     public static int Run(Stage stage, RaylibBackend backend, string scene, ScriptRunner? setup)
@@ -87,6 +87,7 @@ internal static class BenchRunner
             s.Shaded.Add(renderer.LastShadedPixels);
             s.Soft.Add(renderer.LastSoftPixels);
             s.Base.Add(renderer.LastBaseQuads);
+            s.Presented.Add(renderer.LastPresentedFraction);
             s.Whole.Add(whole);
         }
         s.ProcessMsPerFrame = sceneProcessMs / Math.Max(1, s.Whole.Count);
@@ -150,6 +151,9 @@ internal static class BenchRunner
                                $"frames drawn whole {s.Redrawn.Count(r => r > 0.999)}, frames that changed {s.Redrawn.Count(r => r > 0)}");
             sb.AppendLine(inv, $"pixels shaded per frame: median {Median(s.Shaded) / 1e6:0.00} M, mean {s.Shaded.Average() / 1e6:0.00} M, max {s.Shaded.Max() / 1e6:0.00} M; " +
                                $"soft edges worked out per pixel: median {Median(s.Soft) / 1e6:0.00} M, mean {s.Soft.Average() / 1e6:0.00} M");
+            // the scene's own presents: the bare frames always present whole
+            sb.AppendLine(inv, $"canvas presented again per frame: median {Median(s.Presented) * 100:0}%, mean {s.Presented.Average() * 100:0}%, " +
+                               $"frames presented whole {s.Presented.Count(p => p > 0.999)}");
             var kept = s.Base.Where((_, i) => s.Redrawn[i] > 0).ToList();
             if (kept.Count > 0)
                 sb.AppendLine(inv, $"bottom quads copied back from the kept texture in changed frames: median {Median(kept):0}, frames using it {kept.Count(k => k > 0)}");

@@ -27,6 +27,14 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
 
     private record struct Scissor(bool On, int X, int Y, int W, int H);
 
+    /// <summary>A rectangle of GL pixels (y up).</summary>
+    public readonly record struct Area(int X, int Y, int W, int H);
+
+    private readonly List<Area> mChanged = new();
+
+    /// <summary>The canvas rectangles the last frame drew again (none when it equals the one before).</summary>
+    public IReadOnlyList<Area> LastChanged => mChanged;
+
     public CanvasBatch(float canvasW, float canvasH)
     {
         mCanvasW = canvasW;
@@ -78,6 +86,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         if (mOverflowed)
         {
             LastRedrawnFraction = 1;
+            mChanged.Clear();
+            mChanged.Add(new Area(0, 0, (int)mCanvasW, (int)mCanvasH));
             mDamage = FullCanvas;
             Flush();
             DropBase();
@@ -86,6 +96,8 @@ internal sealed unsafe partial class CanvasBatch : IDisposable
         {
             var areas = Damage(clear);
             LastRedrawnFraction = Math.Min(1, areas.Sum(a => a.W * (double)a.H) / (mCanvasW * mCanvasH));
+            mChanged.Clear();
+            foreach (var a in areas) mChanged.Add(new Area(a.X, a.Y, a.W, a.H));
             if (areas.Count > 0 && mQuads > 0) Upload();
             int from = areas.Count > 0 ? PrepareBase(clear) : 0;
             foreach (var area in areas)

@@ -105,6 +105,8 @@ internal static class Program
         if (options.SeedCode != null) launch.Extra[LaunchSeed.OptionKey] = options.SeedCode;
         var game = new OrvekGame();
         game.Start(stage, launch);
+        // the window is usually still opening: the first frame's layout is done here meanwhile
+        stage.LayOutAhead();
         return (stage, game);
     }
 
@@ -133,9 +135,10 @@ internal static class Program
     {
         var options = plan.Options;
         using var signals = TerminationSignals.Install(backend.RaylibWindow);
+        bool resized;
         try
         {
-            backend.PlaceWindow(options, plan.SavedPlace);
+            resized = backend.PlaceWindow(options, plan.SavedPlace);
         }
         catch
         {
@@ -144,8 +147,9 @@ internal static class Program
             catch (AggregateException) { }
             throw;
         }
-        // while the game's first screen is still being built, the driver's first present is made unseen
-        if (!started.IsCompleted) backend.RaylibRenderer.WarmUpPresent();
+        // a resized window's buffers take their new size at the next present: made unseen, or the first
+        // visible frame would be drawn at the opening size
+        if (resized) backend.RaylibRenderer.WarmUpPresent();
         backend.ShowWindow();
         var (stage, game) = started.GetAwaiter().GetResult() ?? (RenderTest(plan, backend), null);
 

@@ -67,8 +67,9 @@ internal sealed class RaylibBackend : IBackend, IDisposable
     /// <summary>
     /// Puts the still hidden window in its place (resizing it if it was opened at another size) and makes
     /// the renderer's GPU side; on the window's thread, which runs every frame after. <see cref="ShowWindow"/> shows it.
+    /// True when the window was resized: its first present must then be made before it shows.
     /// </summary>
-    public void PlaceWindow(DesktopOptions options, WindowPlacement? saved)
+    public bool PlaceWindow(DesktopOptions options, WindowPlacement? saved)
     {
         if (!sWindowOpen) throw new InvalidOperationException("the window is not open");
         var sw = Stopwatch.StartNew();
@@ -78,9 +79,10 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         var opened = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         mWindow.Place(place);
         mFullscreen = place.Fullscreen;
-        // opened at another size: the first frame waits until the new size has reached the drawing context,
-        // or it would be drawn at the old one
-        if (opened != (place.Width, place.Height)) AwaitResize();
+        // opened at another size: the new size reaches the drawing context as an event, and its buffers
+        // follow at the next present
+        bool resized = opened != (place.Width, place.Height);
+        if (resized) AwaitResize();
 
         var font = mFont.GetAwaiter().GetResult();
         var atlas = font.Atlas;
@@ -90,10 +92,20 @@ internal sealed class RaylibBackend : IBackend, IDisposable
         Log.Info($"font: {atlas.GlyphCount} glyphs {made}; {atlas.Describe()}");
         mRenderer.Open(atlas);
         Log.Info($"window {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()} opened in {sWindowOpenMs:0} ms, placed with the renderer in {sw.Elapsed.TotalMilliseconds:0} ms");
+        return resized;
     }
 
     /// <summary>Shows the placed window (full screen if it is to be): the next frame is the first the player sees.</summary>
-    public void ShowWindow() => mWindow.Show(mFullscreen);
+    public void ShowWindow()
+    {
+        mWindow.Show(mFullscreen);
+        if (!mFullscreen) return;
+        // full screen resizes the window once more and its buffers take the new size at the next present:
+        // made now, with the canvas still empty (black, as the window is before its first frame), or the
+        // first frame would be drawn at the windowed size
+        AwaitResize();
+        mRenderer.WarmUpPresent();
+    }
 
     private static void AwaitResize()
     {

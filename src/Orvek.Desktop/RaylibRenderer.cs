@@ -21,6 +21,12 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D mCanvas;
     private float mGlyphScale;
     private bool mOpen;
+    private readonly BackBufferCheck mBackBuffer = new();
+    // ORVEK_WHOLE_PRESENT=1 presents the whole canvas every frame, whatever the back buffer keeps
+    private readonly bool mAlwaysWhole = Environment.GetEnvironmentVariable("ORVEK_WHOLE_PRESENT") == "1"
+        || Environment.GetEnvironmentVariable("ORVEK_FULL_REDRAW") == "1";
+    // the window size the back buffer was last drawn whole at; a new size starts from a new buffer
+    private (int W, int H) mWholeAt;
     private readonly Stopwatch mBuildWatch = new();
     private readonly Stopwatch mCanvasWatch = new();
 
@@ -58,6 +64,8 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     public long LastShadedPixels => mBatch.LastShadedPixels;
     public long LastSoftPixels => mBatch.LastSoftPixels;
     public int LastBaseQuads => mBatch.LastBaseQuads;
+    /// <summary>Share of the canvas the last present drew into the window (1: whole, 0: nothing changed).</summary>
+    public double LastPresentedFraction { get; private set; }
 
     public void Render(DrawList list)
     {
@@ -67,36 +75,90 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             // nothing to show, but the window still needs its events pumped
             Raylib.BeginDrawing();
             Raylib.EndDrawing();
+            mWholeAt = default;
+            mBackBuffer.Interrupt();
             return;
         }
         mCanvasWatch.Restart();
         DrawCanvas(list);
         LastCanvasMs = mCanvasWatch.Elapsed.TotalMilliseconds;
-        PresentCanvas();
+        Present(mBatch.LastChanged);
     }
 
     /// <summary>Milliseconds the last frame spent drawing into the canvas (the rest of render presents it).</summary>
     public double LastCanvasMs { get; private set; }
 
     /// <summary>
-    /// Presents the canvas as it stands into the window while it is still hidden: the driver sets up its
-    /// buffers and compiles its drawing at the first present, which the first frame then need not wait for.
+    /// Presents the canvas as it stands into the window while it is still hidden: the driver sets its buffers
+    /// up at a present, at the window's size of then, so the first visible frame finds them at the right size.
     /// </summary>
     public void WarmUpPresent() => PresentCanvas();
 
-    /// <summary>Shows the canvas as it stands, letterboxed in the window (alone, the bench's bare frame).</summary>
-    public void PresentCanvas()
+    /// <summary>Shows the whole canvas as it stands, letterboxed in the window (alone, the bench's bare frame).</summary>
+    public void PresentCanvas() => Present(null);
+
+    /// <summary>
+    /// Shows the canvas in the window. Where the back buffer keeps the last frame, only the window pixels
+    /// that the changed canvas rectangles reach are drawn again (none when nothing changed); null draws whole.
+    /// </summary>
+    private void Present(IReadOnlyList<CanvasBatch.Area>? changed)
     {
         mLetterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        if (size != mWholeAt) mBackBuffer.Interrupt();
+        // the overlay changes every frame, wherever it is
+        bool whole = changed == null || mAlwaysWhole || !mBackBuffer.Keeps || size != mWholeAt || Overlay != null;
         Raylib.BeginDrawing();
+        if (whole)
+        {
+            mBackBuffer.BeforeDrawing();
+            DrawPresented();
+            mBackBuffer.AfterDrawing();
+            mWholeAt = size;
+            LastPresentedFraction = 1;
+        }
+        else
+        {
+            LastPresentedFraction = 0;
+            foreach (var area in changed!)
+            {
+                var w = WindowPart(area, size.Item1, size.Item2);
+                if (w.W <= 0 || w.H <= 0) continue;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableScissorTest();
+                Rlgl.Scissor(w.X, w.Y, w.W, w.H);
+                DrawPresented();
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableScissorTest();
+                LastPresentedFraction += area.W * (double)area.H / (mCanvasW * mCanvasH);
+            }
+        }
+        Overlay?.Invoke();
+        Raylib.EndDrawing();
+    }
+
+    // the window as a whole present draws it (inside a scissor, that part of it, pixel for pixel the same)
+    private void DrawPresented()
+    {
         Raylib.ClearBackground(Color.Black);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         var dest = new Rectangle(mLetterbox.Offset.X, mLetterbox.Offset.Y, mCanvasW * mLetterbox.Scale, mCanvasH * mLetterbox.Scale);
         // the canvas texture is stored bottom-up
         Raylib.DrawTexturePro(mCanvas.Texture, new Rectangle(0, 0, mCanvasW, -mCanvasH), dest, Vector2.Zero, 0, Color.White);
         Raylib.EndBlendMode();
-        Overlay?.Invoke();
-        Raylib.EndDrawing();
+    }
+
+    /// <summary>The window's GL pixels (y up) that show a changed canvas rectangle (GL pixels of the canvas, y up).</summary>
+    private CanvasBatch.Area WindowPart(CanvasBatch.Area a, int renderW, int renderH)
+    {
+        // window pixels per screen unit (a high-density display has more than one)
+        float density = renderW / MathF.Max(1, mLetterbox.WindowSize.X);
+        float s = mLetterbox.Scale * density, ox = mLetterbox.Offset.X * density, oy = mLetterbox.Offset.Y * density;
+        // canvas rows from the top, then window rows from the top; two pixels spare for the filter's reach
+        float top = mCanvasH - (a.Y + a.H), bottom = mCanvasH - a.Y;
+        int x0 = Math.Max(0, (int)MathF.Floor(ox + a.X * s) - 2), x1 = Math.Min(renderW, (int)MathF.Ceiling(ox + (a.X + a.W) * s) + 2);
+        int y0 = Math.Max(0, (int)MathF.Floor(oy + top * s) - 2), y1 = Math.Min(renderH, (int)MathF.Ceiling(oy + bottom * s) + 2);
+        return new CanvasBatch.Area(x0, renderH - y1, x1 - x0, y1 - y0);
     }
 
     private void DrawCanvas(DrawList list)
@@ -196,6 +258,13 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             Raylib.ImageFlipVertical(ref img);
             bool ok = Raylib.ExportImage(img, full);
             Raylib.UnloadImage(img);
+            // ORVEK_WINDOW_SHOT=FILE also writes what the window shows, letterbox and all (for comparing presents)
+            if (ok && Environment.GetEnvironmentVariable("ORVEK_WINDOW_SHOT") is { Length: > 0 } window)
+            {
+                var shown = Raylib.LoadImageFromScreen();
+                ok = Raylib.ExportImage(shown, Path.GetFullPath(window));
+                Raylib.UnloadImage(shown);
+            }
             if (!ok) error = $"could not write {full}";
             return ok;
         }

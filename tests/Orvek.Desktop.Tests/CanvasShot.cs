@@ -12,6 +12,20 @@ public static class CanvasShot
         return PngImage.Load(png);
     }
 
+    /// <summary>What the window shows at that moment, presented whole every frame or only where the canvas changed; and the log.</summary>
+    public static (PngImage Window, string Log) Window(string display, TempDir dir, string name, string scene, string after, bool wholePresent, params string[] extra)
+    {
+        var png = dir.File(name + "-window.png");
+        var args = new[] { "--data-dir", dir.File("data-" + name), "--scene", scene, "--seed", "3", "--screenshot", dir.File(name + ".png"), "--after", after }.Concat(extra);
+        var env = new Dictionary<string, string?>
+        {
+            ["ORVEK_WINDOW_SHOT"] = png, ["ORVEK_WHOLE_PRESENT"] = wholePresent ? "1" : null, ["ORVEK_CLOUD_DIR"] = dir.File("cloud-" + name),
+        };
+        var r = DesktopApp.Run(args.ToArray(), display, env);
+        Assert.True(r.ExitCode == 0, r.ToString());
+        return (PngImage.Load(png), r.Stdout + r.Stderr);
+    }
+
     /// <summary>Pixels that differ at all, and the most any channel differs by.</summary>
     public static (int Differing, int Worst) Compare(PngImage a, PngImage b)
     {

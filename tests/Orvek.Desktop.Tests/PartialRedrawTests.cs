@@ -4,7 +4,8 @@ namespace Orvek.Desktop.Tests;
 
 /// <summary>
 /// Drawing less must give the very picture: only what changed against a whole redraw, on moving screens
-/// too, and quads grouped into few calls against quads drawn strictly in painter's order.
+/// too, quads grouped into few calls against quads drawn strictly in painter's order, and a window
+/// presented only where the canvas changed against one presented whole every frame.
 /// </summary>
 [Collection(DesktopCollection.Name)]
 public sealed class PartialRedrawTests
@@ -52,6 +53,24 @@ public sealed class PartialRedrawTests
         var ordered = CanvasShot.Take(Display, dir, "ordered", scene, after, "ORVEK_PAINT_ORDER", "1", extra);
 
         var (differing, _) = CanvasShot.Compare(grouped, ordered);
+        mOut.WriteLine($"{differing} pixels differ");
+        Assert.Equal(0, differing);
+    }
+
+    [WindowTheory]
+    // the hand is dealt in the open, the guide's ring pulses, text scrolls inside a clip
+    [InlineData("tradewar", "2", "--guides", "off")]
+    [InlineData("tradewar", "2")]
+    [InlineData("rendertest", "1.3")]
+    public void AWindowPresentedInPartShowsWhatAWholePresentShows(string scene, string after, params string[] extra)
+    {
+        using var dir = new TempDir();
+        var (part, log) = CanvasShot.Window(Display, dir, "part", scene, after, false, extra);
+        var (whole, _) = CanvasShot.Window(Display, dir, "whole", scene, after, true, extra);
+
+        // on a driver that does not keep the back buffer both are whole, and there is nothing to compare
+        Assert.Contains("the back buffer keeps the last frame", log);
+        var (differing, _) = CanvasShot.Compare(part, whole);
         mOut.WriteLine($"{differing} pixels differ");
         Assert.Equal(0, differing);
     }

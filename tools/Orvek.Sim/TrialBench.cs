@@ -126,10 +126,11 @@ public sealed class TrialBench : IDisposable
         if (mDepth == 0) throw new InvalidOperationException("a trial outside TrialBench.Run would change the run");
         mBuffCards.Clear();
         mStaffCards.Clear();
-        foreach (var key in buffs)
-            if (Take(key) is BaseBuff b) mBuffCards.Add(b);
-        foreach (var key in staff)
-            if (Take(key) is BaseStaff s) mStaffCards.Add(s);
+        // by index: a foreach over the interface would box an enumerator for every trial
+        for (int i = 0; i < buffs.Count; i++)
+            if (Take(buffs[i]) is BaseBuff b) mBuffCards.Add(b);
+        for (int i = 0; i < staff.Count; i++)
+            if (Take(staff[i]) is BaseStaff s) mStaffCards.Add(s);
         Trials++;
         AddedTurns = 0;
         mHanded.Clear();

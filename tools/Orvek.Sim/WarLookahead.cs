@@ -24,6 +24,9 @@ public sealed class WarLookahead
     private (List<CardKey> Buffs, List<CardKey> Staff)? mSecond;
     /// <summary>The sample's numbers after its first turn, kept when a second turn is tried for candidates.</summary>
     private TableNumbers? mAfterFirst;
+    // the rows of the trial being set up: every candidate at every place is tried on these two lists
+    private readonly List<CardKey> mTrialBuffs = new();
+    private readonly List<CardKey> mTrialStaff = new();
 
     /// <param name="turns">Turns the war has (the first included).</param>
     /// <param name="deck">Cards the run owns: a war has only as many turns as its deck can fill.</param>
@@ -61,7 +64,7 @@ public sealed class WarLookahead
     {
         Measure();
         var numbers = mStart();
-        return mBench.Evaluate(mArea, mBuffs.Where(c => c != card).ToList(), mStaff.Where(c => c != card).ToList(), mTask, numbers) == long.MinValue
+        return mBench.Evaluate(mArea, Except(mTrialBuffs, mBuffs, card), Except(mTrialStaff, mStaff, card), mTask, numbers) == long.MinValue
             ? 0 : PlayOn(numbers, Turns - 1);
     }
 
@@ -97,25 +100,36 @@ public sealed class WarLookahead
     private double Best(CardKey card, IReadOnlyList<CardKey> buffRow, IReadOnlyList<CardKey> staffRow, Func<TableNumbers> from, int laterTurns,
         double toBeat, Action? beforeEach)
     {
-        var buffs = buffRow.Where(c => c != card).ToList();
-        var staff = staffRow.Where(c => c != card).ToList();
-        var row = card.Type == CardType.Buff ? buffs : staff;
+        Except(mTrialBuffs, buffRow, card);
+        Except(mTrialStaff, staffRow, card);
+        var row = card.Type == CardType.Buff ? mTrialBuffs : mTrialStaff;
         // a full row has room once its last card makes way
         if (row.Count >= BaseTradeWar.AreaCapacity) row.RemoveAt(row.Count - 1);
-        double At(int place)
-        {
-            row.Insert(place, card);
-            var numbers = from();
-            beforeEach?.Invoke();
-            double total = mBench.Evaluate(mArea, buffs, staff, mTask, numbers) == long.MinValue ? double.MinValue : PlayOn(numbers, laterTurns);
-            row.RemoveAt(place);
-            return total;
-        }
         int last = row.Count;
-        double best = At(last);
+        double best = At(card, row, last, from, laterTurns, beforeEach);
         if (best > toBeat) return best;
-        for (int place = 0; place < last; place++) best = Math.Max(best, At(place));
+        for (int place = 0; place < last; place++) best = Math.Max(best, At(card, row, place, from, laterTurns, beforeEach));
         return best;
+    }
+
+    /// <summary>The trial rows with the card at that place in its row.</summary>
+    private double At(CardKey card, List<CardKey> row, int place, Func<TableNumbers> from, int laterTurns, Action? beforeEach)
+    {
+        row.Insert(place, card);
+        var numbers = from();
+        beforeEach?.Invoke();
+        double total = mBench.Evaluate(mArea, mTrialBuffs, mTrialStaff, mTask, numbers) == long.MinValue ? double.MinValue : PlayOn(numbers, laterTurns);
+        row.RemoveAt(place);
+        return total;
+    }
+
+    /// <summary>The row without the card, into the list given.</summary>
+    private static List<CardKey> Except(List<CardKey> into, IReadOnlyList<CardKey> row, CardKey card)
+    {
+        into.Clear();
+        for (int i = 0; i < row.Count; i++)
+            if (row[i] != card) into.Add(row[i]);
+        return into;
     }
 
     private TableNumbers AfterFirst() => new(mAfterFirst!.Snapshot(), mAfterFirst.Extra);

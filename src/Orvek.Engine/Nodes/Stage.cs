@@ -117,6 +117,19 @@ public sealed class Stage
     /// <summary>Logs the moment (see LaunchMarks) once the next frame has been presented.</summary>
     public void MarkAfterFrame(string moment) => mMarksAfterFrame.Add(moment);
 
+    /// <summary>
+    /// Lays the tree out and builds its draw list once, as the next frame will, without running a frame (no
+    /// time passes, no input is read, nothing is presented). A host that builds its first screen on a worker
+    /// calls it there: the first frame then finds its texts laid out and only does again what changed.
+    /// </summary>
+    public void LayOutAhead()
+    {
+        if (NeverDraws) return;
+        Root.RunLayout();
+        DrawList.Clear();
+        mDraw.DrawTree(Root);
+    }
+
     /// <summary>Runs one frame of dt unscaled seconds.</summary>
     public void Frame(float dt, bool render = true)
     {

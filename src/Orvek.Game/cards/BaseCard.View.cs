@@ -4,8 +4,9 @@ using Orvek.Engine;
 namespace ORVEK;
 
 // The card view built in code: frame, title band, picture, description box, footer and the state overlays.
-// A card is built with it, except on a stage that never draws: there the card keeps its numbers and states
-// and builds the view only when something asks for a part of it, showing then what it would have shown.
+// A card is built with it, except a copy nobody sees (trials, the turn preview) and any card on a stage that
+// never draws: those keep their numbers and states and build the view only when something asks for a part
+// of it, showing then what it would have shown.
 public abstract partial class BaseCard
 {
     private sealed class ViewNodes
@@ -22,7 +23,7 @@ public abstract partial class BaseCard
     /// <summary>The can-level-up marker was asked for while there was no view to show it.</summary>
     private bool mUpLevelAsked;
 
-    /// <summary>Whether the card has its view (always, but on a stage that never draws until something asks for it).</summary>
+    /// <summary>Whether the card has its view (always, but an unseen copy or a card on a stage that never draws only once something asks for it).</summary>
     protected bool HasView => mView != null;
 
     private ViewNodes View => mView ?? BuildLateView();

@@ -95,8 +95,24 @@ public abstract partial class BaseCard : Node, ICanGetArchitecture
         FrameColor = frameColor;
         SetSize(ViewWidth, ViewHeight);
         RaycastTarget = true;
-        // a stage that never draws builds a card's view only if something asks for a part of it
-        if (Stage.Current is not { NeverDraws: true }) BuildView();
+        // a copy nobody sees, and any card on a stage that never draws, builds its view only if something
+        // asks for a part of it
+        if (!tBuildingUnseen && Stage.Current is not { NeverDraws: true }) BuildView();
+    }
+
+    [ThreadStatic] private static bool tBuildingUnseen;
+
+    /// <summary>Cards created on this thread until the returned scope ends are copies nobody sees.</summary>
+    internal static UnseenScope BuildingUnseen()
+    {
+        bool outer = tBuildingUnseen;
+        tBuildingUnseen = true;
+        return new UnseenScope(outer);
+    }
+
+    internal readonly struct UnseenScope(bool outer) : IDisposable
+    {
+        public void Dispose() => tBuildingUnseen = outer;
     }
 
     public abstract int Id { get; set; }

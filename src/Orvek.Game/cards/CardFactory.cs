@@ -19,7 +19,11 @@ public static class CardFactory
 
     public static BaseCard? InstantiateCard(CardData cardData, Orvek.Engine.Node? parent, bool isHandbook, CardBehaviourRegistry registry, bool unseen = false)
     {
-        var card = registry.Create(cardData.CardType, AssetNameOf(cardData));
+        BaseCard? card;
+        if (!unseen) card = registry.Create(cardData.CardType, AssetNameOf(cardData));
+        else
+            using (BaseCard.BuildingUnseen())
+                card = registry.Create(cardData.CardType, AssetNameOf(cardData));
         if (card == null) return null;
         card.IsUnseen = unseen;
         parent?.AddChild(card);

@@ -27,8 +27,11 @@ public abstract class GroupedCardConfigFunc<TConfig, TRecord>
         RefreshConfigData();
     }
 
-    /// <summary>Whether a card may appear in the current run; the run layer installs the real rule.</summary>
-    protected abstract Func<int, bool>? CanUseRule { get; }
+    /// <summary>
+    /// Whether a card may appear in the current run, given its id and whether its record needs an unlock
+    /// outside runs (the record is at hand); the run layer installs the real rule.
+    /// </summary>
+    protected abstract Func<int, bool, bool>? CanUseRule { get; }
 
     protected abstract bool NeedsGameOutUnlock(TRecord record);
 
@@ -71,7 +74,8 @@ public abstract class GroupedCardConfigFunc<TConfig, TRecord>
             foreach (var (id, record) in table.data)
             {
                 // Before the run layer is wired, a fresh player's view: only cards that need no unlock.
-                if (rule?.Invoke(id) ?? !NeedsGameOutUnlock(record)) ids.Add(id);
+                bool needsUnlock = NeedsGameOutUnlock(record);
+                if (rule?.Invoke(id, needsUnlock) ?? !needsUnlock) ids.Add(id);
             }
         }
         return ids;

@@ -17,9 +17,9 @@ public sealed class StaffConfigFunc : GroupedCardConfigFunc<StaffConfig, StaffCo
     /// Whether a staff id may be offered in the current run (needs no out-of-run unlock or has it, and is
     /// not banned). Installed by the run layer; it outlives <see cref="Reset"/>.
     /// </summary>
-    public static Func<int, bool>? CanUse { get; set; }
+    public static Func<int, bool, bool>? CanUse { get; set; }
 
-    protected override Func<int, bool>? CanUseRule => CanUse;
+    protected override Func<int, bool, bool>? CanUseRule => CanUse;
 
     protected override bool NeedsGameOutUnlock(StaffConfigData record) => record.IsNeedGameOutUnlock > 0;
 }

@@ -12,9 +12,10 @@ public sealed class GameInController : ICanGetArchitecture
 {
     public const string HolderName = nameof(GameInController);
 
-    private static readonly Func<int, bool> mStaffCanUse = id => Arch.SendQuery(new IsCardCanUseQuery(CardType.Staff, id));
-    private static readonly Func<int, bool> mBuffCanUse = id => Arch.SendQuery(new IsCardCanUseQuery(CardType.Buff, id));
-    // the culture table asks while it builds its list, so the record's own flag is used rather than a lookup
+    // the tables ask while they walk their records, so each record's own unlock flag is used rather than a
+    // lookup (the culture table's list is being built at that moment)
+    private static readonly Func<int, bool, bool> mStaffCanUse = (id, needsUnlock) => Arch.SendQuery(new IsCardCanUseQuery(CardType.Staff, id, needsUnlock));
+    private static readonly Func<int, bool, bool> mBuffCanUse = (id, needsUnlock) => Arch.SendQuery(new IsCardCanUseQuery(CardType.Buff, id, needsUnlock));
     private static readonly Func<CultureConfigData, bool> mCultureCanUse = record =>
         Arch.SendQuery(new IsCardCanUseQuery(CardType.Culture, record.Id, record.IsNeedGameOutUnlock > 0));
 

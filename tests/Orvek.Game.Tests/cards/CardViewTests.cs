@@ -162,37 +162,44 @@ public sealed class CardViewTests : CardFixture
         Assert.Equal("一次性", Buff(10).FindDeep<TextNode>("text_marks")!.Text);
     }
 
-    // on a stage that never draws, the states a card takes without its view show once something asks for it
+    // a copy nobody sees, and a card on a stage that never draws, shows the states it took without its view
+    // once something asks for it
     [Theory]
-    [InlineData("profile and marks")]
-    [InlineData("hiring")]
-    [InlineData("disposable strategy")]
-    [InlineData("culture")]
-    [InlineData("owned, level-up asked")]
-    [InlineData("owned, level-up hidden")]
-    public void A_view_built_when_first_asked_for_shows_what_a_card_built_with_it_shows(string state)
+    [InlineData("profile and marks", false)]
+    [InlineData("hiring", false)]
+    [InlineData("disposable strategy", false)]
+    [InlineData("culture", false)]
+    [InlineData("owned, level-up asked", false)]
+    [InlineData("owned, level-up hidden", false)]
+    [InlineData("profile and marks", true)]
+    [InlineData("hiring", true)]
+    [InlineData("disposable strategy", true)]
+    [InlineData("owned, level-up asked", true)]
+    public void A_view_built_when_first_asked_for_shows_what_a_card_built_with_it_shows(string state, bool unseenCopy)
     {
-        var drawn = InState(state);
-        Stage.NeverDraws = true;
-        var headless = InState(state);
-        Assert.Empty(headless.Children);
-        Assert.Equal(Face(drawn), Face(headless));
+        var drawn = InState(state, data => CardFactory.InstantiateCard(data, null, false)!);
+        if (!unseenCopy) Stage.NeverDraws = true;
+        var late = InState(state, data => unseenCopy ? CardFactory.InstantiateUnseen(data, null)! : CardFactory.InstantiateCard(data, null, false)!);
+        Assert.Empty(late.Children);
+        Assert.Equal(Face(drawn), Face(late));
+        // what is made after an unseen copy is built with its view again
+        if (unseenCopy) Assert.NotEmpty(Staff(5).Children);
     }
 
-    private static BaseCard InState(string state)
+    private static BaseCard InState(string state, Func<CardData, BaseCard> make)
     {
         switch (state)
         {
-            case "profile and marks": return Staff(5);
+            case "profile and marks": return make(new CardData(CardType.Staff, 5));
             case "hiring":
-                var hired = Staff(5);
+                var hired = (BaseStaff)make(new CardData(CardType.Staff, 5));
                 hired.ShowSalary();
                 return hired;
-            case "disposable strategy": return Buff(10);
-            case "culture": return Culture(20);
+            case "disposable strategy": return make(new CardData(CardType.Buff, 10));
+            case "culture": return make(new CardData(CardType.Culture, 20));
             default:
                 Record.GameInUnlockStaffDic[1] = new UnlockStaffData { Level = 3 };
-                var owned = Staff(1);
+                var owned = make(new CardData(CardType.Staff, 1));
                 owned.RefreshLevelUpShow();
                 if (state.EndsWith("hidden")) owned.RefreshCardShow();
                 return owned;

@@ -80,11 +80,12 @@ public class CardConfigLookupTests
     public void The_run_layer_decides_which_ids_are_usable_once_it_installs_its_rule()
     {
         using var folder = StaffTables();
-        var asked = new List<int>();
-        StaffConfigFunc.CanUse = id => { asked.Add(id); return id != 1; };
+        var asked = new List<(int Id, bool NeedsUnlock)>();
+        StaffConfigFunc.CanUse = (id, needsUnlock) => { asked.Add((id, needsUnlock)); return id != 1; };
 
         Assert.Equal(new[] { 3, 2, 101005, 1002, 1001 }, StaffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(0, 1));
-        Assert.Equal(new[] { 3, 1, 2, 101005, 1002, 1001 }, asked);
+        // the rule is told each record's own unlock flag
+        Assert.Equal(new[] { (3, false), (1, false), (2, true), (101005, false), (1002, false), (1001, false) }, asked);
 
         StaffConfigFunc.Reset();
         Assert.DoesNotContain(1, StaffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(0, 0));
@@ -108,7 +109,7 @@ public class CardConfigLookupTests
         folder.WriteData("BuffConfig_0_0", string.Join(",", Buff(1, "降本增效"), Buff(8, "进修培训", needUnlock: 1)));
         folder.WriteData("BuffConfig_2_0", Buff(200004, "合规红利"));
         folder.WriteData("BuffConfig_99_0", Buff(9900004, "头脑风暴"));
-        StaffConfigFunc.CanUse = _ => false;
+        StaffConfigFunc.CanUse = (_, _) => false;
 
         Assert.Equal("头脑风暴", BuffConfigFunc.Instance.GetConfigData(9900004)?.BuffTitle);
         Assert.Equal("合规红利", BuffConfigFunc.Instance.GetConfigData(200004)?.BuffTitle);
@@ -116,7 +117,7 @@ public class CardConfigLookupTests
         Assert.Equal(new[] { 8 }, BuffConfigFunc.Instance.GetNeedUnlockCardIds(0, 0));
         Assert.Equal(1, BuffConfigFunc.Instance.GetTotalCount(99, 0));
 
-        BuffConfigFunc.CanUse = id => id == 8;
+        BuffConfigFunc.CanUse = (id, _) => id == 8;
         Assert.Equal(new[] { 8 }, BuffConfigFunc.Instance.GetCanUseIdsInScopeAreaUnderGameLevel(0, 0));
     }
 
