@@ -70,6 +70,8 @@ internal static class BenchRunner
             Frame();
             double whole = (watch.Elapsed.TotalSeconds - start) * 1000;
             var between = Used();
+            // the scene frame's own present; the bare frame after it always presents whole
+            double presented = renderer.LastPresentedFraction;
             start = watch.Elapsed.TotalSeconds;
             // the reference: a frame that only presents the finished canvas, letterboxed in the same window
             backend.Input.Poll();
@@ -87,7 +89,7 @@ internal static class BenchRunner
             s.Shaded.Add(renderer.LastShadedPixels);
             s.Soft.Add(renderer.LastSoftPixels);
             s.Base.Add(renderer.LastBaseQuads);
-            s.Presented.Add(renderer.LastPresentedFraction);
+            s.Presented.Add(presented);
             s.Whole.Add(whole);
         }
         s.ProcessMsPerFrame = sceneProcessMs / Math.Max(1, s.Whole.Count);
@@ -151,7 +153,6 @@ internal static class BenchRunner
                                $"frames drawn whole {s.Redrawn.Count(r => r > 0.999)}, frames that changed {s.Redrawn.Count(r => r > 0)}");
             sb.AppendLine(inv, $"pixels shaded per frame: median {Median(s.Shaded) / 1e6:0.00} M, mean {s.Shaded.Average() / 1e6:0.00} M, max {s.Shaded.Max() / 1e6:0.00} M; " +
                                $"soft edges worked out per pixel: median {Median(s.Soft) / 1e6:0.00} M, mean {s.Soft.Average() / 1e6:0.00} M");
-            // the scene's own presents: the bare frames always present whole
             sb.AppendLine(inv, $"canvas presented again per frame: median {Median(s.Presented) * 100:0}%, mean {s.Presented.Average() * 100:0}%, " +
                                $"frames presented whole {s.Presented.Count(p => p > 0.999)}");
             var kept = s.Base.Where((_, i) => s.Redrawn[i] > 0).ToList();

@@ -114,15 +114,8 @@ internal sealed unsafe partial class CanvasBatch
     /// <summary>The quad's bounding box in GL pixels (y up, as the scissor).</summary>
     private QuadBatches.Rect PixelBounds(int quad)
     {
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int i = quad * 4; i < quad * 4 + 4; i++)
-        {
-            minX = MathF.Min(minX, mVertices[i].X);
-            maxX = MathF.Max(maxX, mVertices[i].X);
-            minY = MathF.Min(minY, mVertices[i].Y);
-            maxY = MathF.Max(maxY, mVertices[i].Y);
-        }
+        var (x0, y0, x1, y1) = CanvasDamage.Bounds(mVertices, quad);
         // clip space to GL pixels, both y up
-        return new((minX + 1) * 0.5f * mCanvasW, (minY + 1) * 0.5f * mCanvasH, (maxX + 1) * 0.5f * mCanvasW, (maxY + 1) * 0.5f * mCanvasH);
+        return new((x0 + 1) * 0.5f * mCanvasW, (y0 + 1) * 0.5f * mCanvasH, (x1 + 1) * 0.5f * mCanvasW, (y1 + 1) * 0.5f * mCanvasH);
     }
 }

@@ -60,7 +60,8 @@ internal static class CanvasDamage
         where TKey : IEquatable<TKey> =>
         ka[i].Equals(kb[j]) && MemoryMarshal.AsBytes(a.Slice(i * 4, 4)).SequenceEqual(MemoryMarshal.AsBytes(b.Slice(j * 4, 4)));
 
-    private static (float X0, float Y0, float X1, float Y1) Bounds(ReadOnlySpan<CanvasVertex> v, int quad)
+    /// <summary>The quad's bounding box in clip space.</summary>
+    public static (float X0, float Y0, float X1, float Y1) Bounds(ReadOnlySpan<CanvasVertex> v, int quad)
     {
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
         for (int i = quad * 4; i < quad * 4 + 4; i++)

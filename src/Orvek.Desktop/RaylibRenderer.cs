@@ -105,7 +105,7 @@ internal sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         mLetterbox.Update(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        if (size != mWholeAt) mBackBuffer.Interrupt();
+        if (size != mWholeAt || Raylib.IsWindowHidden()) mBackBuffer.Interrupt();
         // the overlay changes every frame, wherever it is
         bool whole = changed == null || mAlwaysWhole || !mBackBuffer.Keeps || size != mWholeAt || Overlay != null;
         Raylib.BeginDrawing();

@@ -30,13 +30,7 @@ public sealed class PartialRedrawTests
     [InlineData("gallery", "2", "--guides", "off")]
     public void APartlyRedrawnFrameEqualsAWholeOne(string scene, string after, params string[] extra)
     {
-        using var dir = new TempDir();
-        var partial = CanvasShot.Take(Display, dir, "partial", scene, after, "ORVEK_FULL_REDRAW", null, extra);
-        var whole = CanvasShot.Take(Display, dir, "whole", scene, after, "ORVEK_FULL_REDRAW", "1", extra);
-
-        var (differing, _) = CanvasShot.Compare(partial, whole);
-        mOut.WriteLine($"{differing} pixels differ");
-        Assert.Equal(0, differing);
+        AssertTheSwitchChangesNoPixel("ORVEK_FULL_REDRAW", scene, after, extra);
     }
 
     [WindowTheory]
@@ -48,13 +42,7 @@ public sealed class PartialRedrawTests
     [InlineData("cards", "1", "--guides", "off")]
     public void QuadsGroupedIntoFewCallsDrawWhatPaintersOrderDraws(string scene, string after, params string[] extra)
     {
-        using var dir = new TempDir();
-        var grouped = CanvasShot.Take(Display, dir, "grouped", scene, after, "ORVEK_PAINT_ORDER", null, extra);
-        var ordered = CanvasShot.Take(Display, dir, "ordered", scene, after, "ORVEK_PAINT_ORDER", "1", extra);
-
-        var (differing, _) = CanvasShot.Compare(grouped, ordered);
-        mOut.WriteLine($"{differing} pixels differ");
-        Assert.Equal(0, differing);
+        AssertTheSwitchChangesNoPixel("ORVEK_PAINT_ORDER", scene, after, extra);
     }
 
     [WindowTheory]
@@ -70,7 +58,21 @@ public sealed class PartialRedrawTests
 
         // on a driver that does not keep the back buffer both are whole, and there is nothing to compare
         Assert.Contains("the back buffer keeps the last frame", log);
-        var (differing, _) = CanvasShot.Compare(part, whole);
+        AssertSame(part, whole);
+    }
+
+    // the canvas at the same moment with the renderer's switch off and on
+    private void AssertTheSwitchChangesNoPixel(string env, string scene, string after, string[] extra)
+    {
+        using var dir = new TempDir();
+        var off = CanvasShot.Take(Display, dir, "off", scene, after, env, null, extra);
+        var on = CanvasShot.Take(Display, dir, "on", scene, after, env, "1", extra);
+        AssertSame(off, on);
+    }
+
+    private void AssertSame(PngImage a, PngImage b)
+    {
+        var (differing, _) = CanvasShot.Compare(a, b);
         mOut.WriteLine($"{differing} pixels differ");
         Assert.Equal(0, differing);
     }
