@@ -19,6 +19,7 @@ public static class LocalPlatform
 
     private static EmbeddedPlatform? mEmbedded;
     private static EmbeddedPlatform? mAttached;
+    private static readonly object mStartLock = new();
 
     public static bool IsConfigured => Settings != null;
     public static BuildSettings? Settings { get; private set; }
@@ -49,16 +50,20 @@ public static class LocalPlatform
     /// <summary>Starts the embedded server in the background if the settings ask for one and it is not running yet.</summary>
     public static void StartEmbedded()
     {
-        var s = Settings;
-        if (s == null || !s.UsesEmbeddedService || Embedded != null) return;
-        try
+        // first requests may come from several threads at once: one server, never two on one database
+        lock (mStartLock)
         {
-            PlatformFolders.EnsureOwnerOnly(SharedDir);
-            mEmbedded = EmbeddedPlatform.Start(Path.Combine(SharedDir, PlatformFolders.DatabaseFile), s, () => ServerClock.UtcNow, SharedDir, () => Machine.Key);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Error("platform: embedded server not started: " + e.Message);
+            var s = Settings;
+            if (s == null || !s.UsesEmbeddedService || Embedded != null) return;
+            try
+            {
+                PlatformFolders.EnsureOwnerOnly(SharedDir);
+                mEmbedded = EmbeddedPlatform.Start(Path.Combine(SharedDir, PlatformFolders.DatabaseFile), s, () => ServerClock.UtcNow, SharedDir, () => Machine.Key);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Error("platform: embedded server not started: " + e.Message);
+            }
         }
     }
 
@@ -88,7 +93,10 @@ public static class LocalPlatform
 
     private static void Shutdown()
     {
-        mEmbedded?.Dispose();
-        mEmbedded = null;
+        lock (mStartLock)
+        {
+            mEmbedded?.Dispose();
+            mEmbedded = null;
+        }
     }
 }
